@@ -1,0 +1,10 @@
+namespace FlipRidge.App;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        Console.WriteLine("flipridge: nothing to run yet");
+        return 0;
+    }
+}
