@@ -133,7 +133,7 @@ public sealed partial class ScenarioRunner
                 Click(s);
                 break;
             case TouchStep s:
-                _input.SetTouches(s.Count);
+                _input.SetTouches(TouchPositions(s.Count));
                 RunUnscaled(s.Seconds);
                 _input.SetTouches(0);
                 break;
@@ -153,6 +153,13 @@ public sealed partial class ScenarioRunner
                 Expect(step);
                 break;
         }
+    }
+
+    /// <summary>Touches side by side around the middle of the screen.</summary>
+    private static System.Numerics.Vector2[] TouchPositions(int count)
+    {
+        var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        return Enumerable.Range(0, count).Select(i => middle + new System.Numerics.Vector2((i - (count - 1) / 2f) * 40f, 0)).ToArray();
     }
 
     private static KeyCode Key(string keyCodeName) => Enum.Parse<KeyCode>(keyCodeName);
