@@ -132,14 +132,17 @@ public static partial class EX_Reflection
             MemberLink link = links[i];
             if (link.Indices == null)
             {
-                link.Member.SetMemberValue(containers[i], value);
+                // A reference that is already in place needs no write, so read-only members holding objects still work.
+                if (value is ValueType || !ReferenceEquals(link.Member.GetMemberValue(containers[i]), value))
+                    link.Member.SetMemberValue(containers[i], value);
             }
             else
             {
                 object holder = link.Member.GetMemberValue(containers[i])
                     ?? throw new NullReferenceException($"'{link.Member.Name}' is indexed while null.");
                 SetIndexedValue(holder, link.Indices, value);
-                link.Member.SetMemberValue(containers[i], holder);
+                if (holder is ValueType)
+                    link.Member.SetMemberValue(containers[i], holder);
             }
             value = containers[i];
         }
