@@ -4,6 +4,7 @@ using System.Numerics;
 using Chassis;
 using Chassis.Physics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -263,7 +264,7 @@ public sealed class PhysicsBench : IBenchmark
 
         public PlainWorld(Rig rig)
         {
-            World = new World { BroadPhaseFilter = this };
+            World = new JWorld { BroadPhaseFilter = this };
             World.SubstepCount = PhysicsWorld.SubStepsFor(Step);
             World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
             bodies = new JRigidBody[rig.Bodies.Count];
@@ -331,7 +332,7 @@ public sealed class PhysicsBench : IBenchmark
             rearWheel = bodies[rig.RearWheel];
         }
 
-        public World World { get; }
+        public JWorld World { get; }
 
         public void Drive()
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -60,7 +61,7 @@ public sealed class CharacterJoint : Joint
         }
     }
 
-    private protected override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
+    private protected override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
     {
         var socket = world.CreateConstraint<BallSocket>(body1, body2);
         socket.Initialize(worldAnchor.ToJ());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -114,7 +115,7 @@ public sealed class ConfigurableJoint : Joint
         Changed();
     }
 
-    private protected override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
+    private protected override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
     {
         Quaternion frame = WorldFrame(worldAxis);
         Vector3 x = Vector3.Transform(Vector3.UnitX, frame);
@@ -165,7 +166,7 @@ public sealed class ConfigurableJoint : Joint
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private void AddLinear(World world, JRigidBody body1, JRigidBody body2, Vector3 axis, ConfigurableJointMotion motion, JVector anchor, List<Constraint> output)
+    private void AddLinear(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 axis, ConfigurableJointMotion motion, JVector anchor, List<Constraint> output)
     {
         if (motion == ConfigurableJointMotion.Free)
             return;
@@ -177,7 +178,7 @@ public sealed class ConfigurableJoint : Joint
         output.Add(plane);
     }
 
-    private void AddAngular(World world, JRigidBody body1, JRigidBody body2, Vector3 twistAxis, List<Constraint> output)
+    private void AddAngular(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 twistAxis, List<Constraint> output)
     {
         const ConfigurableJointMotion locked = ConfigurableJointMotion.Locked;
         const ConfigurableJointMotion free = ConfigurableJointMotion.Free;

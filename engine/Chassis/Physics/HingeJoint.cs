@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using JDrive = Jitter2.Dynamics.Constraints.JointDrive;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
@@ -70,7 +71,7 @@ public sealed class HingeJoint : Joint
     /// <summary>Current angle (degrees) relative to the pose at connection; 0 when not connected.</summary>
     public float Angle => hinge is null ? 0 : hinge.HingeAngle.Angle.Degree;
 
-    private protected override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
+    private protected override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
     {
         AngularLimit limit = useLimits ? Degrees(limits.Min, limits.Max) : AngularLimit.Full;
         hinge = new JHinge(world, body1, body2, worldAnchor.ToJ(), worldAxis.ToJ(), limit, useMotor ? JDrive.Motor : JDrive.None);

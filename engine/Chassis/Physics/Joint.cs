@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -119,7 +120,7 @@ public abstract class Joint : Component
     }
 
     /// <summary>Adds the joint's constraints between <paramref name="body1"/> (connected) and <paramref name="body2"/> (own).</summary>
-    private protected abstract void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output);
+    private protected abstract void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output);
 
     /// <summary>Removes the constraints from the world.</summary>
     internal void DropConstraint()

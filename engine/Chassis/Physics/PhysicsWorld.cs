@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
+using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -31,9 +32,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private PhysicsWorld(Engine? engine)
     {
         this.engine = engine;
-        World = new World
+        World = new JWorld
         {
-            ThreadModel = World.ThreadModelType.Regular,
+            ThreadModel = JWorld.ThreadModelType.Regular,
             BroadPhaseFilter = new LayerFilter(this),
             NarrowPhaseFilter = new TriggerFilter(this),
         };
@@ -41,11 +42,23 @@ internal sealed partial class PhysicsWorld : IDisposable
         World.PreSubStep += OnPreSubStep;
         World.PostSubStep += OnPostSubStep;
         if (engine is not null)
+        {
             engine.PhysicsStep += Step;
+            engine.Disposing += OnEngineDisposing;
+        }
+    }
+
+    /// <summary>The engine shuts down: the world goes, and the settings return to their defaults.</summary>
+    private void OnEngineDisposing()
+    {
+        Dispose();
+        if (current == this)
+            current = null;
+        Physics.ResetSettings();
     }
 
     /// <summary>The Jitter world.</summary>
-    internal World World { get; }
+    internal JWorld World { get; }
 
     /// <summary>Rigid bodies currently simulated, in registration order.</summary>
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
@@ -81,7 +94,11 @@ internal sealed partial class PhysicsWorld : IDisposable
             return;
         disposed = true;
         if (engine is not null)
+        {
             engine.PhysicsStep -= Step;
+            engine.Disposing -= OnEngineDisposing;
+        }
+
         foreach (Rigidbody rb in bodies)
             rb.Detached();
         foreach (Collider c in staticColliders)
