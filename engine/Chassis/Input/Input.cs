@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Chassis;
+
+/// <summary>
+/// The input of the current frame, a snapshot taken once per frame by <see cref="BeginFrame"/> (the engine's
+/// first frame step). Keys held, pressed and released this frame; raw axes; typed text; pointer; touches;
+/// device acceleration. Main thread only.
+/// </summary>
+public static class Input
+{
+    /// <summary>Stick deflection beyond which the raw axis reads ±1.</summary>
+    public const float StickThreshold = 0.5f;
+
+    private static readonly int KeyCount = InputFrame.KeyCount;
+    private static readonly bool[] Held = new bool[KeyCount];
+    private static readonly bool[] Previous = new bool[KeyCount];
+    private static readonly bool[] Down = new bool[KeyCount];
+    private static readonly bool[] Up = new bool[KeyCount];
+    private static readonly InputFrame Frame = new();
+    private static Touch[] _touches = [];
+    private static bool _anyKey;
+    private static bool _anyKeyDown;
+    private static Vector2 _stick;
+
+    /// <summary>
+    /// Takes this frame's snapshot from <paramref name="source"/> (null: no input at all). Called by the
+    /// engine once per frame before anything else; tests call it to step input by hand.
+    /// </summary>
+    public static void BeginFrame(IInputSource? source)
+    {
+        Array.Copy(Held, Previous, KeyCount);
+        Frame.Clear();
+        source?.Poll(Frame);
+        Frame.CopyHeldTo(Held);
+        _anyKey = false;
+        _anyKeyDown = false;
+        for (int i = 1; i < KeyCount; i++)
+        {
+            Down[i] = (Held[i] && !Previous[i]) || Frame.WentDown(i);
+            Up[i] = (!Held[i] && Previous[i]) || Frame.WentUp(i);
+            _anyKey |= Held[i];
+            _anyKeyDown |= Down[i];
+        }
+        InputString = Frame.Text;
+        MousePosition = Frame.PointerPosition;
+        MouseScrollDelta = Frame.ScrollDelta;
+        Acceleration = Frame.Acceleration;
+        _stick = Frame.LeftStick;
+        IReadOnlyList<Touch> touches = Frame.Touches;
+        int count = MultiTouchEnabled ? touches.Count : Math.Min(1, touches.Count);
+        _touches = count == 0 ? [] : [.. touches.Take(count)];
+    }
+
+    /// <summary>True while the key is held.</summary>
+    public static bool GetKey(KeyCode key) => Held[Index(key)];
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(KeyCode key) => Down[Index(key)];
+
+    /// <summary>True in the frame the key went up.</summary>
+    public static bool GetKeyUp(KeyCode key) => Up[Index(key)];
+
+    /// <summary>
+    /// The raw axis, −1, 0 or 1. "Horizontal": right arrow / D positive, left arrow / A negative;
+    /// "Vertical": up arrow / W positive, down arrow / S negative. Keys win; with no key (or both
+    /// directions) held the gamepad's left stick decides once past <see cref="StickThreshold"/>.
+    /// Other names throw <see cref="ArgumentException"/>.
+    /// </summary>
+    public static float GetAxisRaw(string axisName)
+    {
+        ArgumentNullException.ThrowIfNull(axisName);
+        return axisName switch
+        {
+            "Horizontal" => Axis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, _stick.X),
+            "Vertical" => Axis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, _stick.Y),
+            _ => throw new ArgumentException($"Input axis {axisName} is not set up.", nameof(axisName)),
+        };
+    }
+
+    /// <summary>The axis without smoothing: the same value as <see cref="GetAxisRaw"/>, so runs stay frame-rate independent.</summary>
+    public static float GetAxis(string axisName) => GetAxisRaw(axisName);
+
+    /// <summary>Characters typed this frame.</summary>
+    public static string InputString { get; private set; } = "";
+
+    /// <summary>Pointer position in pixels, origin bottom-left.</summary>
+    public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>Scroll of this frame.</summary>
+    public static Vector2 MouseScrollDelta { get; private set; }
+
+    /// <summary>True while pointer button 0 (primary), 1 (secondary) or 2 (middle) is held. Other numbers throw.</summary>
+    public static bool GetMouseButton(int button) => Held[MouseIndex(button)];
+
+    /// <summary>True in the frame the pointer button went down.</summary>
+    public static bool GetMouseButtonDown(int button) => Down[MouseIndex(button)];
+
+    /// <summary>True in the frame the pointer button went up.</summary>
+    public static bool GetMouseButtonUp(int button) => Up[MouseIndex(button)];
+
+    /// <summary>Number of touches this frame (at most one while <see cref="MultiTouchEnabled"/> is off).</summary>
+    public static int TouchCount => _touches.Length;
+
+    /// <summary>Touch number <paramref name="index"/> of this frame; throws <see cref="ArgumentOutOfRangeException"/> outside [0, TouchCount).</summary>
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touches.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "Index out of bounds.");
+        return _touches[index];
+    }
+
+    /// <summary>A copy of this frame's touches.</summary>
+    public static Touch[] Touches => [.. _touches];
+
+    /// <summary>Device acceleration in g; zero on a desktop unless a source sets it.</summary>
+    public static Vector3 Acceleration { get; private set; }
+
+    /// <summary>Whether more than one touch is reported. Default true; takes effect from the next frame.</summary>
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>True while any key or button is held.</summary>
+    public static bool AnyKey => _anyKey;
+
+    /// <summary>True in a frame in which any key or button went down.</summary>
+    public static bool AnyKeyDown => _anyKeyDown;
+
+    /// <summary>Clears all input state and restores the defaults.</summary>
+    internal static void Reset()
+    {
+        BeginFrame(null);
+        BeginFrame(null);
+        MultiTouchEnabled = true;
+    }
+
+    private static float Axis(KeyCode positive, KeyCode positiveAlternative, KeyCode negative, KeyCode negativeAlternative, float stick)
+    {
+        int keys = (Held[(int)positive] || Held[(int)positiveAlternative] ? 1 : 0)
+            - (Held[(int)negative] || Held[(int)negativeAlternative] ? 1 : 0);
+        if (keys != 0)
+            return keys;
+        if (stick > StickThreshold)
+            return 1f;
+        if (stick < -StickThreshold)
+            return -1f;
+        return 0f;
+    }
+
+    private static int Index(KeyCode key)
+    {
+        int index = (int)key;
+        if ((uint)index >= (uint)KeyCount)
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Unknown key code.");
+        return index;
+    }
+
+    private static int MouseIndex(int button)
+    {
+        if ((uint)button > 2u)
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Pointer buttons are 0, 1 and 2.");
+        return (int)KeyCode.Mouse0 + button;
+    }
+}
