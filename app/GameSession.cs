@@ -41,18 +41,17 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder)
     {
         Directory.CreateDirectory(dataFolder);
-        DataFolder.Use(dataFolder);
         var options = new EngineOptions
         {
             BuildList = GameBuildList.Create(),
             DataFolder = dataFolder,
+            SettingsStore = new SqliteSettingsStore(dataFolder),
+            InputSource = input,
+            LogSinks = [new FileLogSink(dataFolder)],
             RunOnLoadAssemblies = GameAssemblies.Game,
+            Modules = EngineModules.Create(),
         };
         IGameHost host = headless ? new HeadlessGameHost(options) : WindowGameHost.Create(options, "Flip Ridge");
-        if (StoredSettings.Store is not SqliteSettingsStore)
-            StoredSettings.Use(new SqliteSettingsStore(dataFolder));
-        Log.UseFile(dataFolder);
-        _ = input;
         return new GameSession(host, dataFolder, ownsFolder);
     }
 

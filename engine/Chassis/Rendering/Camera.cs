@@ -21,7 +21,7 @@ public enum CameraClearFlags
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Enabled = [];
+    private static readonly List<Camera> Live = [];
 
     [SerializeField] private float _fieldOfView = 60f;
     [SerializeField] private float _nearClipPlane = 0.3f;
@@ -34,7 +34,7 @@ public sealed class Camera : Behaviour
     [SerializeField] private bool _orthographic;
     [SerializeField] private float _orthographicSize = 5f;
 
-    static Camera() => FrameSystems.Reset += Enabled.Clear;
+    static Camera() => FrameSystems.Reset += Live.Clear;
 
     /// <summary>Vertical field of view in degrees (1 to 179). Default 60.</summary>
     public float FieldOfView
@@ -120,7 +120,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in Enabled)
+            foreach (var c in Live)
                 if (c.IsAlive() && c.CompareTag("MainCamera"))
                     return c;
             return null;
@@ -128,7 +128,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Every enabled camera on an active object, in drawing order.</summary>
-    public static Camera[] AllCameras => [.. Enabled.Where(c => c.IsAlive()).OrderBy(c => c.Depth)];
+    public static Camera[] AllCameras => [.. Live.Where(c => c.IsAlive()).OrderBy(c => c.Depth)];
 
     /// <summary>Converts a camera-space point (x right, y up, z forward) to a world point.</summary>
     private Vector3 CameraToWorld(Vector3 p) => Transform.Position + Vector3.Transform(p, Transform.Rotation);
@@ -174,13 +174,13 @@ public sealed class Camera : Behaviour
     protected internal override void OnComponentEnable()
     {
         FrameSystems.Ensure();
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!Live.Contains(this))
+            Live.Add(this);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable() => Enabled.Remove(this);
+    protected internal override void OnComponentDisable() => Live.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Enabled.Remove(this);
+    protected internal override void OnComponentDestroy() => Live.Remove(this);
 }

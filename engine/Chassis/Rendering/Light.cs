@@ -14,13 +14,13 @@ public enum LightType
 /// <summary>A light; the first enabled directional light shines along its object's forward direction.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> Enabled = [];
+    private static readonly List<Light> Live = [];
 
     [SerializeField] private LightType _type = LightType.Directional;
     [SerializeField] private Color _color = Color.White;
     [SerializeField] private float _intensity = 1f;
 
-    static Light() => FrameSystems.Reset += Enabled.Clear;
+    static Light() => FrameSystems.Reset += Live.Clear;
 
     /// <summary>The kind of light. Default directional.</summary>
     public LightType Type
@@ -44,19 +44,19 @@ public sealed class Light : Behaviour
     }
 
     /// <summary>The first enabled directional light, or null.</summary>
-    public static Light? Sun => Enabled.FirstOrDefault(l => l.IsAlive() && l._type == LightType.Directional);
+    public static Light? Sun => Live.FirstOrDefault(l => l.IsAlive() && l._type == LightType.Directional);
 
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
         FrameSystems.Ensure();
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!Live.Contains(this))
+            Live.Add(this);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable() => Enabled.Remove(this);
+    protected internal override void OnComponentDisable() => Live.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Enabled.Remove(this);
+    protected internal override void OnComponentDestroy() => Live.Remove(this);
 }

@@ -20,12 +20,12 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> Enabled = [];
+    private static readonly List<Canvas> Live = [];
 
     [SerializeField] private int _sortingOrder;
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
-    static Canvas() => FrameSystems.Reset += Enabled.Clear;
+    static Canvas() => FrameSystems.Reset += Live.Clear;
 
     /// <summary>Drawing order among root canvases (higher on top). Default 0.</summary>
     public int SortingOrder
@@ -94,7 +94,7 @@ public sealed class Canvas : Behaviour
     internal static List<Canvas> RootsInOrder()
     {
         var roots = new List<Canvas>();
-        foreach (var c in Enabled)
+        foreach (var c in Live)
             if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas)
                 roots.Add(c);
         // Stable: equal sorting orders keep the order in which they were enabled.
@@ -121,13 +121,13 @@ public sealed class Canvas : Behaviour
     protected internal override void OnComponentEnable()
     {
         UISystem.Ensure();
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!Live.Contains(this))
+            Live.Add(this);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable() => Enabled.Remove(this);
+    protected internal override void OnComponentDisable() => Live.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Enabled.Remove(this);
+    protected internal override void OnComponentDestroy() => Live.Remove(this);
 }

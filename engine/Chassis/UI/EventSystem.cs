@@ -9,20 +9,20 @@ namespace Chassis.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static readonly List<EventSystem> Enabled = [];
+    private static readonly List<EventSystem> Live = [];
 
     [SerializeField] private int _pixelDragThreshold = 10;
 
     private readonly PointerState _pointer = new();
 
-    static EventSystem() => Rendering.FrameSystems.Reset += Enabled.Clear;
+    static EventSystem() => Rendering.FrameSystems.Reset += Live.Clear;
 
     /// <summary>The event system that processes input, or null.</summary>
     public static EventSystem? Current
     {
         get
         {
-            foreach (var e in Enabled)
+            foreach (var e in Live)
                 if (e.IsAlive())
                     return e;
             return null;
@@ -84,19 +84,19 @@ public sealed class EventSystem : Behaviour
     protected internal override void OnComponentEnable()
     {
         UISystem.Ensure();
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!Live.Contains(this))
+            Live.Add(this);
     }
 
     /// <inheritdoc/>
     protected internal override void OnComponentDisable()
     {
-        Enabled.Remove(this);
+        Live.Remove(this);
         _pointer.Cancel();
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Enabled.Remove(this);
+    protected internal override void OnComponentDestroy() => Live.Remove(this);
 
     /// <summary>One pointer's press, hover and drag state.</summary>
     private sealed class PointerState

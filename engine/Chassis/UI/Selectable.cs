@@ -57,7 +57,7 @@ public enum SelectionState
 /// <summary>Base of controls: the interactable flag, colour tint states and pointer tracking.</summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    private static readonly List<Selectable> Enabled = [];
+    private static readonly List<Selectable> Live = [];
 
     [SerializeField] private bool _interactable = true;
     [SerializeField] private Transition _transition = Transition.ColorTint;
@@ -68,7 +68,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private bool _pressed;
     private SelectionState? _shown;
 
-    static Selectable() => Rendering.FrameSystems.Reset += Enabled.Clear;
+    static Selectable() => Rendering.FrameSystems.Reset += Live.Clear;
 
     /// <summary>Whether the control accepts input (canvas groups above can also switch it off). Default true.</summary>
     public bool Interactable
@@ -114,7 +114,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>True when the flag is on, the control is active and enabled and no canvas group above forbids it.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && UISystem.GroupsAllowInteraction(this);
 
-    internal static IReadOnlyList<Selectable> AllEnabled => Enabled;
+    internal static IReadOnlyList<Selectable> AllEnabled => Live;
 
     /// <summary>True while the pointer is held down on the control.</summary>
     protected bool IsPressed => _pressed;
@@ -163,18 +163,18 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     protected internal override void OnComponentEnable()
     {
         UISystem.Ensure();
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!Live.Contains(this))
+            Live.Add(this);
     }
 
     /// <inheritdoc/>
     protected internal override void OnComponentDisable()
     {
-        Enabled.Remove(this);
+        Live.Remove(this);
         _hovered = _pressed = false;
         _shown = null;
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Enabled.Remove(this);
+    protected internal override void OnComponentDestroy() => Live.Remove(this);
 }
