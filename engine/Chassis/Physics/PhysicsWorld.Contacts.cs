@@ -238,7 +238,8 @@ internal sealed partial class PhysicsWorld
             ref ContactData.Contact contact = ref Slot(ref cd, i);
             Vector3 p1 = (origin1 + contact.RelativePosition1).ToN();
             Vector3 p2 = (origin2 + contact.RelativePosition2).ToN();
-            Vector3 n = contact.Normal.ToN();
+            // Jitter's normal points from body 1 toward body 2.
+            Vector3 n = -contact.Normal.ToN();
             Vector3 point = (p1 + p2) * 0.5f;
             float separation = Vector3.Dot(p1 - p2, n);
             forA.Add(new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
