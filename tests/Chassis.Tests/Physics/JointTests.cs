@@ -158,3 +158,43 @@ public sealed class JointTests
         Assert.InRange(wheel.Transform.Position.Y, 1.99f, 2.01f);
     }
 }
+
+public sealed class InstantiateTests
+{
+    [Fact]
+    public void InstantiatedAssemblyKeepsItsSettingsAndJointsAtTheNewPose()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var bike = new GameObject("Bike");
+        bike.Transform.Position = new Vector3(0, 3, 0);
+        GameObject body = scene.Box("body", new Vector3(0, 3, 0), new Vector3(1, 0.3f, 0.3f), 30);
+        body.Transform.SetParent(bike.Transform);
+        Rigidbody bodyRb = body.GetComponent<Rigidbody>()!;
+        bodyRb.Constraints = RigidbodyConstraints.FreezePositionZ;
+        GameObject wheel = scene.Sphere("wheel", new Vector3(0.5f, 2.6f, 0), 0.3f, 5);
+        wheel.Transform.SetParent(bike.Transform);
+        HingeJoint axle = wheel.AddComponent<HingeJoint>();
+        axle.ConnectedBody = bodyRb;
+        axle.Axis = Vector3.UnitZ;
+        wheel.GetComponent<Rigidbody>()!.MaxAngularVelocity = 55;
+
+        GameObject copy = EngineObject.Instantiate(bike, new Vector3(20, 3, 0), Quaternion.Identity);
+        scene.Steps(1);
+        bike.SetActive(false);
+        scene.Seconds(1.5f);
+
+        Rigidbody copyBody = copy.Transform.Find("body")!.GetComponent<Rigidbody>()!;
+        GameObject copyWheel = copy.Transform.Find("wheel")!.GameObject;
+        Assert.Equal(30f, copyBody.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezePositionZ, copyBody.Constraints);
+        Assert.Equal(55f, copyWheel.GetComponent<Rigidbody>()!.MaxAngularVelocity);
+        HingeJoint copyAxle = copyWheel.GetComponent<HingeJoint>()!;
+        Assert.Same(copyBody, copyAxle.ConnectedBody);
+        Assert.True(copyAxle.IsConnected);
+        Assert.InRange(copyBody.Position.X, 19.5f, 20.5f);
+        // The wheel stays on the body's axle after the fall.
+        Vector3 axlePoint = copyBody.Transform.TransformPoint(new Vector3(0.5f, -0.4f, 0));
+        Assert.True(Vector3.Distance(axlePoint, copyWheel.Transform.Position) < 0.02f, "The copy's hinge should hold the wheel.");
+    }
+}
