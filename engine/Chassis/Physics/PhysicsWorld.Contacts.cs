@@ -18,6 +18,8 @@ internal sealed partial class PhysicsWorld
     private readonly Dictionary<long, Vector3> beganThisStep = [];
     private readonly List<TouchingPair> entered = [];
     private readonly List<TouchingPair> exited = [];
+    private readonly List<TouchingPair> triggerEntered = [];
+    private readonly List<TouchingPair> triggerExited = [];
 
     /// <summary>Two colliders in contact; <see cref="A"/> has the lower instance id.</summary>
     private sealed class TouchingPair(Collider a, Collider b)
@@ -180,7 +182,9 @@ internal sealed partial class PhysicsWorld
                 exited.Add(pair);
         }
 
-        DiffTriggers(out List<TouchingPair> triggerEntered, out List<TouchingPair> triggerExited);
+        DiffTriggers();
+        if (entered.Count == 0 && exited.Count == 0 && triggerEntered.Count == 0 && triggerExited.Count == 0)
+            return;
 
         foreach (TouchingPair pair in exited)
         {
@@ -269,10 +273,10 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private void DiffTriggers(out List<TouchingPair> enteredTriggers, out List<TouchingPair> exitedTriggers)
+    private void DiffTriggers()
     {
-        enteredTriggers = [];
-        exitedTriggers = [];
+        triggerEntered.Clear();
+        triggerExited.Clear();
         foreach ((long key, TouchingPair pair) in triggersBefore)
         {
             if (triggers.ContainsKey(key))
@@ -281,13 +285,13 @@ internal sealed partial class PhysicsWorld
             if (pair.A.Registered && pair.B.Registered && !IsAwake(pair.A) && !IsAwake(pair.B) && !IsPairIgnored(pair.A, pair.B))
                 triggers[key] = pair;
             else
-                exitedTriggers.Add(pair);
+                triggerExited.Add(pair);
         }
 
         foreach ((long key, TouchingPair pair) in triggers)
         {
             if (!triggersBefore.ContainsKey(key))
-                enteredTriggers.Add(pair);
+                triggerEntered.Add(pair);
         }
 
         (triggersBefore, triggers) = (triggers, triggersBefore);
