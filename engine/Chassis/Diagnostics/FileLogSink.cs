@@ -4,7 +4,7 @@ using System.Text;
 namespace Chassis;
 
 /// <summary>
-/// Writes entries to <c>flipridge.log</c> in a folder, one timestamped line each. When the file passes
+/// Writes entries to <c>flipridge.log</c> in a folder, one timestamped line each. Before a line would take the file past
 /// <see cref="MaxBytes"/> it becomes <c>flipridge.1.log</c> (older ones shift up to <see cref="KeepFiles"/>)
 /// and a fresh file starts. Failures to write are swallowed. Thread-safe.
 /// </summary>
