@@ -1,0 +1,10 @@
+namespace Chassis;
+
+/// <summary>Waits while the predicate returns true (checked once a frame).</summary>
+public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
+{
+    private readonly Func<bool> _predicate = predicate ?? throw new ArgumentNullException(nameof(predicate));
+
+    /// <inheritdoc/>
+    public override bool KeepWaiting => _predicate();
+}
