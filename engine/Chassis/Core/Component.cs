@@ -3,6 +3,15 @@ namespace Chassis;
 /// <summary>A part of a game object. Created only through <see cref="GameObject.AddComponent{T}"/>.</summary>
 public abstract class Component : EngineObject
 {
+    /// <summary>Awake (and the engine hook) has run.</summary>
+    internal bool IsAwake { get; set; }
+
+    /// <summary>OnEnable has run and OnDisable has not since.</summary>
+    internal bool IsEnabledState { get; set; }
+
+    /// <summary>The component's own enabled flag; always true for components that cannot be disabled.</summary>
+    internal virtual bool EnabledFlag => true;
+
     /// <summary>The game object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 

@@ -86,30 +86,95 @@ public abstract class GameBehaviour : Behaviour
     {
     }
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of scaled time.</summary>
-    public void Invoke(string methodName, float seconds) => throw new NotImplementedException();
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> (any access) after <paramref name="seconds"/> of scaled time. Keeps running while the object is hidden.</summary>
+    public void Invoke(string methodName, float seconds) => World.Current.Scheduler.Invoke(this, methodName, seconds, 0f);
 
-    /// <summary>Calls <paramref name="methodName"/> after <paramref name="seconds"/>, then every <paramref name="repeatRate"/> seconds.</summary>
-    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => throw new NotImplementedException();
+    /// <summary>Calls <paramref name="methodName"/> after <paramref name="seconds"/>, then every <paramref name="repeatRate"/> seconds (a rate of 0 or less calls it once).</summary>
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => World.Current.Scheduler.Invoke(this, methodName, seconds, repeatRate);
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>
-    public void CancelInvoke() => throw new NotImplementedException();
+    public void CancelInvoke() => World.Current.Scheduler.CancelInvokes(this, null);
 
     /// <summary>Cancels the pending delayed calls of <paramref name="methodName"/>.</summary>
-    public void CancelInvoke(string methodName) => throw new NotImplementedException();
+    public void CancelInvoke(string methodName)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        World.Current.Scheduler.CancelInvokes(this, methodName);
+    }
 
     /// <summary>True when a delayed call of <paramref name="methodName"/> is pending.</summary>
-    public bool IsInvoking(string methodName) => throw new NotImplementedException();
+    public bool IsInvoking(string methodName)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        return World.Current.Scheduler.IsInvoking(this, methodName);
+    }
 
     /// <summary>True when any delayed call of this behaviour is pending.</summary>
-    public bool IsInvoking() => throw new NotImplementedException();
+    public bool IsInvoking() => World.Current.Scheduler.IsInvoking(this, null);
 
-    /// <summary>Starts a coroutine; it runs at once up to its first yield.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => throw new NotImplementedException();
+    /// <summary>
+    /// Starts a coroutine; it runs at once up to its first yield. On an object that is not active (or not in a
+    /// running scene) nothing runs, a warning is logged and a finished coroutine is returned.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.Current.Scheduler.Start(this, routine);
+    }
 
-    /// <summary>Stops a coroutine started by this behaviour.</summary>
-    public void StopCoroutine(Coroutine? routine) => throw new NotImplementedException();
+    /// <summary>Stops a coroutine started by this behaviour (null is ignored).</summary>
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+            World.Current.Scheduler.Stop(routine);
+    }
 
     /// <summary>Stops every coroutine of this behaviour.</summary>
-    public void StopAllCoroutines() => throw new NotImplementedException();
+    public void StopAllCoroutines() => World.Current.Scheduler.StopAllCoroutines(this);
+
+    internal HandlerMask Handlers { get; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsStartQueued { get; set; }
+
+    /// <summary>Running coroutines of this behaviour, made on first use.</summary>
+    internal List<Coroutine>? Coroutines { get; set; }
+
+    private int _fixedSlot = -1;
+    private int _updateSlot = -1;
+    private int _lateSlot = -1;
+    private int _guiSlot = -1;
+
+    protected GameBehaviour()
+    {
+        Handlers = HandlerMasks.For(GetType());
+    }
+
+    internal int TickSlot(TickKind kind) => kind switch
+    {
+        TickKind.FixedUpdate => _fixedSlot,
+        TickKind.Update => _updateSlot,
+        TickKind.LateUpdate => _lateSlot,
+        _ => _guiSlot,
+    };
+
+    internal void SetTickSlot(TickKind kind, int slot)
+    {
+        switch (kind)
+        {
+            case TickKind.FixedUpdate:
+                _fixedSlot = slot;
+                break;
+            case TickKind.Update:
+                _updateSlot = slot;
+                break;
+            case TickKind.LateUpdate:
+                _lateSlot = slot;
+                break;
+            default:
+                _guiSlot = slot;
+                break;
+        }
+    }
 }

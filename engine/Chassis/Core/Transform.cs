@@ -2,117 +2,223 @@ using System.Numerics;
 
 namespace Chassis;
 
-/// <summary>Position, rotation and scale of a game object, and its place in the hierarchy.</summary>
+/// <summary>
+/// Position, rotation and scale of a game object, and its place in the hierarchy. Angles in degrees;
+/// Euler angles apply z, then x, then y. Unsealed so that UI can add a rectangle transform.
+/// </summary>
 public partial class Transform : Component
 {
-    /// <summary>The parent transform, or null for a root. Setting it keeps the world pose.</summary>
-    public Transform? Parent { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    private readonly List<Transform> _children = [];
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
-    /// <summary>Sets the parent; with <paramref name="worldPositionStays"/> the world pose is kept, else the local one.</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true) => throw new NotImplementedException();
+    internal List<Transform> ChildList => _children;
+
+    /// <summary>The parent transform, or null for a root. Setting it keeps the world pose.</summary>
+    public Transform? Parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    /// <summary>
+    /// Sets the parent; with <paramref name="worldPositionStays"/> the world pose is kept, else the local one.
+    /// The object moves to the parent's scene. Throws <see cref="ArgumentException"/> when the parent is this
+    /// transform or one of its descendants, or belongs to a template while this does not (or the reverse).
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent)
+            return;
+        GameObject go = GameObject;
+        if (parent is not null)
+        {
+            if (parent.IsChildOf(this))
+                throw new ArgumentException($"\"{parent.Name}\" is \"{Name}\" or one of its descendants.", nameof(parent));
+            if (parent.GameObject.IsTemplate != go.IsTemplate)
+                throw new ArgumentException("Template objects and scene objects cannot be parented to each other.", nameof(parent));
+            if (parent.IsDestroyed)
+                throw new ArgumentException("The parent has been destroyed.", nameof(parent));
+        }
+
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+
+        SceneData? scene = go.SceneData;
+        if (_parent is null)
+            scene?.Roots.Remove(go);
+        else
+            _parent._children.Remove(this);
+
+        _parent = parent;
+        if (parent is null)
+        {
+            if (!go.IsTemplate)
+            {
+                scene ??= World.Current.CurrentTarget(out _);
+                if (scene is not null)
+                {
+                    World.SetSceneOfTree(go, scene, isTemplate: false);
+                    scene.Roots.Add(go);
+                }
+            }
+        }
+        else
+        {
+            parent._children.Add(this);
+            if (parent.GameObject.SceneData != scene)
+                World.SetSceneOfTree(go, parent.GameObject.SceneData, go.IsTemplate);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+
+        World.Current.RefreshHierarchy(go);
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0 ? value : value / by;
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => throw new NotImplementedException();
+    public int ChildCount => _children.Count;
 
-    /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => throw new NotImplementedException();
+    /// <summary>The child at <paramref name="index"/>. Throws <see cref="ArgumentOutOfRangeException"/> outside 0..ChildCount-1.</summary>
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _children.Count);
+        return _children[index];
+    }
 
-    /// <summary>The direct children in order.</summary>
-    public IEnumerable<Transform> Children => throw new NotImplementedException();
+    /// <summary>The direct children in order (a snapshot, safe to change the hierarchy while iterating).</summary>
+    public IEnumerable<Transform> Children => _children.ToArray();
 
     /// <summary>Index among the parent's children (or the scene's roots).</summary>
-    public int GetSiblingIndex() => throw new NotImplementedException();
+    public int GetSiblingIndex()
+    {
+        if (_parent is not null)
+            return _parent._children.IndexOf(this);
+        return GameObject.SceneData?.Roots.IndexOf(GameObject) ?? 0;
+    }
 
-    /// <summary>Moves the transform to <paramref name="index"/> among its siblings.</summary>
-    public void SetSiblingIndex(int index) => throw new NotImplementedException();
+    /// <summary>Moves the transform to <paramref name="index"/> among its siblings (clamped to the valid range).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is not null)
+            Move(_parent._children, this, index);
+        else if (GameObject.SceneData is { } scene)
+            Move(scene.Roots, GameObject, index);
+    }
+
+    private static void Move<T>(List<T> list, T item, int index)
+    {
+        if (!list.Remove(item))
+            return;
+        list.Insert(Math.Clamp(index, 0, list.Count), item);
+    }
 
     /// <summary>Moves the transform to the front of its siblings.</summary>
-    public void SetAsFirstSibling() => throw new NotImplementedException();
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Moves the transform to the back of its siblings.</summary>
-    public void SetAsLastSibling() => throw new NotImplementedException();
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    /// <summary>Finds a descendant by a path of child names separated by slashes.</summary>
-    public Transform? Find(string path) => throw new NotImplementedException();
+    /// <summary>Finds a descendant by a path of child names separated by slashes ("Body/Seat"); null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0)
+                continue;
+            Transform? next = null;
+            foreach (Transform child in current._children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+                return null;
+            current = next;
+        }
+
+        return current;
+    }
 
     /// <summary>The topmost transform of the hierarchy.</summary>
-    public Transform Root => throw new NotImplementedException();
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null)
+                t = t._parent;
+            return t;
+        }
+    }
 
     /// <summary>True when this is <paramref name="parent"/> or one of its descendants.</summary>
-    public bool IsChildOf(Transform parent) => throw new NotImplementedException();
+    public bool IsChildOf(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        for (Transform? t = this; t is not null; t = t._parent)
+        {
+            if (t == parent)
+                return true;
+        }
 
-    /// <summary>World position.</summary>
-    public Vector3 Position { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+        return false;
+    }
 
-    /// <summary>World rotation.</summary>
-    public Quaternion Rotation { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>Takes the place of <paramref name="old"/> in the hierarchy (a transform swapped for a subclass).</summary>
+    internal void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _parent = old._parent;
+        if (_parent is not null)
+            _parent._children[_parent._children.IndexOf(old)] = this;
+        _children.AddRange(old._children);
+        foreach (Transform child in _children)
+            child._parent = this;
+        old._children.Clear();
+        old._parent = null;
+    }
 
-    /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>Links a copy under <paramref name="parent"/> without any handler (Instantiate).</summary>
+    internal void LinkCopyUnder(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
 
-    /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>Copies the local pose (Instantiate).</summary>
+    internal void CopyLocalPose(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+    }
 
-    /// <summary>Scale relative to the parent. Default (1, 1, 1).</summary>
-    public Vector3 LocalScale { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>Approximate world scale.</summary>
-    public Vector3 LossyScale => throw new NotImplementedException();
-
-    /// <summary>World rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
-    public Vector3 EulerAngles { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>Local rotation as Euler angles in degrees.</summary>
-    public Vector3 LocalEulerAngles { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>World +x axis of the transform.</summary>
-    public Vector3 Right { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>World +y axis of the transform.</summary>
-    public Vector3 Up { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>World +z axis of the transform.</summary>
-    public Vector3 Forward { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
-    /// <summary>Matrix from local to world space (row-vector convention of System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix => throw new NotImplementedException();
-
-    /// <summary>Matrix from world to local space.</summary>
-    public Matrix4x4 WorldToLocalMatrix => throw new NotImplementedException();
-
-    /// <summary>Sets world position and rotation together.</summary>
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => throw new NotImplementedException();
-
-    /// <summary>Local point to world point.</summary>
-    public Vector3 TransformPoint(Vector3 point) => throw new NotImplementedException();
-
-    /// <summary>World point to local point.</summary>
-    public Vector3 InverseTransformPoint(Vector3 point) => throw new NotImplementedException();
-
-    /// <summary>Local direction to world direction (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 direction) => throw new NotImplementedException();
-
-    /// <summary>World direction to local direction (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 direction) => throw new NotImplementedException();
-
-    /// <summary>Local vector to world vector (rotation and scale).</summary>
-    public Vector3 TransformVector(Vector3 vector) => throw new NotImplementedException();
-
-    /// <summary>World vector to local vector (rotation and scale).</summary>
-    public Vector3 InverseTransformVector(Vector3 vector) => throw new NotImplementedException();
-
-    /// <summary>Rotates so that forward points at <paramref name="worldPoint"/>.</summary>
-    public void LookAt(Vector3 worldPoint, Vector3? up = null) => throw new NotImplementedException();
-
-    /// <summary>Rotates so that forward points at <paramref name="target"/>.</summary>
-    public void LookAt(Transform target, Vector3? up = null) => throw new NotImplementedException();
-
-    /// <summary>Rotates by Euler angles in degrees.</summary>
-    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => throw new NotImplementedException();
-
-    /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
-    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) => throw new NotImplementedException();
-
-    /// <summary>Moves by <paramref name="translation"/>.</summary>
-    public void Translate(Vector3 translation, Space space = Space.Self) => throw new NotImplementedException();
+    /// <summary>Unlinks a destroyed hierarchy from its parent.</summary>
+    internal void DetachForDestroy()
+    {
+        if (_parent is null)
+            return;
+        _parent._children.Remove(this);
+        _parent = null;
+    }
 }

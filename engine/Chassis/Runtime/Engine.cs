@@ -1,24 +1,66 @@
+using System.Reflection;
+
 namespace Chassis;
 
-/// <summary>The running engine: owns the world, runs frames, and offers the extension points of the other areas.</summary>
+/// <summary>
+/// The running engine: owns the world, runs frames, and offers the extension points of the other areas.
+/// One engine at a time; everything runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
 public sealed partial class Engine : IDisposable
 {
-    /// <summary>Creates the engine and makes it current. Throws <see cref="InvalidOperationException"/> when another engine is current.</summary>
-    public Engine(EngineOptions options) => throw new NotImplementedException();
+    private readonly World _world;
+    private bool _quitPending;
+    private bool _quitNotified;
+    private bool _disposed;
+
+    /// <summary>
+    /// Creates the engine and makes it current: installs the settings store, data folder, resources root and
+    /// log sinks, attaches the modules, then runs the <see cref="RunOnLoadAttribute"/> hooks. No scene is loaded.
+    /// Throws <see cref="InvalidOperationException"/> when another engine is current.
+    /// </summary>
+    public Engine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Current is not null)
+            throw new InvalidOperationException("Another engine is running; dispose it first.");
+        Options = options;
+        InputSource = options.InputSource;
+
+        ResetFacades();
+        if (options.DataFolder is not null)
+            Chassis.DataFolder.Use(options.DataFolder);
+        if (options.ResourcesRoot is not null)
+            Resources.RootPath = options.ResourcesRoot;
+        Log.ConsoleEnabled = options.LogToConsole;
+        foreach (ILogSink sink in options.LogSinks)
+            Log.AddSink(sink);
+        StoredSettings.Use(options.SettingsStore ?? new MemorySettingsStore());
+
+        _world = new World(this);
+        World.Install(_world);
+        Current = this;
+
+        foreach (IEngineModule module in options.Modules)
+            module.Attach(this);
+        RunOnLoadHooks(options.RunOnLoadAssemblies);
+    }
 
     /// <summary>The current engine, or null.</summary>
     public static Engine? Current { get; private set; }
 
     /// <summary>The options the engine runs with.</summary>
-    public EngineOptions Options => throw new NotImplementedException();
+    public EngineOptions Options { get; }
 
     /// <summary>The build list.</summary>
     public BuildList BuildList => Options.BuildList;
 
-    /// <summary>True once <see cref="Application.Quit"/> has been handled; hosts stop running frames.</summary>
-    public bool QuitRequested => throw new NotImplementedException();
+    /// <summary>Where each frame's input comes from (null: none). Hosts may swap it between frames.</summary>
+    public IInputSource? InputSource { get; set; }
 
-    /// <summary>Called inside each fixed step after FixedUpdate, with the fixed step length.</summary>
+    /// <summary>True once <see cref="Application.Quit"/> has been handled; hosts stop running frames.</summary>
+    public bool QuitRequested => _quitNotified;
+
+    /// <summary>Called inside each fixed step after FixedUpdate, with the fixed step length; physics steps and reports contacts here.</summary>
     public event Action<float>? PhysicsStep;
 
     /// <summary>Called every frame before Update, to process UI events.</summary>
@@ -30,37 +72,220 @@ public sealed partial class Engine : IDisposable
     /// <summary>Called every frame right before the OnGUI handlers.</summary>
     public event Action? GuiPass;
 
-    /// <summary>Called before a scene's objects are destroyed by a load.</summary>
+    /// <summary>Called before a scene's objects are destroyed by a load (and at shutdown).</summary>
     public event Action<Scene>? SceneUnloading;
 
-    /// <summary>Runs one whole frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
-    public void RunFrame(float unscaledDeltaTime) => throw new NotImplementedException();
+    /// <summary>Called at the start of <see cref="Dispose"/>, before the world is destroyed.</summary>
+    public event Action? Disposing;
 
-    /// <summary>Loads a scene now (for hosts and tests). Returns false (and logs) when unknown.</summary>
-    public bool LoadSceneImmediately(string sceneName) => throw new NotImplementedException();
+    /// <summary>
+    /// Runs one whole frame: input snapshot; time; the due fixed steps (pending Starts, FixedUpdate, physics,
+    /// fixed-update waits); UI events; pending Starts and Update; coroutines and due delayed calls; pending
+    /// Starts and LateUpdate; drawing and OnGUI; end of frame (end-of-frame waits, destroys, then a requested
+    /// scene load). <paramref name="unscaledDeltaTime"/> is the real frame time in seconds (capped at
+    /// <see cref="Time.MaximumDeltaTime"/>). Throws <see cref="ArgumentOutOfRangeException"/> when negative or not finite.
+    /// </summary>
+    public void RunFrame(float unscaledDeltaTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!(unscaledDeltaTime >= 0) || float.IsInfinity(unscaledDeltaTime))
+            throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "Frame time must be zero or more.");
+        World world = _world;
+
+        Input.BeginFrame(InputSource);
+        Time.BeginFrame(unscaledDeltaTime);
+
+        while (Time.TryBeginFixedStep())
+        {
+            world.RunPendingStarts();
+            world.FixedUpdates.Run();
+            Raise(PhysicsStep, Time.FixedDeltaTime);
+            world.Scheduler.Resume(WaitKind.FixedUpdate);
+        }
+
+        Time.EndFixedSteps();
+
+        Raise(UIEvents);
+        world.RunPendingStarts();
+        world.Updates.Run();
+
+        world.Scheduler.ResumeFrameWaits();
+        world.Scheduler.RunDueCalls();
+
+        world.RunPendingStarts();
+        world.LateUpdates.Run();
+
+        Raise(Render);
+        Raise(GuiPass);
+        world.GuiHandlers.Run();
+
+        world.Scheduler.Resume(WaitKind.EndOfFrame);
+        world.ProcessDestroys();
+        world.ProcessSceneLoad();
+        if (_quitPending)
+            NotifyQuit();
+    }
+
+    /// <summary>Loads a scene now (for hosts and tests), as an end-of-frame load would. Returns false (and logs) when unknown.</summary>
+    public bool LoadSceneImmediately(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!BuildList.TryGet(sceneName, out BuildList.Entry? entry))
+        {
+            Log.Error($"Scene \"{sceneName}\" couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+
+        _world.LoadNow(entry);
+        return true;
+    }
 
     /// <summary>Loads the scene at a build index now. Returns false (and logs) when unknown.</summary>
-    public bool LoadSceneImmediately(int buildIndex) => throw new NotImplementedException();
+    public bool LoadSceneImmediately(int buildIndex)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!BuildList.TryGet(buildIndex, out BuildList.Entry? entry))
+        {
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list.");
+            return false;
+        }
 
-    /// <summary>Window focus changed: updates <see cref="Application.IsFocused"/> and notifies behaviours.</summary>
-    public void SetFocus(bool hasFocus) => throw new NotImplementedException();
+        _world.LoadNow(entry);
+        return true;
+    }
 
-    /// <summary>The application was paused or resumed: notifies behaviours.</summary>
-    public void SetPaused(bool paused) => throw new NotImplementedException();
+    /// <summary>Window focus changed: updates <see cref="Application.IsFocused"/> and calls OnApplicationFocus on active behaviours.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        Application.IsFocused = hasFocus;
+        foreach (GameBehaviour gb in _world.ActiveBehaviours())
+            World.Call(gb, b => b.OnApplicationFocus(hasFocus));
+    }
 
-    /// <summary>Sends the quit notifications (once), as when the window closes.</summary>
-    public void NotifyQuit() => throw new NotImplementedException();
+    /// <summary>The application was paused or resumed: calls OnApplicationPause on active behaviours.</summary>
+    public void SetPaused(bool paused)
+    {
+        foreach (GameBehaviour gb in _world.ActiveBehaviours())
+            World.Call(gb, b => b.OnApplicationPause(paused));
+    }
 
-    internal void RaisePhysicsStep(float dt) => PhysicsStep?.Invoke(dt);
+    /// <summary>Sends the quit notifications once (<see cref="Application.Quitting"/>, then OnApplicationQuit), as when the window closes.</summary>
+    public void NotifyQuit()
+    {
+        _quitPending = false;
+        if (_quitNotified)
+            return;
+        _quitNotified = true;
+        Application.RaiseQuitting();
+        foreach (GameBehaviour gb in _world.ActiveBehaviours())
+            World.Call(gb, static b => b.OnApplicationQuit());
+    }
 
-    internal void RaiseUIEvents() => UIEvents?.Invoke();
+    internal void RequestQuit() => _quitPending = true;
 
-    internal void RaiseRender() => Render?.Invoke();
+    internal void RaiseSceneUnloading(Scene scene) => Raise(SceneUnloading, scene);
 
-    internal void RaiseGuiPass() => GuiPass?.Invoke();
+    /// <summary>Destroys the world (handlers run), detaches the modules and resets every static facade. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Raise(Disposing);
+        _world.DestroyAll();
+        Templates.DropBuilt();
+        for (int i = Options.Modules.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                Options.Modules[i].Detach(this);
+            }
+            catch (Exception e)
+            {
+                World.LogHandlerException(e, null);
+            }
+        }
 
-    internal void RaiseSceneUnloading(Scene scene) => SceneUnloading?.Invoke(scene);
+        PhysicsStep = null;
+        UIEvents = null;
+        Render = null;
+        GuiPass = null;
+        SceneUnloading = null;
+        Disposing = null;
+        World.Install(null);
+        Current = null;
+        ResetFacades();
+    }
 
-    /// <summary>Destroys the world and resets every static facade.</summary>
-    public void Dispose() => throw new NotImplementedException();
+    private static void ResetFacades()
+    {
+        Time.Reset();
+        Input.Reset();
+        SceneManager.ResetEvents();
+        Application.Reset();
+        LayerMask.ResetLayers();
+        Resources.Reset();
+        StoredSettings.Reset();
+        Chassis.DataFolder.Reset();
+        Screen.Reset();
+        Log.Reset();
+    }
+
+    private static void RunOnLoadHooks(IReadOnlyList<Assembly> assemblies)
+    {
+        foreach (Assembly assembly in assemblies)
+        {
+            IEnumerable<MethodInfo> hooks = assembly.GetTypes()
+                .OrderBy(t => t.FullName, StringComparer.Ordinal)
+                .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(m => m.IsDefined(typeof(RunOnLoadAttribute), inherit: false))
+                    .OrderBy(m => m.Name, StringComparer.Ordinal));
+            foreach (MethodInfo hook in hooks)
+            {
+                if (hook.GetParameters().Length != 0 || hook.ContainsGenericParameters)
+                {
+                    Log.Error($"[RunOnLoad] method {hook.DeclaringType?.Name}.{hook.Name} must be static and parameterless.");
+                    continue;
+                }
+
+                try
+                {
+                    hook.Invoke(null, null);
+                }
+                catch (TargetInvocationException e)
+                {
+                    World.LogHandlerException(e.InnerException ?? e, null);
+                }
+            }
+        }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null)
+            return;
+        try
+        {
+            handlers();
+        }
+        catch (Exception e)
+        {
+            World.LogHandlerException(e, null);
+        }
+    }
+
+    private static void Raise<T>(Action<T>? handlers, T argument)
+    {
+        if (handlers is null)
+            return;
+        try
+        {
+            handlers(argument);
+        }
+        catch (Exception e)
+        {
+            World.LogHandlerException(e, null);
+        }
+    }
 }

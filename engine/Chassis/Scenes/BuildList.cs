@@ -3,17 +3,17 @@ namespace Chassis;
 /// <summary>The scenes the game can load, by name and build index.</summary>
 public sealed class BuildList
 {
-    private readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
-    private readonly SortedDictionary<int, Entry> byIndex = [];
+    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<int, Entry> _byIndex = [];
 
     /// <summary>One scene of the list.</summary>
     public sealed record Entry(string Name, int BuildIndex, Action<SceneBuilder> Build);
 
     /// <summary>Number of scenes in the list.</summary>
-    public int Count => byIndex.Count;
+    public int Count => _byIndex.Count;
 
     /// <summary>The entries in build-index order.</summary>
-    public IEnumerable<Entry> Entries => byIndex.Values;
+    public IEnumerable<Entry> Entries => _byIndex.Values;
 
     /// <summary>Adds a scene. Throws <see cref="ArgumentException"/> for a duplicate name or index.</summary>
     public void Add(string name, int buildIndex, Action<SceneBuilder> build)
@@ -21,21 +21,21 @@ public sealed class BuildList
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         ArgumentNullException.ThrowIfNull(build);
-        if (byName.ContainsKey(name))
+        if (_byName.ContainsKey(name))
             throw new ArgumentException($"A scene named \"{name}\" is already in the build list.", nameof(name));
-        if (byIndex.ContainsKey(buildIndex))
+        if (_byIndex.ContainsKey(buildIndex))
             throw new ArgumentException($"Build index {buildIndex} is already taken.", nameof(buildIndex));
         var entry = new Entry(name, buildIndex, build);
-        byName.Add(name, entry);
-        byIndex.Add(buildIndex, entry);
+        _byName.Add(name, entry);
+        _byIndex.Add(buildIndex, entry);
     }
 
     /// <summary>Looks a scene up by name.</summary>
-    public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? entry) => byName.TryGetValue(name, out entry);
+    public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? entry) => _byName.TryGetValue(name, out entry);
 
     /// <summary>Looks a scene up by build index.</summary>
-    public bool TryGet(int buildIndex, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? entry) => byIndex.TryGetValue(buildIndex, out entry);
+    public bool TryGet(int buildIndex, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? entry) => _byIndex.TryGetValue(buildIndex, out entry);
 
     /// <summary>True when a scene of that name is in the list.</summary>
-    public bool Contains(string name) => byName.ContainsKey(name);
+    public bool Contains(string name) => _byName.ContainsKey(name);
 }

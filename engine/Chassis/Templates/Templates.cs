@@ -1,14 +1,84 @@
 namespace Chassis;
 
-/// <summary>Object templates registered under resource paths; built once on first load, never run.</summary>
+/// <summary>
+/// Object templates registered under resource paths. A template is built once, on first load, outside every
+/// scene, and never runs (no handlers); <see cref="EngineObject.Instantiate{T}(T)"/> makes live copies.
+/// Registrations outlive an engine; the built templates belong to it and are dropped when it is disposed.
+/// </summary>
 public static class Templates
 {
-    /// <summary>Registers the builder of a template. Throws <see cref="ArgumentException"/> when the path is taken.</summary>
-    public static void Register(string resourcePath, Func<GameObject> build) => throw new NotImplementedException();
+    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, GameObject> Built = new(StringComparer.Ordinal);
+
+    /// <summary>Registers (or replaces) the builder of a template under <paramref name="resourcePath"/>, for example "IngameBikes/IngameBikePrefab_1".</summary>
+    public static void Register(string resourcePath, Func<GameObject> build)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(resourcePath);
+        ArgumentNullException.ThrowIfNull(build);
+        string path = Normalize(resourcePath);
+        Builders[path] = build;
+        Built.Remove(path);
+    }
 
     /// <summary>True when a template is registered under the path.</summary>
-    public static bool IsRegistered(string resourcePath) => throw new NotImplementedException();
+    public static bool IsRegistered(string resourcePath)
+    {
+        ArgumentNullException.ThrowIfNull(resourcePath);
+        return Builders.ContainsKey(Normalize(resourcePath));
+    }
 
-    /// <summary>The template under the path, built on first use, or null.</summary>
-    public static GameObject? Get(string resourcePath) => throw new NotImplementedException();
+    /// <summary>Removes a registration and its built template.</summary>
+    public static bool Unregister(string resourcePath)
+    {
+        ArgumentNullException.ThrowIfNull(resourcePath);
+        string path = Normalize(resourcePath);
+        Built.Remove(path);
+        return Builders.Remove(path);
+    }
+
+    /// <summary>The template under the path, built on first use; null when none is registered or its builder failed (logged).</summary>
+    public static GameObject? Get(string resourcePath)
+    {
+        ArgumentNullException.ThrowIfNull(resourcePath);
+        string path = Normalize(resourcePath);
+        if (Built.TryGetValue(path, out GameObject? template) && template.IsAlive())
+            return template;
+        if (!Builders.TryGetValue(path, out Func<GameObject>? build))
+            return null;
+
+        World world = World.Current;
+        world.PushTarget(null);
+        try
+        {
+            template = build();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building template \"{path}\" failed: {e}");
+            return null;
+        }
+        finally
+        {
+            world.PopTarget();
+        }
+
+        if (template is null || !template.IsTemplate || template.Transform.Parent is not null)
+        {
+            Log.Error($"The builder of template \"{path}\" must return the root of a hierarchy it created.");
+            return null;
+        }
+
+        Built[path] = template;
+        return template;
+    }
+
+    internal static string Normalize(string path) => path.Replace('\\', '/').Trim().Trim('/');
+
+    /// <summary>Drops the built templates (engine shutdown); registrations stay.</summary>
+    internal static void DropBuilt()
+    {
+        foreach (GameObject template in Built.Values)
+            World.Current.DestroyNow(template);
+        Built.Clear();
+    }
 }

@@ -1,0 +1,96 @@
+namespace Chassis;
+
+/// <summary>
+/// Behaviours that receive one per-frame handler, in the order they were enabled. Removal leaves a hole that
+/// is closed before the next pass, so the order stays stable and a pass never allocates.
+/// </summary>
+internal sealed class TickList(TickKind kind)
+{
+    private GameBehaviour?[] _items = new GameBehaviour?[64];
+    private int _count;
+    private bool _hasHoles;
+
+    public int Count => _count;
+
+    public void Add(GameBehaviour behaviour)
+    {
+        if (behaviour.TickSlot(kind) >= 0)
+            return;
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        behaviour.SetTickSlot(kind, _count);
+        _items[_count++] = behaviour;
+    }
+
+    public void Remove(GameBehaviour behaviour)
+    {
+        int slot = behaviour.TickSlot(kind);
+        if (slot < 0)
+            return;
+        _items[slot] = null;
+        behaviour.SetTickSlot(kind, -1);
+        _hasHoles = true;
+    }
+
+    /// <summary>Calls the handler of every started behaviour present when the pass begins.</summary>
+    public void Run()
+    {
+        Compact();
+        int count = _count;
+        GameBehaviour?[] items = _items;
+        for (int i = 0; i < count; i++)
+        {
+            GameBehaviour? behaviour = items[i];
+            if (behaviour is null || !behaviour.IsStarted)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TickKind.FixedUpdate:
+                        behaviour.FixedUpdate();
+                        break;
+                    case TickKind.Update:
+                        behaviour.Update();
+                        break;
+                    case TickKind.LateUpdate:
+                        behaviour.LateUpdate();
+                        break;
+                    default:
+                        behaviour.OnGUI();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                World.LogHandlerException(e, behaviour);
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (!_hasHoles)
+            return;
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            GameBehaviour? behaviour = _items[read];
+            if (behaviour is null)
+                continue;
+            behaviour.SetTickSlot(kind, write);
+            _items[write++] = behaviour;
+        }
+
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _hasHoles = false;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _hasHoles = false;
+    }
+}
