@@ -46,7 +46,7 @@ public static class SmokeScene
         rect.AnchoredPosition = position;
         obj.AddComponent<Image>();
         var button = obj.AddComponent<Button>();
-        AddText(obj, "Label", label, Vector2.Zero);
+        AddText(obj, "Label", label, Vector2.Zero).Color = Color.Black;
         return button;
     }
 
@@ -59,7 +59,9 @@ public static class SmokeScene
         rect.AnchoredPosition = position;
         var text = obj.AddComponent<Text>();
         text.Value = value;
-        text.Color = Color.Black;
+        text.FontSize = 48;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
         return text;
     }
 }
