@@ -6,7 +6,8 @@ namespace FlipRidge.Content.Scenes;
 
 /// <summary>
 /// Counts its starts in "smoke_starts"; Space counts jumps ("smoke_jumps" and <see cref="Jumps"/>); typed
-/// characters are appended to "smoke_typed"; the horizontal axis moves it along x at <see cref="Speed"/> m/s;
+/// characters are appended to "smoke_typed"; touches and tilt are recorded in "smoke_touches" and
+/// "smoke_tilt"; the horizontal axis moves it along x at <see cref="Speed"/> m/s;
 /// <see cref="Label"/> shows the jumps.
 /// </summary>
 public sealed class SmokeProbe : GameBehaviour
@@ -38,6 +39,11 @@ public sealed class SmokeProbe : GameBehaviour
             Jump();
         if (Input.InputString.Length > 0)
             StoredSettings.SetString("smoke_typed", StoredSettings.GetString("smoke_typed") + Input.InputString);
+
+        if (Input.TouchCount > 0)
+            StoredSettings.SetInt("smoke_touches", Input.TouchCount);
+        if (Input.Acceleration.X != 0)
+            StoredSettings.SetFloat("smoke_tilt", Input.Acceleration.X);
 
         float axis = Input.GetAxisRaw("Horizontal");
         if (axis != 0)
