@@ -62,6 +62,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetFloat("best", 12.345f);
             store.SetFloat("nan", float.NaN);
             store.SetFloat("negzero", -0f);
+            store.SetFloat("infinite", float.NegativeInfinity);
             store.SetString("lang", "Türkçe \"quoted\" 'x' ; DROP TABLE settings;");
             store.SetInt("gone", 1);
             store.SetString("retyped", "text");
@@ -71,7 +72,8 @@ public sealed class SettingsStoreTests : IDisposable
 
         using (var store = new SqliteSettingsStore(_folder.Path))
         {
-            Assert.Equal(6, store.Count);
+            Assert.Equal(7, store.Count);
+            Assert.True(store.TryGetFloat("infinite", out float infinite) && float.IsNegativeInfinity(infinite));
             Assert.True(store.TryGetInt("money", out int money) && money == int.MinValue);
             Assert.True(store.TryGetFloat("best", out float best) && best == 12.345f);
             Assert.True(store.TryGetFloat("nan", out float nan) && float.IsNaN(nan));
