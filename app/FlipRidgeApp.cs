@@ -56,14 +56,15 @@ public static class FlipRidgeApp
 
     private static int Play(CommandLineOptions options, TextWriter error)
     {
-        string folder = options.DataDir ?? DataFolder.Path;
-        using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
         string scene = options.Scene ?? GameBuildList.StartScene;
-        if (!session.Engine.BuildList.Contains(scene))
+        var scenes = GameBuildList.Create();
+        if (!scenes.Contains(scene))
         {
-            error.WriteLine($"flipridge: no scene named '{scene}'. Scenes: {string.Join(", ", session.Engine.BuildList.Entries.Select(e => e.Name))}");
+            error.WriteLine($"flipridge: no scene named '{scene}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}");
             return ExitUsage;
         }
+        string folder = options.DataDir ?? DataFolder.Path;
+        using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
         session.Engine.LoadSceneImmediately(scene);
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();

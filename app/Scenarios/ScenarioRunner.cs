@@ -203,7 +203,11 @@ public sealed partial class ScenarioRunner
             if (!RunFrames(1))
                 break;
             if (_loads > loadsBefore && SceneManager.GetActiveScene().Name == entry.Name)
+            {
+                // One frame of the new scene, so that every Start has run when the next step looks.
+                RunFrames(1);
                 return;
+            }
         }
         Fail(s.Line, $"scene '{entry.Name}' did not become active (active: '{SceneManager.GetActiveScene().Name}', last loaded: '{_lastLoaded}')");
     }
