@@ -167,4 +167,55 @@ public sealed class RigidbodyTests
         Assert.False(rb.IsSleeping);
         Assert.True(box.Transform.Position.Y > 0.55f, "The push should lift the box.");
     }
+
+    [Fact]
+    public void LockedWheelDoesNotTurnUntilUnlocked()
+    {
+        using var scene = new PhysicsScene();
+        GameObject frame = scene.Box("Frame", new Vector3(0, 2, 0), new Vector3(1, 0.2f, 0.2f), 10);
+        frame.GetComponent<Rigidbody>()!.UseGravity = false;
+        GameObject wheel = scene.Sphere("Wheel", new Vector3(0.5f, 1.6f, 0), 0.35f, 5);
+        Rigidbody rb = wheel.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        Chassis.Physics.HingeJoint axle = wheel.AddComponent<Chassis.Physics.HingeJoint>();
+        axle.ConnectedBody = frame.GetComponent<Rigidbody>();
+        axle.Axis = Vector3.UnitZ;
+        Quaternion before = wheel.Transform.Rotation;
+
+        rb.FreezeRotation = true;
+        for (int i = 0; i < 25; i++)
+        {
+            rb.AddTorque(new Vector3(0, 0, -2), ForceMode.Impulse);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(Vector3.Zero, rb.AngularVelocity);
+        Assert.True(Quaternion.Dot(before, wheel.Transform.Rotation) > 0.99999f, "A locked wheel keeps its rotation.");
+
+        rb.FreezeRotation = false;
+        rb.AddTorque(new Vector3(0, 0, -2), ForceMode.Impulse);
+        scene.Steps(1);
+        Assert.True(rb.AngularVelocity.Z < -1f, "Unlocked, the impulse turns the wheel.");
+    }
+
+    [Fact]
+    public void KinematicBodyPushesDynamicBodiesAndIsNotPushedBack()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        GameObject pusher = scene.Box("Pusher", new Vector3(-2, 0.5f, 0), new Vector3(1, 1, 1), 1);
+        Rigidbody kinematic = pusher.GetComponent<Rigidbody>()!;
+        kinematic.IsKinematic = true;
+        GameObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), 1);
+
+        for (int i = 1; i <= 100; i++)
+        {
+            kinematic.MovePosition(new Vector3(-2 + 0.04f * i, 0.5f, 0));
+            scene.Steps(1);
+        }
+
+        Assert.InRange(pusher.Transform.Position.X, 1.99f, 2.01f);
+        Assert.InRange(pusher.Transform.Position.Y, 0.49f, 0.51f);
+        Assert.True(crate.Transform.Position.X > 2.9f, $"The crate should have been pushed ahead, is at {crate.Transform.Position.X}.");
+    }
 }
