@@ -219,3 +219,24 @@ public sealed class RigidbodyTests
         Assert.True(crate.Transform.Position.X > 2.9f, $"The crate should have been pushed ahead, is at {crate.Transform.Position.X}.");
     }
 }
+
+public sealed class NestedBodyTests
+{
+    [Fact]
+    public void BodyUnderAnotherBodyKeepsItsOwnSimulatedPose()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        GameObject wheel = scene.Sphere("Wheel", new Vector3(3, 1, 0), 0.4f, 1);
+        GameObject frame = scene.Box("Frame", new Vector3(0, 1, 0), Vector3.One, 1);
+        // The child registers first; the parent's write-back must not drag it along afterwards.
+        wheel.Transform.SetParent(frame.Transform);
+        frame.GetComponent<Rigidbody>()!.Velocity = new Vector3(-4, 0, 0);
+        wheel.GetComponent<Rigidbody>()!.Velocity = new Vector3(4, 0, 0);
+
+        scene.Seconds(0.5f);
+
+        Assert.InRange(wheel.Transform.Position.X, 4.2f, 5.1f);
+        Assert.InRange(frame.Transform.Position.X, -2.1f, -1.2f);
+    }
+}
