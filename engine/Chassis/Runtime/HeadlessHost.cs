@@ -22,6 +22,13 @@ public sealed class HeadlessHost : IDisposable
             RunFrame();
     }
 
+    /// <summary>Runs frames covering <paramref name="seconds"/> of host time (rounded up to whole frames).</summary>
+    public void RunFor(float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
