@@ -35,10 +35,20 @@ public sealed class PhysicsBench : IBenchmark
     public int Run(string[] args, TextWriter output)
     {
         int steps = 1500;
+        int? iterations = null, subSteps = null;
         foreach (string arg in args)
         {
-            if (arg.StartsWith("--steps=", StringComparison.Ordinal) && int.TryParse(arg[8..], CultureInfo.InvariantCulture, out int n) && n > 0)
+            if (Option(arg, "--steps=") is { } n)
                 steps = n;
+            else if (Option(arg, "--iterations=") is { } it)
+                iterations = it;
+            else if (Option(arg, "--substeps=") is { } sub)
+                subSteps = sub;
+            else
+            {
+                output.WriteLine($"error: unknown option {arg} (use --steps=N, --iterations=N, --substeps=N)");
+                return 2;
+            }
         }
 
         Rig rig = Rig.Build();
@@ -47,12 +57,17 @@ public sealed class PhysicsBench : IBenchmark
         using var engine = new Engine(new EngineOptions { BuildList = buildList, DataFolder = Path.Combine(Path.GetTempPath(), "flipridge-bench-physics") });
         if (!engine.LoadSceneImmediately("PhysicsBench"))
             return 1;
+        if (iterations is { } solverIterations)
+            Physics.SolverIterations = solverIterations;
+        if (subSteps is { } perStep)
+            Physics.SubSteps = perStep;
         Physics.IgnoreLayerCollision(BikeLayer, RiderLayer);
         Physics.IgnoreLayerCollision(BikeLayer, BikeLayer);
+        Physics.IgnoreLayerCollision(RiderLayer, RiderLayer);
 
         PhysicsWorld world = PhysicsWorld.Get();
-        Rigidbody rearWheel = UnityLikeFind(rig.RearWheel);
-        Rigidbody bikeBody = UnityLikeFind(0);
+        Rigidbody rearWheel = BodyAt(rig.RearWheel);
+        Rigidbody bikeBody = BodyAt(0);
 
         using var plain = new PlainWorld(rig);
 
@@ -82,14 +97,18 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"joints: {rig.Joints.Count}");
         output.WriteLine($"static_pieces: {StaticPieces}");
         output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
+        output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
         output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("F2", inv)}");
         output.WriteLine($"plain_step_ms: {bare.ToString("F4", inv)}");
         output.WriteLine($"step_ms: {chassis.ToString("F4", inv)}");
         output.WriteLine($"ratio_vs_plain_jitter: {(chassis / bare).ToString("F3", inv)}");
         return 0;
 
-        Rigidbody UnityLikeFind(int index) => rig.Objects[index]!.GetComponent<Rigidbody>()!;
+        Rigidbody BodyAt(int index) => rig.Objects[index]!.GetComponent<Rigidbody>()!;
     }
+
+    private static int? Option(string arg, string prefix)
+        => arg.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(arg[prefix.Length..], CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
 
     private static double Median(double[] values)
     {
@@ -205,7 +224,7 @@ public sealed class PhysicsBench : IBenchmark
             int rearWheel = Add("rearWheel", ShapeKind.Wheel, new Vector3(0.35f, 0.15f, 0), new Vector3(-0.7f, y0 - 0.3f, 0), 8, BikeLayer);
             rig.RearWheel = rearWheel;
             Join(JointKind.Fixed, frontFork, body, new Vector3(0.6f, y0 + 0.3f, 0), z);
-            Join(JointKind.Hinge, rearFork, body, new Vector3(-0.2f, y0 + 0.1f, 0), z);
+            Join(JointKind.Fixed, rearFork, body, new Vector3(-0.2f, y0 + 0.1f, 0), z);
             Join(JointKind.Hinge, frontWheel, frontFork, new Vector3(0.7f, y0 - 0.3f, 0), z);
             Join(JointKind.Hinge, rearWheel, rearFork, new Vector3(-0.7f, y0 - 0.3f, 0), z);
 
@@ -238,7 +257,7 @@ public sealed class PhysicsBench : IBenchmark
             Join(JointKind.Hinge, shinR, body, new Vector3(0.2f, y0 + 0.1f, 0.1f), z);
 
             for (int i = 0; i < 4; i++)
-                Add("crate" + i, ShapeKind.Box, new Vector3(0.4f, 0.4f, 0.4f), new Vector3(6 + 3 * i, 0.5f, 0), 3, 0);
+                Add("crate" + i, ShapeKind.Box, new Vector3(0.4f, 0.4f, 0.4f), new Vector3(6 + 3 * i, 0.5f, 1.5f), 3, 0);
 
             for (int i = 0; i < StaticPieces; i++)
             {
@@ -347,7 +366,7 @@ public sealed class PhysicsBench : IBenchmark
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
                 return true;
             int la = layers[(int)a.RigidBody.Tag!], lb = layers[(int)b.RigidBody.Tag!];
-            if (la == BikeLayer && (lb == BikeLayer || lb == RiderLayer) || lb == BikeLayer && la == RiderLayer)
+            if ((la == BikeLayer || la == RiderLayer) && (lb == BikeLayer || lb == RiderLayer))
                 return false;
             return !jointed.Contains((a.RigidBody, b.RigidBody));
         }

@@ -27,11 +27,6 @@ public class GamePrefsTests : SettingsTestBase
         }
     }
 
-    // The engine raises its quit notification from the host; tests raise it directly.
-    private static void RaiseApplicationQuitting() =>
-        typeof(Application).GetMethod("RaiseQuitting", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .Invoke(null, null);
-
     [Fact]
     public void FloatsAreStoredAsInvariantTextUnderADecimalCommaCulture()
     {
@@ -129,26 +124,24 @@ public class GamePrefsTests : SettingsTestBase
     }
 
     [Fact]
-    public void MarkedStaticFieldsSurviveARestart()
+    public void MarkedStaticFieldsOfAnyTypeSaveAndLoad()
     {
         var keys = StaticSaveAttribute.Fields.Select(f => f.Key).ToList();
         string prefix = typeof(Saved).FullName + ".";
         Assert.Equal(new[] { prefix + "coins", prefix + "m_Names", prefix + "grid" }, keys.Where(k => k.StartsWith(prefix)));
 
-        // First run: load finds nothing, quit saves the values of that moment.
-        StaticSaveAttribute.Initialize();
+        // Load finds nothing yet; save stores the values of that moment.
+        StaticSaveAttribute.Load();
         Saved.coins = 42;
         Saved.Names = ["x", "y"];
         Saved.grid = new[,] { { 0.5f } };
-        StaticSaveAttribute.Initialize();
-        RaiseApplicationQuitting();
+        StaticSaveAttribute.Save();
         Assert.Equal("42", StoredSettings.GetString(prefix + "coins"));
 
-        // Second run: fields start with other values and are loaded back.
         Saved.coins = 0;
         Saved.Names = [];
         Saved.grid = null;
-        StaticSaveAttribute.Initialize();
+        StaticSaveAttribute.Load();
         Assert.Equal(42, Saved.coins);
         Assert.Equal(new[] { "x", "y" }, Saved.Names);
         Assert.Equal(0.5f, Saved.grid![0, 0]);

@@ -46,6 +46,7 @@ public class ReflectionTests
     {
         public static Point point;
         public static Holder holder = new();
+        public static readonly Holder frozen = new();
         public static int[] numbers = [1, 2, 3];
 
         public static class Nested
@@ -130,6 +131,10 @@ public class ReflectionTests
         Assert.Equal(2, new StaticVariable(root + ".numbers[1]").value);
         Assert.Equal("b", new StaticVariable(root + "/holder/items[1]/name").value);
         Assert.Equal("inner", new StaticVariable(root + ".Nested.text").value);
+
+        // The object in a read-only static field is changed in place; nothing is written into the field itself.
+        new StaticVariable(root + ".frozen.position.y").value = 6f;
+        Assert.Equal(6f, Statics.frozen.position.y);
 
         var spot = new StaticVariable(root + ".holder.items[2].spot.x");
         spot.value = 9f;

@@ -132,20 +132,31 @@ public static partial class EX_Reflection
             MemberLink link = links[i];
             if (link.Indices == null)
             {
-                // A reference that is already in place needs no write, so read-only members holding objects still work.
-                if (value is ValueType || !ReferenceEquals(link.Member.GetMemberValue(containers[i]), value))
-                    link.Member.SetMemberValue(containers[i], value);
+                StoreBack(link.Member, containers[i], value);
             }
             else
             {
                 object holder = link.Member.GetMemberValue(containers[i])
                     ?? throw new NullReferenceException($"'{link.Member.Name}' is indexed while null.");
                 SetIndexedValue(holder, link.Indices, value);
-                if (holder is ValueType)
-                    link.Member.SetMemberValue(containers[i], holder);
+                StoreBack(link.Member, containers[i], holder);
             }
             value = containers[i];
         }
+    }
+
+    // A read-only member that already holds this very object needs no write: the object was changed in place.
+    private static void StoreBack(MemberInfo member, object? container, object? value)
+    {
+        bool writable = member switch
+        {
+            PropertyInfo property => property.CanWrite,
+            FieldInfo field => !field.IsLiteral && !(field.IsInitOnly && field.IsStatic),
+            _ => true,
+        };
+        if (!writable && value is not ValueType && ReferenceEquals(member.GetMemberValue(container), value))
+            return;
+        member.SetMemberValue(container, value);
     }
 
     private static PropertyInfo FindIndexer(Type type, int count)

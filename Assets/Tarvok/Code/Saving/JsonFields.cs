@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,7 +11,7 @@ namespace Tarvok;
 // [NonSerialized] and private fields marked [SerializeField]. Properties and engine-object references are left out.
 internal static class JsonFields
 {
-    private static readonly Dictionary<Type, FieldInfo[]> m_Fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> m_Fields = new();
 
     public static readonly JsonSerializerOptions Compact = Create(false);
     public static readonly JsonSerializerOptions Pretty = Create(true);
@@ -35,7 +36,7 @@ internal static class JsonFields
             }
         }
         FieldInfo[] result = fields.ToArray();
-        m_Fields[type] = result;
+        m_Fields.TryAdd(type, result);
         return result;
     }
 

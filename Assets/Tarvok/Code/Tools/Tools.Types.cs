@@ -65,5 +65,10 @@ public static partial class Tools
         {
             return e.Types.Where(t => t != null)!;
         }
+        catch (NotSupportedException)
+        {
+            // Some dynamic (emitted) modules cannot list their types.
+            return [];
+        }
     }
 }
