@@ -1,0 +1,155 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Audio;
+using Chassis.Physics;
+using Chassis.Rendering;
+using FlipRidge.Content.Sound;
+
+namespace FlipRidge.Content.Levels;
+
+/// <summary>Builds the objects of each kind of level piece under the track object.</summary>
+internal static class LevelPieces
+{
+    // The top surface grips like packed dirt; with the tyres' 1.4 a contact gets 1.2.
+    private const float GroundFriction = 1.0f;
+    private const float SurfaceLayerHeight = 0.12f;
+
+    private static readonly Lazy<PcmSound> chime = new(SoundEffects.CheckpointChime);
+
+    public static void Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
+    {
+        Vector2 along = piece.To - piece.From;
+        float length = along.Length();
+        float angle = MathF.Atan2(along.Y, along.X);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        Vector3 down = Vector3.Transform(-Vector3.UnitY, rotation);
+        Vector2 middle = (piece.From + piece.To) * 0.5f;
+
+        var obj = Child(track, "Ground" + piece.Index, new Vector3(middle, 0) + down * (piece.Thickness * 0.5f), rotation);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(length, piece.Thickness, piece.Depth);
+        box.Friction = GroundFriction;
+        Visual(obj, MeshGenerators.Box(new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth)), ground,
+            new Vector3(0, -SurfaceLayerHeight * 0.5f, 0));
+        Visual(obj, MeshGenerators.Box(new Vector3(length, SurfaceLayerHeight, piece.Depth)), surface,
+            new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0));
+    }
+
+    public static void Ramp(GameObject track, RampPiece piece, Material wood)
+    {
+        var obj = Child(track, "Ramp" + piece.Index, new Vector3(piece.X + piece.Length * 0.5f, piece.Y + piece.Height * 0.5f, 0), Quaternion.Identity);
+        var size = new Vector3(piece.Length, piece.Height, piece.Depth);
+        Mesh mesh = MeshGenerators.Wedge(size);
+        Vector3 s = size * 0.5f;
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.SetMesh(
+            [new(-s.X, -s.Y, -s.Z), new(s.X, -s.Y, -s.Z), new(s.X, s.Y, -s.Z), new(-s.X, -s.Y, s.Z), new(s.X, -s.Y, s.Z), new(s.X, s.Y, s.Z)],
+            [0, 2, 1, 3, 4, 5, 1, 2, 5, 1, 5, 4, 0, 1, 4, 0, 4, 3, 0, 3, 5, 0, 5, 2]);
+        collider.Friction = GroundFriction;
+        Visual(obj, mesh, wood, Vector3.Zero);
+    }
+
+    public static void Block(GameObject track, BlockPiece piece, Material material)
+    {
+        var obj = Child(track, "Block" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
+        obj.Tag = piece.Tag;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
+        box.Friction = 0.6f;
+        Visual(obj, MeshGenerators.Box(box.Size), material, Vector3.Zero);
+    }
+
+    public static void Checkpoint(GameObject track, CheckpointPiece piece)
+    {
+        var obj = Child(track, "Checkpoint" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
+        obj.Tag = "Checkpoint";
+        var zone = obj.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0, 2.5f, 0);
+        zone.Size = new Vector3(1f, 5f, 8f);
+        obj.AddComponent<global::Checkpoint>();
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = AudioClip.FromSamples("Checkpoint", chime.Value.Samples, 1, chime.Value.SampleRate);
+        var post = new Material { Color = new Color(0.9f, 0.9f, 0.9f, 1f) };
+        var flag = new Material { Color = new Color(1f, 0.85f, 0.1f, 1f) };
+        Visual(obj, MeshGenerators.Cylinder(0.08f, 3.5f, 10), post, new Vector3(0, 1.75f, 3.2f));
+        Visual(obj, MeshGenerators.Cylinder(0.08f, 3.5f, 10), post, new Vector3(0, 1.75f, -3.2f));
+        Visual(obj, MeshGenerators.Box(new Vector3(0.15f, 0.6f, 6.4f)), flag, new Vector3(0, 3.3f, 0), "Marker");
+    }
+
+    public static void Finish(GameObject track, FinishPiece piece)
+    {
+        var obj = Child(track, "Finish", new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
+        obj.Tag = "Finish";
+        var zone = obj.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0, piece.Height * 0.5f, 0);
+        zone.Size = new Vector3(piece.Width, piece.Height, 8f);
+        var post = new Material { Color = new Color(0.2f, 0.2f, 0.22f, 1f) };
+        var white = new Material { Color = Color.White };
+        var black = new Material { Color = new Color(0.05f, 0.05f, 0.05f, 1f) };
+        Visual(obj, MeshGenerators.Cylinder(0.12f, piece.Height, 10), post, new Vector3(0, piece.Height * 0.5f, 3.4f));
+        Visual(obj, MeshGenerators.Cylinder(0.12f, piece.Height, 10), post, new Vector3(0, piece.Height * 0.5f, -3.4f));
+        // A checkered banner across the top.
+        for (int row = 0; row < 2; row++)
+        {
+            for (int column = 0; column < 12; column++)
+            {
+                Material m = (row + column) % 2 == 0 ? white : black;
+                Visual(obj, MeshGenerators.Box(new Vector3(0.12f, 0.4f, 0.57f)), m,
+                    new Vector3(0, piece.Height - 0.3f - row * 0.4f, -3.14f + column * 0.57f));
+            }
+        }
+        // A checkered strip on the ground.
+        for (int column = 0; column < 8; column++)
+        {
+            Material m = column % 2 == 0 ? white : black;
+            Visual(obj, MeshGenerators.Box(new Vector3(piece.Width, 0.02f, 1f)), m, new Vector3(0, 0.01f, -3.5f + column));
+        }
+    }
+
+    /// <summary>Scenery without colliders: wide fields in front of and behind the track, and hills far behind.</summary>
+    public static void Backdrop(GameObject track, float minX, float maxX, ThemeColors colors)
+    {
+        if (minX > maxX)
+            return;
+        var field = new Material { Color = colors.Surface };
+        var hills = new Material { Color = colors.Hills };
+        float width = maxX - minX + 400f;
+        float middle = (minX + maxX) * 0.5f;
+        var scenery = Child(track, "Scenery", Vector3.Zero, Quaternion.Identity);
+        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 200f)), field, new Vector3(middle, -1.6f, 104f));
+        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 60f)), field, new Vector3(middle, -1.6f, -34f));
+        var random = new Random(7);
+        for (float x = minX - 150f; x < maxX + 150f; x += 35f + (float)random.NextDouble() * 25f)
+        {
+            float size = 25f + (float)random.NextDouble() * 35f;
+            Visual(scenery, MeshGenerators.Sphere(0.5f, 16, 10), hills,
+                new Vector3(x, -size * 0.25f, 120f + (float)random.NextDouble() * 60f), new Vector3(size * 1.6f, size, size));
+        }
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = rotation;
+        return obj;
+    }
+
+    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, string name = "mesh")
+        => Visual(owner, mesh, material, position, Vector3.One, name);
+
+    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, Vector3 scale, string name = "mesh")
+    {
+        var visual = new GameObject(name);
+        visual.Transform.SetParent(owner.Transform, false);
+        visual.Transform.LocalPosition = position;
+        visual.Transform.LocalScale = scale;
+        visual.AddComponent<MeshFilter>().SharedMesh = mesh;
+        visual.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+}

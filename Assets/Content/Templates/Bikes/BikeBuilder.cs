@@ -1,0 +1,283 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Audio;
+using Chassis.Physics;
+using Chassis.Rendering;
+
+namespace FlipRidge.Content.Templates.Bikes;
+
+/// <summary>
+/// Builds one in-level bike: the body (named "body"), two forks and two wheels on the "Motorcycle" layer, a
+/// rider on the "Ragdoll" layer held by hinge joints at hands and feet and a configurable joint at the hips, the
+/// dust, the sounds and the on-screen controls. The root's origin is the ground point under the bike's middle;
+/// the bike faces +x and moves in the plane z = 0.
+/// </summary>
+internal static class BikeBuilder
+{
+    private const RigidbodyConstraints InPlane =
+        RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+
+    // Rider joint points (root space), upright rider seated over the middle of the bike.
+    private static readonly Vector3 HipPoint = new(-0.2f, 1.0f, 0);
+    private static readonly Vector3 ShoulderPoint = new(-0.06f, 1.48f, 0);
+    private static readonly Vector3 HandPoint = new(0.42f, 1.12f, 0);
+    private static readonly Vector3 FootPoint = new(0.04f, 0.5f, 0);
+    private const float SideOffset = 0.17f;
+
+    public static GameObject Build(BikeLook look)
+    {
+        int motorcycle = LayerMask.NameToLayer("Motorcycle");
+        int ragdoll = LayerMask.NameToLayer("Ragdoll");
+        var paint = new Material { Color = look.Paint };
+        var trim = new Material { Color = look.Trim };
+        var tyre = new Material { Color = new Color(0.08f, 0.08f, 0.08f, 1f) };
+        var metal = new Material { Color = new Color(0.7f, 0.7f, 0.72f, 1f) };
+        var suit = new Material { Color = new Color(0.15f, 0.2f, 0.55f, 1f) };
+        var skin = new Material { Color = new Color(0.95f, 0.78f, 0.62f, 1f) };
+        var helmet = new Material { Color = look.Paint };
+
+        var root = new GameObject("IngameBike_" + look.Tag) { Tag = look.Tag };
+        var controller = root.AddComponent<Motorcycle_Controller>();
+
+        // Bike body: frame, tank, seat, engine block; one box collider for the whole frame.
+        GameObject bodyObject = Part("body", root, new Vector3(0, 0.72f, 0), motorcycle);
+        Rigidbody body = Body(bodyObject, BikeTuning.BodyMass, BikeTuning.BodyAngularDrag);
+        var frame = bodyObject.AddComponent<BoxCollider>();
+        frame.Size = new Vector3(1.0f, 0.32f, 0.3f);
+        frame.Friction = BikeTuning.BodyFriction;
+        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.9f, 0.12f, 0.12f)), metal, new Vector3(-0.05f, -0.12f, 0));
+        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.34f, 0.26f, 0.26f)), trim, new Vector3(-0.02f, -0.14f, 0));
+        Visual(bodyObject, MeshGenerators.Capsule(look.TankHeight * 0.5f, look.TankLength, 16, 8), paint,
+            new Vector3(0.18f, 0.1f, 0), Rotation.Euler(0, 0, 90), new Vector3(1f, 1f, 1.3f));
+        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.5f, 0.08f, 0.24f)), trim, new Vector3(-0.3f, 0.1f + look.SeatHeight, 0));
+        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.28f, 0.14f, 0.22f)), paint, new Vector3(-0.55f, 0.12f + look.SeatHeight, 0));
+        Visual(bodyObject, MeshGenerators.Cylinder(0.05f, 0.5f, 10), metal, new Vector3(-0.45f, -0.2f, 0.14f), Rotation.Euler(0, 0, 80));
+        if (look.Fairing)
+            Visual(bodyObject, MeshGenerators.Wedge(new Vector3(0.3f, 0.4f, 0.3f)), paint, new Vector3(0.5f, 0.18f, 0), Rotation.Euler(0, 180, 0));
+        var engineSound = bodyObject.AddComponent<AudioSource>();
+        engineSound.Clip = BikeSounds.EngineLoop();
+        engineSound.Loop = true;
+        engineSound.Volume = 0.45f;
+        engineSound.PlayOnAwake = true;
+
+        // Forks, each welded to the body; the wheels turn on hinges at the fork ends.
+        GameObject frontForkObject = Part("frontFork", root, new Vector3(0.6f, 0.62f, 0), motorcycle);
+        Rigidbody frontFork = Body(frontForkObject, BikeTuning.ForkMass, 0.05f);
+        Collider(frontForkObject, new Vector3(0.08f, 0.56f, 0.24f), BikeTuning.BodyFriction);
+        Visual(frontForkObject, MeshGenerators.Box(new Vector3(0.05f, 0.62f, 0.05f)), metal, new Vector3(0, 0, 0.1f), Rotation.Euler(0, 0, 12));
+        Visual(frontForkObject, MeshGenerators.Box(new Vector3(0.05f, 0.62f, 0.05f)), metal, new Vector3(0, 0, -0.1f), Rotation.Euler(0, 0, 12));
+        Visual(frontForkObject, MeshGenerators.Cylinder(0.025f, 0.6f, 8), tyre, new Vector3(-0.14f, 0.48f, 0), Rotation.Euler(90, 0, 0));
+        Weld(frontForkObject, body);
+
+        GameObject rearForkObject = Part("rearFork", root, new Vector3(-0.36f, 0.42f, 0), motorcycle);
+        Rigidbody rearFork = Body(rearForkObject, BikeTuning.ForkMass, 0.05f);
+        Collider(rearForkObject, new Vector3(0.6f, 0.08f, 0.24f), BikeTuning.BodyFriction);
+        Visual(rearForkObject, MeshGenerators.Box(new Vector3(0.62f, 0.05f, 0.05f)), metal, new Vector3(0, 0, 0.1f), Quaternion.Identity);
+        Visual(rearForkObject, MeshGenerators.Box(new Vector3(0.62f, 0.05f, 0.05f)), metal, new Vector3(0, 0, -0.1f), Quaternion.Identity);
+        Weld(rearForkObject, body);
+
+        Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle, tyre, metal);
+        Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle, tyre, metal);
+
+        // Rider.
+        GameObject torsoObject = Part("torso", root, new Vector3(-0.14f, 1.25f, 0), ragdoll);
+        Rigidbody torso = Body(torsoObject, BikeTuning.TorsoMass, 0.2f, planar: false);
+        var torsoShape = torsoObject.AddComponent<CapsuleCollider>();
+        torsoShape.Radius = 0.15f;
+        torsoShape.Height = 0.62f;
+        torsoShape.Friction = BikeTuning.RiderFriction;
+        Visual(torsoObject, MeshGenerators.Capsule(0.16f, 0.64f, 14, 8), suit, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, 1.25f));
+        var sensor = new GameObject("BodyTrigger");
+        sensor.Transform.SetParent(torsoObject.Transform, false);
+        sensor.Layer = ragdoll;
+        var sensorShape = sensor.AddComponent<CapsuleCollider>();
+        sensorShape.Radius = 0.17f;
+        sensorShape.Height = 0.7f;
+        sensorShape.IsTrigger = true;
+        sensor.AddComponent<BodyTrigger>();
+
+        GameObject headObject = Part("head", root, new Vector3(-0.04f, 1.7f, 0), ragdoll);
+        Rigidbody head = Body(headObject, BikeTuning.HeadMass, 0.2f, planar: false);
+        var headShape = headObject.AddComponent<SphereCollider>();
+        headShape.Radius = 0.13f;
+        headShape.Friction = BikeTuning.RiderFriction;
+        Visual(headObject, MeshGenerators.Sphere(0.14f, 16, 10), helmet, Vector3.Zero);
+        Visual(headObject, MeshGenerators.Box(new Vector3(0.06f, 0.08f, 0.2f)), trim, new Vector3(0.11f, 0.0f, 0));
+        var neck = headObject.AddComponent<CharacterJoint>();
+        neck.ConnectedBody = torso;
+        neck.Anchor = new Vector3(0, -0.14f, 0);
+        neck.Axis = Vector3.UnitY;
+        neck.LowTwistLimit = -15;
+        neck.HighTwistLimit = 15;
+        neck.Swing1Limit = 25;
+        neck.Swing2Limit = 25;
+
+        (GameObject leftArm, HingeJoint leftHand) = Limb("leftArm", root, ShoulderPoint, HandPoint, SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll, suit, skin);
+        (GameObject rightArm, HingeJoint rightHand) = Limb("rightArm", root, ShoulderPoint, HandPoint, -SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll, suit, skin);
+        (_, HingeJoint leftFoot) = Limb("leftLeg", root, HipPoint, FootPoint, SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll, suit, trim);
+        (_, HingeJoint rightFoot) = Limb("rightLeg", root, HipPoint, FootPoint, -SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll, suit, trim);
+        _ = leftArm;
+        _ = rightArm;
+
+        var hips = torsoObject.AddComponent<ConfigurableJoint>();
+        hips.ConnectedBody = body;
+        hips.Anchor = HipPoint - torsoObject.Transform.LocalPosition;
+        hips.Axis = Vector3.UnitZ;
+        hips.SecondaryAxis = Vector3.UnitY;
+        hips.XMotion = ConfigurableJointMotion.Locked;
+        hips.YMotion = ConfigurableJointMotion.Limited;
+        hips.ZMotion = ConfigurableJointMotion.Limited;
+        hips.LinearLimit = 0.22f;
+        hips.AngularXMotion = ConfigurableJointMotion.Free;
+        hips.AngularYMotion = ConfigurableJointMotion.Locked;
+        hips.AngularZMotion = ConfigurableJointMotion.Locked;
+        var drive = new JointDrive(BikeTuning.HipSpring, BikeTuning.HipDamper, BikeTuning.HipMaxForce);
+        hips.YDrive = drive;
+        hips.ZDrive = drive;
+
+        // Dust from the rear wheel.
+        var dirtObject = new GameObject("dirt");
+        dirtObject.Transform.SetParent(root.Transform, false);
+        dirtObject.Transform.LocalPosition = BikeTuning.RearAxle;
+        var dirt = dirtObject.AddComponent<ParticleSystem>();
+        dirt.PlayOnAwake = false;
+        dirt.Loop = true;
+        dirt.RateOverTime = 40;
+        dirt.StartLifetime = new FloatRange(0.4f, 0.8f);
+        dirt.StartSpeed = new FloatRange(1f, 3f);
+        dirt.StartSize = new FloatRange(0.08f, 0.2f);
+        dirt.StartColor = new Color(0.55f, 0.42f, 0.28f, 0.8f);
+        dirt.GravityModifier = 0.6f;
+        dirt.EndSizeMultiplier = 2f;
+        dirt.ShapeAngle = 30f;
+        dirt.SimulationSpace = ParticleSimulationSpace.World;
+
+        // Cheers for flips.
+        var crowd = new GameObject("cheers");
+        crowd.Transform.SetParent(root.Transform, false);
+        var cheerSource = crowd.AddComponent<AudioSource>();
+        cheerSource.PlayOnAwake = false;
+        cheerSource.Volume = 0.8f;
+
+        controller.body = body;
+        controller.frontFork = frontFork;
+        controller.rearFork = rearFork;
+        controller.frontWheel = frontWheel;
+        controller.rearWheel = rearWheel;
+        controller.leftHand = leftHand;
+        controller.rightHand = rightHand;
+        controller.leftFoot = leftFoot;
+        controller.rightFoot = rightFoot;
+        controller.hips = hips;
+        controller.leanBackwardTargetPosition = BikeTuning.LeanBackward;
+        controller.leanForwardTargetPosition = BikeTuning.LeanForward;
+        controller.dirt = dirt;
+        controller.wowclips = [.. BikeSounds.Cheers()];
+        controller.blablasource = cheerSource;
+        _ = head;
+
+        BikeHud.Build(root, controller);
+        return root;
+    }
+
+    private static GameObject Part(string name, GameObject root, Vector3 position, int layer)
+    {
+        var part = new GameObject(name) { Layer = layer };
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = position;
+        return part;
+    }
+
+    private static Rigidbody Body(GameObject part, float mass, float angularDrag, bool planar = true)
+    {
+        var rb = part.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.AngularDrag = angularDrag;
+        if (planar)
+            rb.Constraints = InPlane;
+        return rb;
+    }
+
+    private static void Collider(GameObject part, Vector3 size, float friction)
+    {
+        var box = part.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Friction = friction;
+    }
+
+    private static void Weld(GameObject part, Rigidbody body)
+    {
+        var weld = part.AddComponent<FixedJoint>();
+        weld.ConnectedBody = body;
+    }
+
+    private static Rigidbody Wheel(string name, GameObject root, Vector3 axle, Rigidbody fork, int layer, Material tyre, Material metal)
+    {
+        GameObject wheel = Part(name, root, axle, layer);
+        Rigidbody rb = Body(wheel, BikeTuning.WheelMass, BikeTuning.WheelAngularDrag);
+        rb.ContinuousCollision = false;
+        // A sphere rolls smoothly over the joins between ground pieces; the bike stays in its plane anyway.
+        var shape = wheel.AddComponent<SphereCollider>();
+        shape.Radius = BikeTuning.WheelRadius;
+        shape.Friction = BikeTuning.TyreFriction;
+        Visual(wheel, MeshGenerators.Torus(BikeTuning.WheelRadius - 0.06f, 0.06f, 24, 10), tyre, Vector3.Zero, Rotation.Euler(90, 0, 0));
+        Visual(wheel, MeshGenerators.Cylinder(BikeTuning.WheelRadius - 0.1f, 0.04f, 12), metal, Vector3.Zero, Rotation.Euler(90, 0, 0));
+        Visual(wheel, MeshGenerators.Box(new Vector3(0.04f, (BikeTuning.WheelRadius - 0.1f) * 2f, 0.05f)), tyre, Vector3.Zero);
+        var axleJoint = wheel.AddComponent<HingeJoint>();
+        axleJoint.ConnectedBody = fork;
+        axleJoint.Axis = Vector3.UnitZ;
+        wheel.AddComponent<GroundCheck>();
+        return rb;
+    }
+
+    /// <summary>An arm or leg from <paramref name="near"/> (on the torso) to <paramref name="far"/> (held to the bike).</summary>
+    private static (GameObject Limb, HingeJoint Grip) Limb(string name, GameObject root, Vector3 near, Vector3 far, float side,
+        float mass, float radius, Rigidbody torso, Rigidbody bike, int layer, Material cloth, Material end)
+    {
+        Vector3 along = near - far;
+        float length = along.Length();
+        float angle = MathF.Atan2(-along.X, along.Y) * 180f / MathF.PI;
+        GameObject limb = Part(name, root, (near + far) * 0.5f + new Vector3(0, 0, side), layer);
+        limb.Transform.LocalRotation = Rotation.Euler(0, 0, angle);
+        Rigidbody rb = Body(limb, mass, 0.2f, planar: false);
+        var shape = limb.AddComponent<CapsuleCollider>();
+        shape.Radius = radius;
+        shape.Height = length;
+        shape.Friction = BikeTuning.RiderFriction;
+        Visual(limb, MeshGenerators.Capsule(radius, length, 10, 6), cloth, Vector3.Zero);
+        Visual(limb, MeshGenerators.Sphere(radius * 1.3f, 10, 6), end, new Vector3(0, -length * 0.5f, 0));
+
+        var socket = limb.AddComponent<CharacterJoint>();
+        socket.ConnectedBody = torso;
+        socket.Anchor = new Vector3(0, length * 0.5f, 0);
+        socket.Axis = Vector3.UnitY;
+        socket.LowTwistLimit = -20;
+        socket.HighTwistLimit = 20;
+        socket.Swing1Limit = 100;
+        socket.Swing2Limit = 100;
+
+        var grip = limb.AddComponent<HingeJoint>();
+        grip.ConnectedBody = bike;
+        grip.Anchor = new Vector3(0, -length * 0.5f, 0);
+        grip.Axis = Vector3.UnitZ;
+        _ = rb;
+        return (limb, grip);
+    }
+
+    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position)
+        => Visual(owner, mesh, material, position, Quaternion.Identity, Vector3.One);
+
+    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, Quaternion rotation)
+        => Visual(owner, mesh, material, position, rotation, Vector3.One);
+
+    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var visual = new GameObject("mesh") { Layer = owner.Layer };
+        visual.Transform.SetParent(owner.Transform, false);
+        visual.Transform.LocalPosition = position;
+        visual.Transform.LocalRotation = rotation;
+        visual.Transform.LocalScale = scale;
+        visual.AddComponent<MeshFilter>().SharedMesh = mesh;
+        visual.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+}

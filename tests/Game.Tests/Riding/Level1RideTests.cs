@@ -1,0 +1,148 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Physics;
+
+namespace Game.Tests.Riding;
+
+/// <summary>Rides on the shipped first level, driven by keys and by the on-screen control handlers.</summary>
+public sealed class Level1RideTests
+{
+    private static string TimeText(LevelRun run) => run.Bike.timeText!.Value;
+
+    [Fact]
+    public void Before_up_is_pressed_the_time_shows_zero_while_the_bike_rolls()
+    {
+        using var run = new LevelRun();
+        float startX = run.BodyPosition.X;
+        run.Bike.onpressGas(); // throttle without the timer starter
+        run.Seconds(2);
+
+        Assert.EndsWith(": 0.00", TimeText(run));
+        Assert.Equal(0f, Motorcycle_Controller.time);
+        Assert.True(run.BodyPosition.X - startX > 3f, "the bike should roll");
+    }
+
+    [Fact]
+    public void Holding_up_for_three_seconds_runs_the_timer_and_drives_along_x()
+    {
+        using var run = new LevelRun();
+        float startX = run.BodyPosition.X;
+        run.Hold(KeyCode.UpArrow, 3);
+        run.Host.RunFrame();
+
+        Assert.InRange(Motorcycle_Controller.time, 2.95f, 3.1f);
+        Assert.True(run.BodyPosition.X - startX >= 10f, $"moved {run.BodyPosition.X - startX} m");
+        Assert.Contains(": 3.0", TimeText(run));
+    }
+
+    [Fact]
+    public void Throttle_and_brake_together_keep_the_rear_wheel_locked()
+    {
+        using var run = new LevelRun();
+        float startX = run.BodyPosition.X;
+        // The on-screen throttle and brake (up and down keys together cancel in the vertical axis).
+        run.Bike.onpressGas();
+        run.Bike.onpressBrake();
+        run.Host.RunFrame();
+        Quaternion held = run.Bike.rearWheel!.Transform.Rotation;
+        float turned = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            run.Host.RunFrame();
+            turned = MathF.Max(turned, Rotation.Angle(held, run.Bike.rearWheel.Transform.Rotation));
+        }
+
+        Assert.True(turned < 5f, $"the rear wheel turned {turned} degrees");
+        Assert.True((run.Bike.rearWheel!.Constraints & RigidbodyConstraints.FreezeRotationZ) != 0);
+        Assert.True(MathF.Abs(run.BodyPosition.X - startX) < 0.5f, "a locked rear wheel should not drive the bike");
+
+        run.Bike.onpressupBrake();
+        run.Seconds(1);
+        Assert.True(run.Bike.rearWheel.AngularVelocity.Z < -5f, "releasing the brake lets the throttle turn the wheel");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 50.0f)]
+    [InlineData(1, 10, 64.0f)]
+    [InlineData(2, 10, 70.5f)]
+    public void The_selected_bike_drives_with_its_upgraded_speed(int bike, int level, float speed)
+    {
+        using var run = new LevelRun(beforeLoad: () =>
+        {
+            StoredSettings.SetInt("motor", bike);
+            StoredSettings.SetInt("BikeSpeedUpgradeLevel" + bike, level);
+        });
+
+        Assert.Equal(speed, run.Bike.speed, 3);
+        Assert.Equal(speed, run.Bike.rearWheel!.MaxAngularVelocity, 3);
+        Assert.Equal(speed, run.Bike.frontWheel!.MaxAngularVelocity, 3);
+        Assert.True(run.Bike.CompareTag(new[] { "yesil", "turuncu", "kirmizi" }[bike]));
+
+        run.Bike.hizarttir();
+        Assert.Equal(speed + 10f, run.Bike.speed, 3);
+        Assert.Equal(speed, run.Bike.rearWheel.MaxAngularVelocity, 3);
+    }
+
+    /// <summary>Rides at the ramp, then leans back from take-off until a flip is paid.</summary>
+    private static void BackFlipOffTheRamp(LevelRun run)
+    {
+        for (int i = 0; i < 600 && !(Motorcycle_Controller.inAir && run.BodyPosition.X > 40f); i++)
+            run.Host.RunFrame();
+        run.Input.Down(KeyCode.LeftArrow);
+        for (int i = 0; i < 180 && Motorcycle_Controller.score == 0; i++)
+            run.Host.RunFrame();
+        run.Input.Up(KeyCode.LeftArrow);
+    }
+
+    [Fact]
+    public void Leaning_back_off_the_ramp_completes_a_back_flip()
+    {
+        using var run = new LevelRun();
+        run.Input.Down(KeyCode.UpArrow);
+        float before = 0;
+        for (int i = 0; i < 600 && !(Motorcycle_Controller.inAir && run.BodyPosition.X > 40f); i++)
+        {
+            run.Host.RunFrame();
+            before = Motorcycle_Controller.time;
+        }
+        BackFlipOffTheRamp(run);
+        run.Host.RunFrame();
+
+        Assert.Equal(100, Motorcycle_Controller.score);
+        Assert.EndsWith(": 100", run.Bike.scoreText!.Value);
+        Assert.Equal(100, StoredSettings.GetInt("skor"));
+        Assert.True(Motorcycle_Controller.time < before + 1.5f - 1f, "a flip takes a second off the run time");
+        Assert.Single(EngineObject.FindObjectsByType<Chassis.UI.Text>(), t => t.Value.Contains("+100", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_flip_before_the_timer_started_makes_the_run_time_minus_one()
+    {
+        using var run = new LevelRun();
+        run.Bike.onpressGas();
+        BackFlipOffTheRamp(run);
+
+        Assert.Equal(100, Motorcycle_Controller.score);
+        Assert.Equal(-1.0f, Motorcycle_Controller.time);
+    }
+
+    [Fact]
+    public void A_crash_turns_the_rider_into_a_ragdoll_and_hands_the_camera_to_him()
+    {
+        using var run = new LevelRun();
+        run.Hold(KeyCode.UpArrow, 1);
+        Motorcycle_Controller.crash = true;
+        run.Host.RunFrame();
+
+        Assert.True(Motorcycle_Controller.crashed);
+        Assert.False(Motorcycle_Controller.isControllable);
+        Assert.Equal(RigidbodyConstraints.None, run.Body.Constraints);
+        var follow = EngineObject.FindFirstObjectByType<SmoothFollow>()!;
+        Assert.Equal("leftArm", follow.target!.GameObject.Name);
+        run.Hold(KeyCode.UpArrow, 1);
+        Assert.Equal(0.5f, run.Body.GetComponent<Chassis.Audio.AudioSource>()!.Pitch); // sinks by 2 per second to its floor
+        string shown = Motorcycle_Controller.time.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        run.Host.RunFrame();
+        Assert.EndsWith(": " + shown, run.Bike.timeText!.Value); // the text keeps showing the run time
+    }
+}
