@@ -127,7 +127,7 @@ public static class LevelFile
         Vector2 to = r.Point("to");
         if (!(to.X > from.X))
             throw r.Error("to", "must lie to the right of 'from' (x greater than " + Format(from.X) + ")");
-        return new GroundPiece(index, from, to, r.Number("thickness", 2, 0.05f, 100), r.Number("depth", 8, 0.5f, 100));
+        return new GroundPiece(index, from, to, r.Number("thickness", 2, 0.05f, 100), r.Number("depth", 6, 0.5f, 100));
     }
 
     private static RampPiece ReadRamp(int index, Reader r)

@@ -31,7 +31,7 @@ public sealed class LevelFileTests
         Assert.Equal(70, level.Camera.Zoom);
         Assert.Equal(5, level.Camera.Height); // default
         Assert.Collection(level.Pieces,
-            p => Assert.Equal(2, Assert.IsType<GroundPiece>(p).Thickness),
+            p => Assert.Equal((2f, 6f), (Assert.IsType<GroundPiece>(p).Thickness, ((GroundPiece)p).Depth)),
             p => Assert.Equal(3, Assert.IsType<GroundPiece>(p).Thickness),
             p => Assert.Equal(2, Assert.IsType<RampPiece>(p).Height),
             p => Assert.Equal("IgnoreObstacle", Assert.IsType<BlockPiece>(p).Tag),
