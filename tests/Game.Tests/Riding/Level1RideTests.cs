@@ -116,6 +116,30 @@ public sealed class Level1RideTests
     }
 
     [Fact]
+    public void Leaning_forward_off_the_ramp_completes_a_front_flip_and_the_bike_holds_together()
+    {
+        using var run = new LevelRun();
+        run.Input.Down(KeyCode.UpArrow);
+        for (int i = 0; i < 600 && !(Motorcycle_Controller.inAir && run.BodyPosition.X > 40f); i++)
+            run.Host.RunFrame();
+        run.Input.Down(KeyCode.RightArrow);
+        float worst = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            if (Motorcycle_Controller.score > 0)
+                run.Input.Up(KeyCode.RightArrow);
+            run.Host.RunFrame();
+            foreach (var wheel in new[] { run.Bike.frontWheel!, run.Bike.rearWheel! })
+                worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(wheel.Transform.Position, run.BodyPosition) - 0.77f));
+        }
+
+        Assert.Equal(150, Motorcycle_Controller.score);
+        float settled = MathF.Abs(Vector3.Distance(run.Bike.rearWheel!.Transform.Position, run.BodyPosition) - 0.77f);
+        Assert.True(worst < 0.15f, $"the wheels should stay on their axles, drifted {worst} m");
+        Assert.True(settled < 0.03f, $"the joints should pull the wheels back, still {settled} m off");
+    }
+
+    [Fact]
     public void A_flip_before_the_timer_started_makes_the_run_time_minus_one()
     {
         using var run = new LevelRun();

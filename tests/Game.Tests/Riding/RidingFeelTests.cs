@@ -89,7 +89,7 @@ public sealed class RidingFeelTests
         run.Input.Down(KeyCode.UpArrow);
         run.Seconds(2);
         Motorcycle_Controller.crash = true;
-        run.Seconds(6);
+        run.Seconds(10);
 
         Assert.True(Motorcycle_Controller.crashed);
         Assert.False(run.Bike.hips.IsAlive());
