@@ -3,7 +3,8 @@ namespace FlipRidge.Content.Sound;
 /// <summary>The three music loops: a warm menu piece, a driving gameplay piece and a bright finish fanfare.</summary>
 internal static class MusicPieces
 {
-    public const int SampleRate = 44100;
+    // 32 kHz keeps everything up to 16 kHz, plenty for music under the game, at three quarters of the work.
+    public const int SampleRate = 32000;
 
     /// <summary>F major at 90 beats per minute, 16 bars (about 42.7 s): electric piano, pad, soft drums, a bell tune in the second half.</summary>
     public static Song Menu()
