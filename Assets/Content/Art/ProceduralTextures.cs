@@ -43,7 +43,7 @@ public static class ProceduralTextures
         return Sprite.Create(tex, 100f);
     }
 
-    /// <summary>A white rounded rectangle (for panels and buttons, tinted by the image colour).</summary>
+    /// <summary>A white rounded rectangle with its corners as slice borders (for sliced panels and buttons).</summary>
     public static Sprite RoundedBox(int width, int height, int radius)
     {
         var tex = new Texture2D(width, height) { Name = "RoundedBox", WrapMode = TextureWrapMode.Clamp };
@@ -57,6 +57,6 @@ public static class ProceduralTextures
             }
         }
         tex.Apply();
-        return Sprite.Create(tex, 100f);
+        return Sprite.Create(tex, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius, radius, radius, radius));
     }
 }

@@ -26,7 +26,8 @@ public static class DemoScene
         camera.GameObject.AddComponent<AudioListener>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        // Light from the upper left, in front of the shapes.
+        sun.Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f)));
         sun.Color = new Color(1f, 0.96f, 0.88f);
         RenderSettings.AmbientLight = new Color(0.32f, 0.34f, 0.42f);
         RenderSettings.Fog = true;
@@ -109,6 +110,7 @@ public static class DemoScene
         var panelImage = panel.GameObject.AddComponent<Image>();
         panelImage.Color = new Color(0.06f, 0.08f, 0.14f, 0.8f);
         panelImage.Sprite = rounded;
+        panelImage.Type = ImageType.Sliced;
 
         float y = -30;
         Label(panel, "Heading", "<color=orange>Flip</color> <color=#66ccffff>Ridge</color> demo", 54, ref y, 70);
@@ -133,10 +135,12 @@ public static class DemoScene
         var track = sliderRt.GameObject.AddComponent<Image>();
         track.Color = new Color(1, 1, 1, 0.25f);
         track.Sprite = rounded;
+        track.Type = ImageType.Sliced;
         var fill = Rect(sliderRt, "Fill", Vector2.Zero, Vector2.One, new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Color = new Color(1f, 0.8f, 0.2f);
         fillImage.Sprite = rounded;
+        fillImage.Type = ImageType.Sliced;
         fillImage.RaycastTarget = false;
         var slider = sliderRt.GameObject.AddComponent<Slider>();
         slider.TargetGraphic = track;
@@ -148,6 +152,7 @@ public static class DemoScene
         var toggleRt = Rect(panel, "FogToggle", new(0, 1), new(0, 1), new(0, 1), new(40, y), new(44, 44));
         var box = toggleRt.GameObject.AddComponent<Image>();
         box.Sprite = rounded;
+        box.Type = ImageType.Sliced;
         var mark = Rect(toggleRt, "Checkmark", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-14, -14)).GameObject.AddComponent<Image>();
         mark.Color = new Color(0.2f, 0.7f, 0.3f);
         mark.RaycastTarget = false;
@@ -180,6 +185,7 @@ public static class DemoScene
         y -= 86;
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
         image.Color = color;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
