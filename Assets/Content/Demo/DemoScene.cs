@@ -18,8 +18,8 @@ public static class DemoScene
     {
         ArgumentNullException.ThrowIfNull(builder);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(1.5f, 3.2f, -9f);
-        camera.Transform.LookAt(new Vector3(1.5f, 0.8f, 0));
+        camera.Transform.Position = new Vector3(-1f, 3.2f, -9f);
+        camera.Transform.LookAt(new Vector3(-1f, 0.8f, 0));
         camera.FieldOfView = 55f;
         camera.SkyTopColor = new Color(0.18f, 0.36f, 0.72f);
         camera.SkyHorizonColor = new Color(0.86f, 0.82f, 0.74f);
@@ -52,29 +52,29 @@ public static class DemoScene
         Shape("Ramp", MeshGenerators.Wedge(new Vector3(3f, 1f, 2f)), new Color(0.8f, 0.6f, 0.4f), new Vector3(5.5f, 0.5f, 3f));
 
         var fountain = new GameObject("Fountain").AddComponent<ParticleSystem>();
-        fountain.Transform.Position = new Vector3(-4.5f, 0.1f, 2f);
+        fountain.Transform.Position = new Vector3(6.8f, 0.1f, 1.5f);
         fountain.RateOverTime = 40f;
         fountain.StartSpeed = new FloatRange(4f, 6f);
         fountain.StartLifetime = new FloatRange(1.2f, 1.8f);
-        fountain.StartSize = new FloatRange(0.12f, 0.22f);
+        fountain.StartSize = new FloatRange(0.2f, 0.35f);
         fountain.GravityModifier = 0.8f;
         fountain.ShapeAngle = 12f;
         fountain.EndSizeMultiplier = 0.3f;
-        fountain.StartColor = new Color(0.5f, 0.8f, 1f);
+        fountain.StartColor = new Color(1f, 0.55f, 0.15f);
         var fade = new Gradient();
-        fade.SetKeys([new(Color.White, 0), new(new Color(1f, 0.6f, 0.9f), 1)], [new(1, 0), new(0, 1)]);
+        fade.SetKeys([new(Color.White, 0), new(new Color(1f, 0.3f, 0.8f), 1)], [new(1, 0), new(0, 1)]);
         fountain.ColorOverLifetime = fade;
         fountain.Bursts.Add(new ParticleBurst(0.1f, 30));
 
         var star = new GameObject("Star").AddComponent<SpriteRenderer>();
         star.Sprite = ProceduralTextures.Star(128, new Color(1f, 0.85f, 0.2f));
-        star.Transform.Position = new Vector3(0.5f, 2.3f, 0.5f);
+        star.Transform.Position = new Vector3(0.5f, 2.2f, 0.5f);
 
         var title = new GameObject("Title3D").AddComponent<TextMesh>();
         title.Text = "<color=#ff8c1aff>Flip</color> Ridge";
         title.FontSize = 64;
         title.CharacterSize = 0.1f;
-        title.Transform.Position = new Vector3(2f, 3.6f, 3f);
+        title.Transform.Position = new Vector3(2.5f, 3.6f, 3f);
 
         var sound = new GameObject("Sound").AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
