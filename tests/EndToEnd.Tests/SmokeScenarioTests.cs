@@ -117,6 +117,17 @@ public sealed class SmokeScenarioTests
     }
 
     [Fact]
+    public void Scenes_load_by_build_index_and_a_wait_at_time_scale_zero_gives_up()
+    {
+        var (passed, output) = Run("scene #41\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
+
+        Assert.False(passed, output);
+        Assert.Contains("ok 2 scene Intro", output);
+        Assert.Contains("FAIL 4 game time stands still (time scale 0)", output);
+        Assert.Contains("ok 5 scene Intro", output);
+    }
+
+    [Fact]
     public void A_script_with_syntax_errors_reports_every_bad_line_and_runs_nothing()
     {
         string folder = ScenarioFiles.TemporaryFolder();
