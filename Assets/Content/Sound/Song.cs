@@ -133,9 +133,6 @@ internal sealed class Song
         }
     }
 
-    /// <summary>Renders the whole loop on the calling thread.</summary>
-    public float[] Render() => Render(DistinctNotes().ToDictionary(k => k, RenderNote));
-
     private static IEnumerable<int> ChordNotes(string chord) =>
         chord.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture));
 
