@@ -127,4 +127,28 @@ public sealed class ControlTests
         Assert.Equal("Русский", caption.Value);
         Assert.Equal([2], values);
     }
+
+    [Fact]
+    public void Default_controls_are_wired_and_clickable_by_their_labels()
+    {
+        int clicks = 0;
+        Slider? slider = null;
+        Toggle? toggle = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = DefaultControls.CreateCanvas(match: 0f);
+            DefaultControls.CreatePanel(canvas.Transform, "Backdrop", new Color(0, 0, 0, 0.5f));
+            DefaultControls.CreateButton(canvas.Transform, "OkButton", "OK", new(0, 200), new(300, 80), Color.White).OnClick.AddListener(() => clicks++);
+            slider = DefaultControls.CreateSlider(canvas.Transform, "Volume", Vector2.Zero, new(400, 40), 0, 1, 0.5f);
+            toggle = DefaultControls.CreateToggle(canvas.Transform, "Music", "Music", new(0, -200));
+        });
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("OK"));
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(0.5f, 1f), slider!.HandleRect!.AnchorMax);
+        fx.Click(new Vector2(960 + 150, 540)); // three quarters along the track
+        Assert.Equal(0.875f, slider.Value, 3);
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Music"));
+        Assert.False(toggle!.IsOn);
+    }
 }
