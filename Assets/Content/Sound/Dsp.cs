@@ -79,6 +79,18 @@ internal static class Dsp
         return x - (4f / 27f) * x * x * x;
     }
 
+    /// <summary>Subtracts the mean, so a loop carries no constant offset (which would eat headroom and click when it starts or stops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void RemoveOffset(float[] buffer)
+    {
+        double sum = 0;
+        foreach (float x in buffer)
+            sum += x;
+        float mean = (float)(sum / Math.Max(1, buffer.Length));
+        for (int i = 0; i < buffer.Length; i++)
+            buffer[i] -= mean;
+    }
+
     /// <summary>Soft-clips and scales so the loudest sample reaches <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Master(float[] buffer, float drive, float peak)

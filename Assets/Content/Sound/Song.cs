@@ -116,6 +116,7 @@ internal sealed class Song
 
         for (int i = 0; i < dry.Length; i++)
             dry[i] += wet[i] * ReverbMix;
+        Dsp.RemoveOffset(dry);
         Dsp.Master(dry, 1.1f, 0.89f);
         return dry;
     }
