@@ -259,7 +259,25 @@ internal static class UISystem
         var m = rt.LocalToWorldMatrix;
         float scale = new Vector2(m.M21, m.M22).Length();
         var tint = text.TintColor;
-        foreach (var run in TextLayout.Layout(text))
+        var runs = TextLayout.Layout(text);
+        foreach (var effect in text.GetComponents<Shadow>())
+        {
+            if (!effect.IsActiveAndEnabled)
+                continue;
+            var ec = effect.EffectColor;
+            ec.A *= alpha * tint.A;
+            if (ec.A <= 0f)
+                continue;
+            foreach (var offset in effect.Offsets())
+            {
+                foreach (var run in runs)
+                {
+                    var p = ToScreen(run.Position.X + offset.X, run.Position.Y + offset.Y, m);
+                    Draw.Add(new UIDrawItem(UIDrawKind.Text, p, p, p, p, ec, null, default, run.Text, run.FontSize * scale, run.Bold));
+                }
+            }
+        }
+        foreach (var run in runs)
         {
             var c = run.Color * tint;
             c.A *= alpha;

@@ -99,10 +99,11 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_dropdown_opens_its_list_and_a_chosen_option_becomes_the_value()
+    public void A_dropdown_opens_its_list_over_later_siblings_and_a_chosen_option_becomes_the_value()
     {
         Dropdown? dropdown = null;
         Text? caption = null;
+        int[] cover = [];
         var values = new List<int>();
         using var fx = new UIFixture(b =>
         {
@@ -115,6 +116,8 @@ public sealed class ControlTests
             dropdown.CaptionText = caption;
             dropdown.AddOptions(["English", "Türkçe", "Русский"]);
             dropdown.OnValueChanged.AddListener(values.Add);
+            // A later sibling where the list opens: the open list must still be on top of it.
+            (_, cover) = UIFixture.Button(canvas, "Cover", new(0, -120));
         });
         Assert.Equal("English", caption!.Value);
 
@@ -126,6 +129,7 @@ public sealed class ControlTests
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("Русский", caption.Value);
         Assert.Equal([2], values);
+        Assert.Equal(0, cover[0]);
     }
 
     [Fact]
