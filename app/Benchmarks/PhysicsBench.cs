@@ -99,6 +99,7 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
         output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
         output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("F2", inv)}");
+        output.WriteLine($"plain_bike_x_m: {plain.World.RigidBodies.First(b => b.Tag is 0).Position.X.ToString("F3", inv)}");
         output.WriteLine($"plain_step_ms: {bare.ToString("F4", inv)}");
         output.WriteLine($"step_ms: {chassis.ToString("F4", inv)}");
         output.WriteLine($"ratio_vs_plain_jitter: {(chassis / bare).ToString("F3", inv)}");
