@@ -113,7 +113,10 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal void WakeAll()
     {
         foreach (Rigidbody rb in bodies)
-            rb.Body?.SetActivationState(true);
+        {
+            if (rb.Body is not null)
+                Wake(rb.Body);
+        }
     }
 
     // ---- registration -------------------------------------------------------------------------------------
