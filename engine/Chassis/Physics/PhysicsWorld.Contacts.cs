@@ -76,7 +76,11 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static void WakeColliderBody(Collider c) => c.Owner?.Body?.SetActivationState(true);
+    private void WakeColliderBody(Collider c)
+    {
+        if (c.Owner?.Body is { } body)
+            Wake(body);
+    }
 
     /// <summary>Removes live contacts between two colliders so an ignore takes effect at once.</summary>
     private void DropArbiters(Collider a, Collider b)

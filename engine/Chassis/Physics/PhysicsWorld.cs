@@ -110,10 +110,23 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal void ApplyGravity() => World.Gravity = Physics.Gravity.ToJ();
 
+    /// <summary>Wakes every body touching <paramref name="body"/>, e.g. before the ground under them goes.</summary>
+    private void WakeTouching(JRigidBody body)
+    {
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            Wake(arbiter.Body1);
+            Wake(arbiter.Body2);
+        }
+    }
+
     internal void WakeAll()
     {
         foreach (Rigidbody rb in bodies)
-            rb.Body?.SetActivationState(true);
+        {
+            if (rb.Body is not null)
+                Wake(rb.Body);
+        }
     }
 
     // ---- registration -------------------------------------------------------------------------------------
@@ -336,6 +349,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody is not null)
         {
+            WakeTouching(c.StaticBody);
             World.Remove(c.StaticBody);
             staticColliders.Remove(c);
         }

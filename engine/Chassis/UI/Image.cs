@@ -7,6 +7,8 @@ public enum ImageType
 {
     /// <summary>The sprite (or plain colour) stretched over the rectangle.</summary>
     Simple,
+    /// <summary>The sprite's borders keep their size and only the middle stretches (panels, buttons).</summary>
+    Sliced,
     /// <summary>Only a fraction (<see cref="Image.FillAmount"/>) is shown along <see cref="Image.FillMethod"/>.</summary>
     Filled,
 }
@@ -70,5 +72,16 @@ public class Image : Graphic
     {
         get => _preserveAspect;
         set => _preserveAspect = value;
+    }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels (one canvas unit per pixel at 100 pixels per unit).</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is null)
+            return;
+        float unit = 100f / _sprite.PixelsPerUnit;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = new System.Numerics.Vector2(_sprite.Rect.Width * unit, _sprite.Rect.Height * unit);
     }
 }
