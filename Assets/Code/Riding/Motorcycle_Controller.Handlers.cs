@@ -32,14 +32,18 @@ public partial class Motorcycle_Controller
 
     public void donme() => inAirRotationSpeed += 20.0f;
 
+    /// <summary>The on-screen restart: the run manager restarts the level, then the button click.</summary>
     public void cloneIcinRestart()
     {
         gameManager?.restrat();
+        SoundManager.instance.PlayButtonClip();
     }
 
+    /// <summary>The on-screen pause: the run manager pauses, then the button click.</summary>
     public void cloneIcinPause()
     {
         gameManager?.pausei();
+        SoundManager.instance.PlayButtonClip();
     }
 
     /// <summary>Replaces this bike by a fresh one at the last checkpoint.</summary>

@@ -33,6 +33,32 @@ internal static class LevelPieces
             new Vector3(0, -SurfaceLayerHeight * 0.5f, 0));
         Visual(obj, MeshGenerators.Box(new Vector3(length, SurfaceLayerHeight, piece.Depth)), surface,
             new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0));
+
+        // The face toward the camera filled down to the fields, so slopes show no gaps at their joins.
+        var earth = Child(track, "Earth" + piece.Index, Vector3.Zero, Quaternion.Identity);
+        float z = -piece.Depth * 0.5f - 0.01f;
+        float top = SurfaceLayerHeight;
+        Visual(earth, FrontFace(
+            new Vector3(piece.From.X, piece.From.Y - top, z), new Vector3(piece.To.X, piece.To.Y - top, z),
+            new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z)), ground, Vector3.Zero);
+    }
+
+    /// <summary>Height of the scenery fields around the track.</summary>
+    private const float FieldLevel = -1.6f;
+
+    /// <summary>A quad facing −z, wound both ways so it shows whichever way faces are culled.</summary>
+    private static Mesh FrontFace(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = new Vector3(0, 0, -1);
+        var mesh = new Mesh
+        {
+            Vertices = [a, b, c, d],
+            Normals = [n, n, n, n],
+            Uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2],
+        };
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     public static void Ramp(GameObject track, RampPiece piece, Material wood)
@@ -120,8 +146,8 @@ internal static class LevelPieces
         float width = maxX - minX + 400f;
         float middle = (minX + maxX) * 0.5f;
         var scenery = Child(track, "Scenery", Vector3.Zero, Quaternion.Identity);
-        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 200f)), field, new Vector3(middle, -1.6f, 104f));
-        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 60f)), field, new Vector3(middle, -1.6f, -34f));
+        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 200f)), field, new Vector3(middle, FieldLevel - 0.1f, 102.9f));
+        Visual(scenery, MeshGenerators.Box(new Vector3(width, 0.2f, 60f)), field, new Vector3(middle, FieldLevel - 0.1f, -32.9f));
         var random = new Random(7);
         for (float x = minX - 150f; x < maxX + 150f; x += 35f + (float)random.NextDouble() * 25f)
         {

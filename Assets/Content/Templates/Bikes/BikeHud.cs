@@ -48,6 +48,7 @@ internal static class BikeHud
         var text = label.AddComponent<Text>();
         text.FontSize = 52;
         text.Alignment = alignment;
+        text.SupportRichText = false; // plain texts; spares the markup pass every frame
         text.Color = Color.White;
         text.RaycastTarget = false;
         return text;
@@ -72,6 +73,7 @@ internal static class BikeHud
         labelRect.SizeDelta = Vector2.Zero;
         var text = label.AddComponent<Text>();
         text.Value = caption;
+        text.SupportRichText = false;
         text.FontSize = size > 150 ? 44 : 36;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;
