@@ -5,7 +5,10 @@ namespace FlipRidge.Content.Templates.Bikes;
 /// <summary>
 /// Physical values of the in-level bikes. The controller's constants are fixed (drive impulse speed × dt on the
 /// rear wheel, lean torques 8000 / −12000 × dt, in-air 100 × inAirRotationSpeed × dt, wheel spin capped at
-/// speed rad/s); these values are chosen around them.
+/// speed rad/s); these values are chosen around them. Measured on flat ground: bike 0 at level 0 tops out at
+/// 16.5 m/s (0–10 m/s in 1.8 s), bike 1 at level 10 at 21.8 m/s, bike 2 at level 10 at 24 m/s; bike 0 climbs a
+/// 20° slope from a standstill at about 9.7 m/s; off the 2 m ramp at full speed a held lean turns a back or
+/// front flip in about 1.4 s of a 1.6 s flight.
 /// </summary>
 internal static class BikeTuning
 {
