@@ -19,6 +19,9 @@ public static class LevelFile
     /// <summary>The file name of level <paramref name="levelNumber"/>: "level1.json".</summary>
     public static string FileName(int levelNumber) => "level" + levelNumber.ToString(CultureInfo.InvariantCulture) + ".json";
 
+    /// <summary>True when level <paramref name="levelNumber"/> has a file in <see cref="Folder"/>.</summary>
+    public static bool Exists(int levelNumber) => File.Exists(Path.Combine(Folder, FileName(levelNumber)));
+
     /// <summary>How errors name a piece: "piece 3 (ramp)".</summary>
     public static string PieceLabel(int index, string? type)
         => "piece " + index.ToString(CultureInfo.InvariantCulture) + (type is null ? "" : " (" + type + ")");

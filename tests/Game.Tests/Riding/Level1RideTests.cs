@@ -140,6 +140,33 @@ public sealed class Level1RideTests
     }
 
     [Fact]
+    public void An_automated_rider_finishes_the_level_upright()
+    {
+        using var run = new LevelRun();
+        run.Input.Down(KeyCode.UpArrow);
+        float worstRoll = 0;
+        int frames = 0;
+        for (; frames < 60 * 40 && run.BodyPosition.X < 242f; frames++)
+        {
+            // In the air, lean against the pitch and its rate to land level.
+            float theta = FlipSequence.RollAngle(run.Body.Transform.Up, run.Body.Transform.Forward);
+            float noseUp = -theta + run.Body.AngularVelocity.Z * 57.3f * 0.25f;
+            run.Input.Up(KeyCode.LeftArrow);
+            run.Input.Up(KeyCode.RightArrow);
+            if (Motorcycle_Controller.inAir && noseUp > 5f)
+                run.Input.Down(KeyCode.RightArrow);
+            else if (Motorcycle_Controller.inAir && noseUp < -5f)
+                run.Input.Down(KeyCode.LeftArrow);
+            run.Host.RunFrame();
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(theta));
+        }
+
+        Assert.True(run.BodyPosition.X >= 242f, $"the rider should reach the finish, stopped at x = {run.BodyPosition.X}");
+        Assert.True(worstRoll < 60f, $"the bike should stay on its wheels, rolled {worstRoll} degrees");
+        Assert.True(frames < 60 * 25, $"took {frames / 60f} s");
+    }
+
+    [Fact]
     public void A_flip_before_the_timer_started_makes_the_run_time_minus_one()
     {
         using var run = new LevelRun();
