@@ -167,6 +167,23 @@ public sealed class Level1RideTests
     }
 
     [Fact]
+    public void The_body_sensor_touches_nothing_of_the_bike_or_rider_while_riding_but_meets_an_obstacle()
+    {
+        // A beam at the rider's chest height, 15 m ahead.
+        using var run = LevelRun.Of(new FlipRidge.Content.Levels.StartPose(0, 0, 0),
+            new FlipRidge.Content.Levels.GroundPiece(1, new Vector2(-20, 0), new Vector2(100, 0), 2, 6),
+            new FlipRidge.Content.Levels.BlockPiece(2, 15, 1.45f, 1, 0.3f, 4, "Untagged"));
+        var counter = GameObject.Find("BodyTrigger")!.AddComponent<TriggerCounter>();
+        run.Input.Down(KeyCode.UpArrow);
+        for (int i = 0; i < 300 && run.BodyPosition.X < 13f; i++)
+            run.Host.RunFrame();
+        Assert.Empty(counter.Entered);
+
+        run.Seconds(1);
+        Assert.Contains("Block2", counter.Entered);
+    }
+
+    [Fact]
     public void A_flip_before_the_timer_started_makes_the_run_time_minus_one()
     {
         using var run = new LevelRun();
@@ -196,4 +213,12 @@ public sealed class Level1RideTests
         run.Host.RunFrame();
         Assert.EndsWith(": " + shown, run.Bike.timeText!.Value); // the text keeps showing the run time
     }
+}
+
+/// <summary>Counts what enters a trigger.</summary>
+public sealed class TriggerCounter : GameBehaviour
+{
+    public List<string> Entered { get; } = [];
+
+    protected override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Name);
 }

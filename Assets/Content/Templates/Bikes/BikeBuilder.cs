@@ -40,7 +40,9 @@ internal static class BikeBuilder
         var controller = root.AddComponent<Motorcycle_Controller>();
 
         // Bike body: frame, tank, seat, engine block; one box collider for the whole frame.
+        // Checkpoints look for the "Player" tag on the body; the front wheel's "onTeker" bursts checkpoint effects.
         GameObject bodyObject = Part("body", root, new Vector3(0, 0.72f, 0), motorcycle);
+        bodyObject.Tag = "Player";
         Rigidbody body = Body(bodyObject, BikeTuning.BodyMass, BikeTuning.BodyAngularDrag);
         var frame = bodyObject.AddComponent<BoxCollider>();
         frame.Size = new Vector3(1.0f, 0.32f, 0.3f);
@@ -77,6 +79,7 @@ internal static class BikeBuilder
         Weld(rearForkObject, body);
 
         Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle, tyre, metal);
+        frontWheel.GameObject.Tag = "onTeker";
         Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle, tyre, metal);
 
         // Rider.
@@ -87,9 +90,11 @@ internal static class BikeBuilder
         torsoShape.Height = 0.62f;
         torsoShape.Friction = BikeTuning.RiderFriction;
         Visual(torsoObject, MeshGenerators.Capsule(0.16f, 0.64f, 14, 8), suit, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, 1.25f));
+        // The crash sensor sits on the bike's layer: it ignores the bike and the rider's own limbs while riding but
+        // meets the ground and obstacles.
         var sensor = new GameObject("BodyTrigger");
         sensor.Transform.SetParent(torsoObject.Transform, false);
-        sensor.Layer = ragdoll;
+        sensor.Layer = motorcycle;
         var sensorShape = sensor.AddComponent<CapsuleCollider>();
         sensorShape.Radius = 0.17f;
         sensorShape.Height = 0.7f;
