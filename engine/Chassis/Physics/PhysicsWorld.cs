@@ -345,8 +345,19 @@ internal sealed partial class PhysicsWorld : IDisposable
 
         for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
-            if (pendingJoints[i].TryCreate(this))
+            Joint j = pendingJoints[i];
+            try
+            {
+                if (j.TryCreate(this))
+                    pendingJoints.RemoveAt(i);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A joint that Jitter refuses (a degenerate axis or limit) is left out; the rest still runs.
+                Log.Error($"Joint '{j.Name}' ({j.GetType().Name}) could not be connected: {e.Message}", j);
+                j.DropConstraint();
                 pendingJoints.RemoveAt(i);
+            }
         }
     }
 
@@ -399,8 +410,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachStatic(Collider c)
     {
         Transform t = c.Transform;
-        c.Shapes.Clear();
-        c.BuildShapes(Quaternion.Identity, Vector3.Zero, t.LossyScale, c.Shapes);
+        BuildShapes(c, Quaternion.Identity, Vector3.Zero, t.LossyScale);
         c.Registered = true;
         if (c.Shapes.Count == 0)
             return;
@@ -496,9 +506,23 @@ internal sealed partial class PhysicsWorld : IDisposable
             Transform ct = c.Transform;
             Quaternion rotation = Quaternion.Normalize(inverse * ct.Rotation);
             Vector3 translation = Vector3.Transform(ct.Position - origin, inverse) - com;
-            c.Shapes.Clear();
-            c.BuildShapes(rotation, translation, ct.LossyScale, c.Shapes);
+            BuildShapes(c, rotation, translation, ct.LossyScale);
             shapeBuffer.AddRange(c.Shapes);
+        }
+    }
+
+    /// <summary>Makes a collider's shapes; a shape Jitter cannot build (a flat hull, say) leaves the collider empty.</summary>
+    private static void BuildShapes(Collider c, Quaternion rotation, Vector3 translation, Vector3 scale)
+    {
+        c.Shapes.Clear();
+        try
+        {
+            c.BuildShapes(rotation, translation, scale, c.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Error($"Collider '{c.Name}' ({c.GetType().Name}) could not be built: {e.Message}", c);
+            c.Shapes.Clear();
         }
     }
 }
