@@ -346,7 +346,17 @@ internal sealed partial class PhysicsWorld
         {
             GameBehaviour b = receivers![i];
             if (!b.IsDestroyed && b.IsActiveAndEnabled)
-                call(b);
+            {
+                // A failing handler is logged like any other script error; the other receivers still hear of it.
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    Chassis.World.LogHandlerException(e, b);
+                }
+            }
         }
     }
 

@@ -173,4 +173,25 @@ public sealed class ContactTests
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.False(PhysicsSettings.Raycast(new Vector3(0, 10, 0), Vector3.UnitY));
     }
+
+    private sealed class Thrower : GameBehaviour
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("handler broke");
+    }
+
+    [Fact]
+    public void AFailingHandlerIsLoggedAndTheOtherSideStillHears()
+    {
+        using var scene = new PhysicsScene();
+        Log.Capture.Clear();
+        GameObject ground = scene.Ground();
+        ground.AddComponent<Thrower>();
+        GameObject ball = scene.Sphere("Ball", new Vector3(0, 1, 0), 0.5f, 1);
+        ContactRecorder log = ball.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1);
+
+        Assert.Single(log.CollisionEnters);
+        Assert.Contains(Log.Capture.Entries, e => e.Message.Contains("handler broke", StringComparison.Ordinal));
+    }
 }
