@@ -98,6 +98,7 @@ public sealed class ContactTests
         ContactPoint contact = atBall.Contacts[0];
         Assert.InRange(contact.Point.Y, -0.03f, 0.03f);
         Assert.InRange(contact.Point.X, 0.25f, 0.35f);
+        Assert.InRange(contact.Separation, -0.1f, 0.01f);
         Assert.True(contact.Normal.Y > 0.99f, $"Normal at the ball should point up, is {contact.Normal}.");
         Assert.True(atGround.Contacts[0].Normal.Y < -0.99f, "Normal at the ground points down.");
         // Fell 1 m: about 4.4 m/s at impact.
