@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -134,6 +135,48 @@ internal sealed partial class PhysicsWorld
         }
 
         return false;
+    }
+
+    private readonly List<IDynamicTreeProxy> nearby = [];
+
+    /// <summary>
+    /// Jitter does not test kinematic bodies against static or other kinematic ones; triggers between them are
+    /// found here with an overlap test of the shapes.
+    /// </summary>
+    private void DetectKinematicTriggers()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (!rb.IsKinematic || rb.Body is not { } body)
+                continue;
+            foreach (RigidBodyShape shape in body.Shapes)
+            {
+                nearby.Clear();
+                JBoundingBox box = shape.WorldBoundingBox;
+                var sink = new CollectionSink<IDynamicTreeProxy>(nearby);
+                World.DynamicTree.Query(ref sink, box);
+                foreach (IDynamicTreeProxy proxy in nearby)
+                {
+                    if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body)
+                        continue;
+                    if (otherBody.MotionType == MotionType.Dynamic || !PairAllowed(shape, other))
+                        continue;
+                    Collider? a = ColliderOf(shape), b = ColliderOf(other);
+                    if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
+                        continue;
+                    JQuaternion qa = body.Orientation, qb = otherBody.Orientation;
+                    JVector pa = body.Position, pb = otherBody.Position;
+                    if (!NarrowPhase.Overlap(in shape, in other, in qa, in qb, in pa, in pb))
+                        continue;
+                    long key = PairKey(a, b);
+                    if (!triggers.ContainsKey(key))
+                        triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
+                }
+            }
+        }
+
+        nearby.Clear();
     }
 
     /// <summary>Records the velocities of a new contact before the solver changes them.</summary>

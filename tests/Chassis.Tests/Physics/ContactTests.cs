@@ -32,6 +32,27 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void KinematicBodyMovedThroughAStaticTriggerIsReportedOnce()
+    {
+        using var scene = new PhysicsScene();
+        GameObject zone = scene.Box("Zone", Vector3.Zero, new Vector3(1, 2, 2));
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        ContactRecorder zoneLog = zone.AddComponent<ContactRecorder>();
+        GameObject platform = scene.Box("Platform", new Vector3(-3, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), 1);
+        Rigidbody rb = platform.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+
+        for (int i = 1; i <= 100; i++)
+        {
+            rb.MovePosition(new Vector3(-3 + 0.06f * i, 0, 0));
+            scene.Steps(1);
+        }
+
+        Assert.Same(platform.GetComponent<Collider>(), Assert.Single(zoneLog.TriggerEnters));
+        Assert.Single(zoneLog.TriggerExits);
+    }
+
+    [Fact]
     public void TriggerOnABodyReportsTheStaticItTouches()
     {
         using var scene = new PhysicsScene();
