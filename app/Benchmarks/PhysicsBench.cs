@@ -300,6 +300,8 @@ public sealed class PhysicsBench : IBenchmark
                     _ => new CapsuleShape(plan.Size.X, MathF.Max(plan.Size.Y - 2 * plan.Size.X, 0)),
                 };
                 b.AddShape(shape);
+                // The colliders' default friction, so both worlds see the same contacts.
+                b.Friction = 0.6f;
                 b.Tag = i;
                 layers[i] = plan.Layer;
                 b.Position = new JVector(plan.Position.X, plan.Position.Y, plan.Position.Z);
@@ -350,6 +352,21 @@ public sealed class PhysicsBench : IBenchmark
             }
 
             rearWheel = bodies[rig.RearWheel];
+            World.PostSubStep += _ => CapSpin();
+        }
+
+        /// <summary>The same spin cap as the Chassis bodies (50 rad/s), so both worlds move alike.</summary>
+        private void CapSpin()
+        {
+            foreach (JRigidBody b in bodies)
+            {
+                if (b.MotionType == MotionType.Static)
+                    break;
+                JVector w = b.AngularVelocity;
+                float sq = w.LengthSquared();
+                if (sq > 50f * 50f)
+                    b.AngularVelocity = w * (50f / MathF.Sqrt(sq));
+            }
         }
 
         public JWorld World { get; }

@@ -61,15 +61,15 @@ public static class GameBuildList
 
         // The content of these scenes comes from their own builders; until a builder is registered here the
         // scene is an empty one of the right name, so every transition and load by position already lands.
-        list.Add(MenuScene, MenuIndex, EmptyScene);
+        list.Add(MenuScene, MenuIndex, MenuScenes.BuildMenu);
         for (int level = 1; level <= LevelCount; level++)
             list.Add(LevelScene(level), level, EmptyScene);
-        list.Add(SplashScene, SplashIndex, EmptyScene);
+        list.Add(SplashScene, SplashIndex, MenuScenes.BuildSplash);
         list.Add(IntroScene, IntroIndex, EmptyScene);
         list.Add("load", LoadIndex, EmptyScene);
         list.Add("idle", IdleIndex, EmptyScene);
-        list.Add("MapMenuSelectScene", MapIndex, EmptyScene);
-        list.Add("UpgradeScene", ShopIndex, EmptyScene);
+        list.Add("MapMenuSelectScene", MapIndex, MenuScenes.BuildMap);
+        list.Add("UpgradeScene", ShopIndex, MenuScenes.BuildShop);
 
         list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -92,7 +93,7 @@ internal sealed partial class PhysicsWorld
         foreach (Arbiter arbiter in body.Contacts)
         {
             ref ContactData cd = ref arbiter.Handle.Data;
-            Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+            Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
             if ((c1 == a && c2 == b) || (c1 == b && c2 == a))
                 (doomed ??= []).Add(arbiter);
         }
@@ -136,16 +137,56 @@ internal sealed partial class PhysicsWorld
         return false;
     }
 
+    private readonly List<IDynamicTreeProxy> nearby = [];
+
+    /// <summary>
+    /// Jitter does not test kinematic bodies against static or other kinematic ones; triggers between them are
+    /// found here with an overlap test of the shapes.
+    /// </summary>
+    private void DetectKinematicTriggers()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (!rb.IsKinematic || rb.Body is not { } body)
+                continue;
+            foreach (RigidBodyShape shape in body.Shapes)
+            {
+                nearby.Clear();
+                JBoundingBox box = shape.WorldBoundingBox;
+                var sink = new CollectionSink<IDynamicTreeProxy>(nearby);
+                World.DynamicTree.Query(ref sink, box);
+                foreach (IDynamicTreeProxy proxy in nearby)
+                {
+                    if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body)
+                        continue;
+                    if (otherBody.MotionType == MotionType.Dynamic || !PairAllowed(shape, other))
+                        continue;
+                    Collider? a = ColliderOf(shape), b = ColliderOf(other);
+                    if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
+                        continue;
+                    JQuaternion qa = body.Orientation, qb = otherBody.Orientation;
+                    JVector pa = body.Position, pb = otherBody.Position;
+                    if (!NarrowPhase.Overlap(in shape, in other, in qa, in qb, in pa, in pb))
+                        continue;
+                    long key = PairKey(a, b);
+                    if (!triggers.ContainsKey(key))
+                        triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
+                }
+            }
+        }
+
+        nearby.Clear();
+    }
+
     /// <summary>Records the velocities of a new contact before the solver changes them.</summary>
     internal void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData cd = ref arbiter.Handle.Data;
-        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
         Vector3 v1 = arbiter.Body1.Velocity.ToN(), v2 = arbiter.Body2.Velocity.ToN();
-        if (!BodyOf(c1, arbiter.Body1))
-            (v1, v2) = (v2, v1);
         Vector3 relative = c1.InstanceId < c2.InstanceId ? v1 - v2 : v2 - v1;
         beganThisStep.TryAdd(PairKey(c1, c2), relative);
 
@@ -154,9 +195,6 @@ internal sealed partial class PhysicsWorld
         cd.Friction = friction;
         cd.Restitution = bounce;
     }
-
-    private static bool BodyOf(Collider c, JRigidBody body)
-        => c.Owner?.Body == body || c.StaticBody == body;
 
     /// <summary>Finds the pairs touching after the step and tells both sides what began and ended.</summary>
     private void ReportContacts()
@@ -220,7 +258,7 @@ internal sealed partial class PhysicsWorld
         ref ContactData cd = ref arbiter.Handle.Data;
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
             return;
-        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
         long key = PairKey(c1, c2);
@@ -232,8 +270,6 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        if (!BodyOf(c1, arbiter.Body1))
-            (c1, c2) = (c2, c1);
         var pair = c1.InstanceId < c2.InstanceId ? new TouchingPair(c1, c2) : new TouchingPair(c2, c1);
         bool firstIsA = pair.A == c1;
         var forA = new List<ContactPoint>(4);
@@ -353,7 +389,17 @@ internal sealed partial class PhysicsWorld
         {
             GameBehaviour b = receivers![i];
             if (!b.IsDestroyed && b.IsActiveAndEnabled)
-                call(b);
+            {
+                // A failing handler is logged like any other script error; the other receivers still hear of it.
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    Chassis.World.LogHandlerException(e, b);
+                }
+            }
         }
     }
 

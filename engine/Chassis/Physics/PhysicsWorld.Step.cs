@@ -35,6 +35,7 @@ internal sealed partial class PhysicsWorld
         World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
         World.Step(dt, false);
         RepeatWakes();
+        DetectKinematicTriggers();
 
         WriteBack();
         ReportContacts();

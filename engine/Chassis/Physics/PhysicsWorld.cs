@@ -268,11 +268,35 @@ internal sealed partial class PhysicsWorld : IDisposable
             pendingJoints.Add(j);
     }
 
+    /// <summary>The collider a shape was made from. Bodies with one collider answer without a table look-up.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)
-        => shapeOwners.TryGetValue(shape.ShapeId, out Collider? c) ? c : null;
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { OwnedColliders.Count: 1 } rb:
+                return rb.OwnedColliders[0];
+        }
 
-    internal Collider? ColliderOf(ulong shapeId)
-        => shapeOwners.TryGetValue(shapeId, out Collider? c) ? c : null;
+        return shapeOwners.TryGetValue(shape.ShapeId, out Collider? found) ? found : null;
+    }
+
+    /// <summary>The collider of <paramref name="body"/> in a contact between the shapes of <paramref name="key"/>.</summary>
+    internal Collider? ColliderOn(JRigidBody body, in ArbiterKey key)
+    {
+        switch (body.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { OwnedColliders.Count: 1 } rb:
+                return rb.OwnedColliders[0];
+        }
+
+        if (shapeOwners.TryGetValue(key.Key1, out Collider? first) && first.Owner?.Body == body)
+            return first;
+        return shapeOwners.TryGetValue(key.Key2, out Collider? second) && second.Owner?.Body == body ? second : null;
+    }
 
     // ---- flush: resolve owners, build bodies, create joints -------------------------------------------------
 
@@ -321,8 +345,19 @@ internal sealed partial class PhysicsWorld : IDisposable
 
         for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
-            if (pendingJoints[i].TryCreate(this))
+            Joint j = pendingJoints[i];
+            try
+            {
+                if (j.TryCreate(this))
+                    pendingJoints.RemoveAt(i);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A joint that Jitter refuses (a degenerate axis or limit) is left out; the rest still runs.
+                Log.Error($"Joint '{j.Name}' ({j.GetType().Name}) could not be connected: {e.Message}", j);
+                j.DropConstraint();
                 pendingJoints.RemoveAt(i);
+            }
         }
     }
 
@@ -375,8 +410,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachStatic(Collider c)
     {
         Transform t = c.Transform;
-        c.Shapes.Clear();
-        c.BuildShapes(Quaternion.Identity, Vector3.Zero, t.LossyScale, c.Shapes);
+        BuildShapes(c, Quaternion.Identity, Vector3.Zero, t.LossyScale);
         c.Registered = true;
         if (c.Shapes.Count == 0)
             return;
@@ -472,9 +506,23 @@ internal sealed partial class PhysicsWorld : IDisposable
             Transform ct = c.Transform;
             Quaternion rotation = Quaternion.Normalize(inverse * ct.Rotation);
             Vector3 translation = Vector3.Transform(ct.Position - origin, inverse) - com;
-            c.Shapes.Clear();
-            c.BuildShapes(rotation, translation, ct.LossyScale, c.Shapes);
+            BuildShapes(c, rotation, translation, ct.LossyScale);
             shapeBuffer.AddRange(c.Shapes);
+        }
+    }
+
+    /// <summary>Makes a collider's shapes; a shape Jitter cannot build (a flat hull, say) leaves the collider empty.</summary>
+    private static void BuildShapes(Collider c, Quaternion rotation, Vector3 translation, Vector3 scale)
+    {
+        c.Shapes.Clear();
+        try
+        {
+            c.BuildShapes(rotation, translation, scale, c.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Error($"Collider '{c.Name}' ({c.GetType().Name}) could not be built: {e.Message}", c);
+            c.Shapes.Clear();
         }
     }
 }

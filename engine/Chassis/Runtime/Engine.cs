@@ -234,6 +234,7 @@ public sealed partial class Engine : IDisposable
         StoredSettings.Reset();
         Chassis.DataFolder.Reset();
         Screen.Reset();
+        Chassis.Physics.Physics.ResetSettings();
         Log.Reset();
     }
 

@@ -120,3 +120,27 @@ public sealed class ColliderTests
         Assert.True(ball.Transform.Position.Y > 1f || ball.GetComponent<Rigidbody>()!.Velocity.Y > 2f, "A fully bouncy ball should bounce back up.");
     }
 }
+
+public sealed class BrokenContentTests
+{
+    [Fact]
+    public void ADegenerateHullDoesNotStopTheSimulation()
+    {
+        using var scene = new PhysicsScene();
+        Log.Capture.Clear();
+        scene.Ground();
+        var flat = new GameObject("Flat");
+        flat.Transform.Position = new Vector3(0, 2, 0);
+        MeshCollider hull = flat.AddComponent<MeshCollider>();
+        hull.Convex = true;
+        hull.SetMesh([Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX], []);
+        flat.AddComponent<Rigidbody>();
+
+        scene.Seconds(1);
+
+        GameObject healthy = scene.Box("Healthy", new Vector3(-3, 0.5f, 0), Vector3.One, 1);
+        scene.Seconds(1);
+        Assert.Contains(Log.Capture.Entries, e => e.Message.Contains("'Flat'", StringComparison.Ordinal));
+        Assert.InRange(healthy.Transform.Position.Y, 0.45f, 0.55f);
+    }
+}

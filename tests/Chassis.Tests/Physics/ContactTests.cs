@@ -32,6 +32,27 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void KinematicBodyMovedThroughAStaticTriggerIsReportedOnce()
+    {
+        using var scene = new PhysicsScene();
+        GameObject zone = scene.Box("Zone", Vector3.Zero, new Vector3(1, 2, 2));
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        ContactRecorder zoneLog = zone.AddComponent<ContactRecorder>();
+        GameObject platform = scene.Box("Platform", new Vector3(-3, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), 1);
+        Rigidbody rb = platform.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+
+        for (int i = 1; i <= 100; i++)
+        {
+            rb.MovePosition(new Vector3(-3 + 0.06f * i, 0, 0));
+            scene.Steps(1);
+        }
+
+        Assert.Same(platform.GetComponent<Collider>(), Assert.Single(zoneLog.TriggerEnters));
+        Assert.Single(zoneLog.TriggerExits);
+    }
+
+    [Fact]
     public void TriggerOnABodyReportsTheStaticItTouches()
     {
         using var scene = new PhysicsScene();
@@ -98,6 +119,7 @@ public sealed class ContactTests
         ContactPoint contact = atBall.Contacts[0];
         Assert.InRange(contact.Point.Y, -0.03f, 0.03f);
         Assert.InRange(contact.Point.X, 0.25f, 0.35f);
+        Assert.InRange(contact.Separation, -0.1f, 0.01f);
         Assert.True(contact.Normal.Y > 0.99f, $"Normal at the ball should point up, is {contact.Normal}.");
         Assert.True(atGround.Contacts[0].Normal.Y < -0.99f, "Normal at the ground points down.");
         // Fell 1 m: about 4.4 m/s at impact.
@@ -172,5 +194,26 @@ public sealed class ContactTests
         Assert.Same(ground, hit.Collider.GameObject);
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.False(PhysicsSettings.Raycast(new Vector3(0, 10, 0), Vector3.UnitY));
+    }
+
+    private sealed class Thrower : GameBehaviour
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("handler broke");
+    }
+
+    [Fact]
+    public void AFailingHandlerIsLoggedAndTheOtherSideStillHears()
+    {
+        using var scene = new PhysicsScene();
+        Log.Capture.Clear();
+        GameObject ground = scene.Ground();
+        ground.AddComponent<Thrower>();
+        GameObject ball = scene.Sphere("Ball", new Vector3(0, 1, 0), 0.5f, 1);
+        ContactRecorder log = ball.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1);
+
+        Assert.Single(log.CollisionEnters);
+        Assert.Contains(Log.Capture.Entries, e => e.Message.Contains("handler broke", StringComparison.Ordinal));
     }
 }
