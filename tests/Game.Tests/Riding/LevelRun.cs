@@ -27,9 +27,8 @@ internal sealed class LevelRun : IDisposable
             LogToConsole = false,
             RunOnLoadAssemblies = [typeof(Motorcycle_Controller).Assembly],
         });
-        Motorcycle_Controller.timeSifirlama = false;
-        Motorcycle_Controller.time = 0;
-        Motorcycle_Controller.score = 0;
+        // A fresh level start: the bike's start clears time and score.
+        Motorcycle_Controller.timeSifirlama = true;
         beforeLoad?.Invoke();
         if (!Host.Engine.LoadSceneImmediately("level" + level))
             throw new InvalidOperationException("level" + level + " did not load");
