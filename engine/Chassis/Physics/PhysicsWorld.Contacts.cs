@@ -30,7 +30,14 @@ internal sealed partial class PhysicsWorld
         public ContactPoint[] ContactsForA = [];
         public ContactPoint[] ContactsForB = [];
         public Vector3 VelocityOfAOverB;
+
+        /// <summary>Steps in a row the pair has been missing from the contacts while still counted as touching.</summary>
+        public int MissedSteps;
     }
+
+    // A wheel rolling on the ground rides up on its own contact and lifts off by a fraction of a millimetre
+    // for a single step now and then; the contact ends only when the pair stays apart longer than this.
+    private const int ContactGraceSteps = 1;
 
     internal static long PairKey(Collider a, Collider b)
     {
@@ -220,8 +227,17 @@ internal sealed partial class PhysicsWorld
 
         foreach ((long key, TouchingPair pair) in touchingBefore)
         {
-            if (!touching.ContainsKey(key))
+            if (touching.ContainsKey(key))
+                continue;
+            if (pair.MissedSteps < ContactGraceSteps && MayStillTouch(pair))
+            {
+                pair.MissedSteps++;
+                touching[key] = pair;
+            }
+            else
+            {
                 exited.Add(pair);
+            }
         }
 
         DiffTriggers();
@@ -253,11 +269,20 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>False once either side is gone, switched off or filtered out: such a pair ends at once.</summary>
+    private bool MayStillTouch(TouchingPair pair) =>
+        Usable(pair.A) && Usable(pair.B)
+        && !IsPairIgnored(pair.A, pair.B)
+        && Physics.LayersCollide(pair.A.GameObject.Layer, pair.B.GameObject.Layer);
+
+    private static bool Usable(Collider c) => c.IsAlive() && c.Enabled && c.GameObject.ActiveInHierarchy;
+
     private void Collect(Arbiter arbiter)
     {
         ref ContactData cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
-            return;
+        // An arbiter lives while its shapes stay within the contact margin. A rolling wheel's contact points
+        // break and re-form inside a step, so at the end of a step its slots can all be empty for a moment;
+        // the pair still counts as touching until the arbiter goes.
         Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
@@ -266,6 +291,7 @@ internal sealed partial class PhysicsWorld
             return;
         if (touchingBefore.TryGetValue(key, out TouchingPair? known))
         {
+            known.MissedSteps = 0;
             touching[key] = known;
             return;
         }
@@ -277,7 +303,7 @@ internal sealed partial class PhysicsWorld
         JVector origin1 = arbiter.Body1.Position, origin2 = arbiter.Body2.Position;
         for (int i = 0; i < 4; i++)
         {
-            if ((cd.UsageMask & (1u << i)) == 0)
+            if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) == 0)
                 continue;
             ref ContactData.Contact contact = ref Slot(ref cd, i);
             Vector3 p1 = (origin1 + contact.RelativePosition1).ToN();

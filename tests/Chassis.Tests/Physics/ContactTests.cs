@@ -216,4 +216,30 @@ public sealed class ContactTests
         Assert.Single(log.CollisionEnters);
         Assert.Contains(Log.Capture.Entries, e => e.Message.Contains("handler broke", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AWheelRollingAlongTheGroundStaysInContactUntilItLeaves()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4));
+        var wheel = new GameObject("Wheel");
+        wheel.Transform.Position = new Vector3(-8, 0.3f, 0);
+        var cylinder = wheel.AddComponent<CylinderCollider>();
+        cylinder.Radius = 0.3f;
+        cylinder.Height = 0.2f;
+        cylinder.Direction = 2;
+        var rb = wheel.AddComponent<Rigidbody>();
+        rb.Mass = 2;
+        rb.MaxAngularVelocity = 100;
+        rb.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        ContactRecorder log = wheel.AddComponent<ContactRecorder>();
+        scene.Seconds(0.5f);
+        rb.AngularVelocity = new Vector3(0, 0, -30);
+
+        scene.Seconds(1.5f);
+
+        Assert.True(wheel.Transform.Position.X > -5, $"the wheel should have rolled along +x, is at {wheel.Transform.Position.X}");
+        Assert.True(log.CollisionEnters.Count == 1 && log.CollisionExits.Count == 0,
+            $"one contact from landing to the end, got {log.CollisionEnters.Count} enters and {log.CollisionExits.Count} exits");
+    }
 }

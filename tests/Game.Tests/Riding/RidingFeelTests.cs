@@ -36,7 +36,7 @@ public sealed class RidingFeelTests
         Assert.True(run.BodyPosition.Y > rise, $"the bike should stand on the top, got y = {run.BodyPosition.Y}");
     }
 
-    [Fact(Skip = "Needs wheel contacts that persist while rolling: the physics drops a rolling wheel's contact from its touching pairs")]
+    [Fact]
     public void Leaning_back_at_speed_lifts_the_front_wheel_and_leaning_forward_puts_it_down()
     {
         using var run = LevelRun.Of(new StartPose(0, 0, 0), Flat(1, -20, 400));
