@@ -25,7 +25,7 @@ internal sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(null, null);
         for (int number = 90; number < 140; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (InUse(number))
                 continue;
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
@@ -51,6 +51,30 @@ internal sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("No free display number for Xvfb.");
     }
 
+    /// <summary>A display is taken while the server named in its lock file runs; a lock left by a killed server is stale.</summary>
+    private static bool InUse(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
+                return true;
+            using var owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            // No such process: the server is gone and the new one clears its lock and socket.
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     private static void SetDisplay(string? value)
     {
         Environment.SetEnvironmentVariable("DISPLAY", value);
@@ -67,6 +91,9 @@ internal sealed class VirtualDisplay : IDisposable
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int unsetenv(string name);
 
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
     public void Dispose()
     {
         if (_xvfb is null)
@@ -74,8 +101,10 @@ internal sealed class VirtualDisplay : IDisposable
         SetDisplay(_previous);
         try
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // SIGTERM lets the server remove its lock file and socket; kill it only if it does not stop.
+            kill(_xvfb.Id, 15);
+            if (!_xvfb.WaitForExit(5000))
+                _xvfb.Kill();
         }
         catch (InvalidOperationException)
         {
