@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chassis;
+using Chassis.Rendering;
 using Chassis.UI;
 
 namespace FlipRidge.Content.Templates.Bikes;
@@ -29,12 +30,13 @@ internal static class BikeHud
         controller.timeText = Label(canvasObject, "TimeText", new Vector2(1, 1), new Vector2(-40, -30), TextAnchor.UpperRight);
 
         // Right thumb: throttle and brake; left thumb: lean back and forward.
-        Hold(canvasObject, controller, "Gas", "GAS", new Vector2(1, 0), new Vector2(-140, 140), nameof(Motorcycle_Controller.onpressGas), nameof(Motorcycle_Controller.onpressupGas), startsTimer: true);
-        Hold(canvasObject, controller, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-400, 140), nameof(Motorcycle_Controller.onpressBrake), nameof(Motorcycle_Controller.onpressupBrake));
-        Hold(canvasObject, controller, "LeanBack", "<", new Vector2(0, 0), new Vector2(140, 140), nameof(Motorcycle_Controller.onpressLeft), nameof(Motorcycle_Controller.onpressupLeft));
-        Hold(canvasObject, controller, "LeanForward", ">", new Vector2(0, 0), new Vector2(400, 140), nameof(Motorcycle_Controller.onpressRight), nameof(Motorcycle_Controller.onpressupRight));
-        Tap(canvasObject, controller, "Restart", "R", new Vector2(0.5f, 1), new Vector2(-80, -70), nameof(Motorcycle_Controller.cloneIcinRestart));
-        Tap(canvasObject, controller, "Pause", "II", new Vector2(0.5f, 1), new Vector2(80, -70), nameof(Motorcycle_Controller.cloneIcinPause));
+        // Icons rather than captions: every text on screen is laid out each frame.
+        Hold(canvasObject, controller, "Gas", BikeIcons.Throttle(), new Vector2(1, 0), new Vector2(-140, 140), nameof(Motorcycle_Controller.onpressGas), nameof(Motorcycle_Controller.onpressupGas), startsTimer: true);
+        Hold(canvasObject, controller, "Brake", BikeIcons.Brake(), new Vector2(1, 0), new Vector2(-400, 140), nameof(Motorcycle_Controller.onpressBrake), nameof(Motorcycle_Controller.onpressupBrake));
+        Hold(canvasObject, controller, "LeanBack", BikeIcons.LeanBack(), new Vector2(0, 0), new Vector2(140, 140), nameof(Motorcycle_Controller.onpressLeft), nameof(Motorcycle_Controller.onpressupLeft));
+        Hold(canvasObject, controller, "LeanForward", BikeIcons.LeanForward(), new Vector2(0, 0), new Vector2(400, 140), nameof(Motorcycle_Controller.onpressRight), nameof(Motorcycle_Controller.onpressupRight));
+        Tap(canvasObject, controller, "Restart", BikeIcons.Restart(), new Vector2(0.5f, 1), new Vector2(-80, -70), nameof(Motorcycle_Controller.cloneIcinRestart));
+        Tap(canvasObject, controller, "Pause", BikeIcons.Pause(), new Vector2(0.5f, 1), new Vector2(80, -70), nameof(Motorcycle_Controller.cloneIcinPause));
     }
 
     private static Text Label(GameObject canvas, string name, Vector2 anchor, Vector2 position, TextAnchor alignment)
@@ -54,7 +56,7 @@ internal static class BikeHud
         return text;
     }
 
-    private static GameObject Control(GameObject canvas, string name, string caption, Vector2 anchor, Vector2 position, float size)
+    private static GameObject Control(GameObject canvas, string name, Sprite icon, Vector2 anchor, Vector2 position, float size)
     {
         var control = new GameObject(name, typeof(RectTransform));
         control.Transform.SetParent(canvas.Transform, false);
@@ -65,27 +67,24 @@ internal static class BikeHud
         rect.SizeDelta = new Vector2(size, size);
         control.AddComponent<Image>().Color = ButtonColor;
 
-        var label = new GameObject("Label", typeof(RectTransform));
-        label.Transform.SetParent(control.Transform, false);
-        var labelRect = (RectTransform)label.Transform;
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
-        text.Value = caption;
-        text.SupportRichText = false;
-        text.FontSize = size > 150 ? 44 : 36;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
+        var symbol = new GameObject("Icon", typeof(RectTransform));
+        symbol.Transform.SetParent(control.Transform, false);
+        var symbolRect = (RectTransform)symbol.Transform;
+        symbolRect.AnchorMin = new Vector2(0.15f, 0.15f);
+        symbolRect.AnchorMax = new Vector2(0.85f, 0.85f);
+        symbolRect.SizeDelta = Vector2.Zero;
+        var image = symbol.AddComponent<Image>();
+        image.Sprite = icon;
+        image.Color = new Color(1f, 1f, 1f, 0.9f);
+        image.RaycastTarget = false;
         return control;
     }
 
     /// <summary>A control held down: press and release call the two handlers.</summary>
-    private static void Hold(GameObject canvas, Motorcycle_Controller controller, string name, string caption, Vector2 anchor, Vector2 position,
+    private static void Hold(GameObject canvas, Motorcycle_Controller controller, string name, Sprite icon, Vector2 anchor, Vector2 position,
         string press, string release, bool startsTimer = false)
     {
-        GameObject control = Control(canvas, name, caption, anchor, position, 200);
+        GameObject control = Control(canvas, name, icon, anchor, position, 200);
         var trigger = control.AddComponent<EventTrigger>();
         UIEvent<PointerEventData> down = trigger.Get(EventTriggerType.PointerDown);
         down.AddPersistentListener(controller, press);
@@ -95,9 +94,9 @@ internal static class BikeHud
     }
 
     /// <summary>A control clicked once.</summary>
-    private static void Tap(GameObject canvas, Motorcycle_Controller controller, string name, string caption, Vector2 anchor, Vector2 position, string handler)
+    private static void Tap(GameObject canvas, Motorcycle_Controller controller, string name, Sprite icon, Vector2 anchor, Vector2 position, string handler)
     {
-        GameObject control = Control(canvas, name, caption, anchor, position, 110);
+        GameObject control = Control(canvas, name, icon, anchor, position, 110);
         control.AddComponent<Button>().OnClick.AddPersistentListener(controller, handler);
     }
 }
