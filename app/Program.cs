@@ -2,9 +2,5 @@ namespace FlipRidge.App;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.WriteLine("flipridge: nothing to run yet");
-        return 0;
-    }
+    private static int Main(string[] args) => FlipRidgeApp.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace FlipRidge.Content.Sound;
+
+/// <summary>
+/// A loop of bars on a sixteenth-note grid. Notes are rendered once per distinct voice, pitch and length
+/// and then mixed; tails that run past the end wrap to the start, so the loop is seamless.
+/// </summary>
+internal sealed class Song
+{
+    // A note, or a chord when Chord is set (then Midi is unused): a chord is one cached voice, mixed once.
+    private readonly record struct NoteEvent(Instrument Instrument, int Step, int GateSamples, double Midi, float Velocity, float Send, string? Chord = null)
+    {
+        public (Instrument, double, int, string?) Key => (Instrument, Midi, GateSamples, Chord);
+    }
+
+    private readonly List<NoteEvent> notes = new();
+
+    public Song(string name, int sampleRate, double bpm, int bars)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        StepSamples = (int)Math.Round(sampleRate * 60.0 / bpm / 4);
+        Bars = bars;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Samples per sixteenth note (whole, so every bar has the same length).</summary>
+    public int StepSamples { get; }
+
+    public int Bars { get; }
+
+    public int Length => Bars * 16 * StepSamples;
+
+    /// <summary>Reverb level of the wet bus in the final mix.</summary>
+    public float ReverbMix { get; set; } = 0.3f;
+
+    /// <summary>Feedback of the dotted-eighth echo on the wet bus (0 = none).</summary>
+    public float EchoFeedback { get; set; } = 0.25f;
+
+    /// <summary>Adds a note at a step of the whole song (bar × 16 + step).</summary>
+    public void Note(Instrument instrument, int step, double lengthSteps, double midi, float velocity, float send = 0)
+    {
+        int gate = Math.Max(1, (int)(lengthSteps * StepSamples));
+        notes.Add(new NoteEvent(instrument, step, gate, midi, velocity, send));
+    }
+
+    /// <summary>Adds a drum hit (no pitch).</summary>
+    public void Hit(Instrument drum, int step, float velocity, double midi = 60, float send = 0) =>
+        Note(drum, step, 1, midi, velocity, send);
+
+    /// <summary>Adds a chord: all its notes at once, rendered and mixed as one voice.</summary>
+    public void Chord(Instrument instrument, int step, double lengthSteps, IEnumerable<int> midi, float velocity, float send = 0)
+    {
+        int gate = Math.Max(1, (int)(lengthSteps * StepSamples));
+        notes.Add(new NoteEvent(instrument, step, gate, 0, velocity, send, string.Join(',', midi)));
+    }
+
+    /// <summary>Every distinct single note of the song (chord members included), to be rendered before the mix.</summary>
+    public IEnumerable<NoteKey> DistinctNotes()
+    {
+        var seen = new HashSet<NoteKey>();
+        foreach (var n in notes)
+        {
+            if (n.Chord is null)
+                seen.Add(new NoteKey(n.Instrument, n.Midi, n.GateSamples));
+            else
+                foreach (int m in ChordNotes(n.Chord))
+                    seen.Add(new NoteKey(n.Instrument, m, n.GateSamples));
+        }
+        return seen;
+    }
+
+    /// <summary>Renders one note of the song.</summary>
+    public float[] RenderNote(NoteKey key) => Voices.Render(key.Instrument, SampleRate, key.Midi, key.GateSamples);
+
+    /// <summary>Mixes the loop from its rendered notes, then runs the wet bus through echo and reverb.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float[] Render(IReadOnlyDictionary<NoteKey, float[]> rendered)
+    {
+        var voices = new Dictionary<(Instrument, double, int, string?), float[]>();
+        var dry = new float[Length];
+        var wet = new float[Length];
+        foreach (var n in notes)
+        {
+            if (!voices.TryGetValue(n.Key, out var voice))
+                voices[n.Key] = voice = Voice(n, rendered);
+            int offset = n.Step * StepSamples % Length;
+            Dsp.MixInto(dry, offset, voice, n.Velocity, wrap: true);
+            if (n.Send > 0)
+                Dsp.MixInto(wet, offset, voice, n.Velocity * n.Send, wrap: true);
+        }
+
+        // The wet bus is dark and diffuse, so its effects run at half the sample rate.
+        var half = Effects.Decimate(wet);
+        if (EchoFeedback > 0)
+            Effects.LoopEcho(half, StepSamples * 3 / 2, EchoFeedback);
+        Effects.LoopReverb(half, SampleRate / 2);
+        Effects.Interpolate(half, wet);
+
+        for (int i = 0; i < dry.Length; i++)
+            dry[i] += wet[i] * ReverbMix;
+        Dsp.Master(dry, 1.1f, 0.89f);
+        return dry;
+    }
+
+    /// <summary>Renders the whole loop on the calling thread.</summary>
+    public float[] Render() => Render(DistinctNotes().ToDictionary(k => k, RenderNote));
+
+    private static IEnumerable<int> ChordNotes(string chord) =>
+        chord.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture));
+
+    private static float[] Voice(NoteEvent n, IReadOnlyDictionary<NoteKey, float[]> rendered)
+    {
+        if (n.Chord is null)
+            return rendered[new NoteKey(n.Instrument, n.Midi, n.GateSamples)];
+        float[] sum = [];
+        foreach (int m in ChordNotes(n.Chord))
+        {
+            var voice = rendered[new NoteKey(n.Instrument, m, n.GateSamples)];
+            if (sum.Length < voice.Length)
+                Array.Resize(ref sum, voice.Length);
+            Dsp.MixInto(sum, 0, voice, 1f, wrap: false);
+        }
+        return sum;
+    }
+}
+
+/// <summary>One rendered note: voice, pitch and gate length.</summary>
+internal readonly record struct NoteKey(Instrument Instrument, double Midi, int GateSamples);

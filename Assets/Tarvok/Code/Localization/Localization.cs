@@ -1,0 +1,196 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Xml;
+using Chassis;
+
+namespace Tarvok;
+
+/// <summary>
+/// Turns raw strings with tokens ("{sec}") into the current language's text, from one XML file per
+/// language under the resource path "Localization". The first lookup loads the system language (or
+/// English). Main thread only.
+/// </summary>
+public static class Localization
+{
+    /// <summary>Resource path of the language files.</summary>
+    public const string ResourcePath = "Localization";
+
+    private static Dictionary<string, string>? table;
+    private static List<string> keys = [];
+    // Translations in the order of the keys, as written and with escape sequences converted.
+    private static string[] plain = [];
+    private static string[] escaped = [];
+
+    /// <summary>Token to translation for the loaded language; null before the first load.</summary>
+    public static IReadOnlyDictionary<string, string>? aliasDictionary => table;
+
+    /// <summary>The tokens, longest first; tokens of equal length in the order they were read.</summary>
+    public static IReadOnlyList<string> aliasKeys => keys;
+
+    /// <summary>The loaded language; <see cref="SystemLanguage.Unknown"/> until a load succeeds.</summary>
+    public static SystemLanguage currentLanguage { get; private set; } = SystemLanguage.Unknown;
+
+    /// <summary>A language is loaded.</summary>
+    public static bool isLanguageLoaded => currentLanguage != SystemLanguage.Unknown;
+
+    /// <summary>Always <see cref="SystemLanguage.English"/>.</summary>
+    public static SystemLanguage defaultLanguage => SystemLanguage.English;
+
+    /// <summary>Always 100: the most replacement passes of one lookup.</summary>
+    public static int maxNumberOfIterations => 100;
+
+    /// <summary>Always "[Localization] Debug Language": the name of a key for a debug-language setting.</summary>
+    public static string debugLanguageKey => "[Localization] Debug Language";
+
+    /// <summary>Where <see cref="LoadLanguageSystem"/> gets the device's language. Default: <see cref="SystemLanguages.FromOperatingSystem"/>.</summary>
+    public static Func<SystemLanguage> SystemLanguageSource { get; set; } = SystemLanguages.FromOperatingSystem;
+
+    /// <summary><see cref="LoadLanguage"/> with the device's language.</summary>
+    public static void LoadLanguageSystem() => LoadLanguage(SystemLanguageSource());
+
+    /// <summary>
+    /// Builds the table of <paramref name="language"/> from every resource of that name under
+    /// "Localization", or loads English when there is none. Problems are logged, never thrown.
+    /// </summary>
+    public static void LoadLanguage(SystemLanguage language)
+    {
+        var resources = Resources.LoadAllText(ResourcePath);
+        if (resources.Count == 0)
+        {
+            Log.Error("Localization files not found!");
+            return;
+        }
+
+        string languageName = language.ToString();
+        var files = resources.Where(r => r.Name == languageName).ToList();
+        if (files.Count == 0)
+        {
+            if (language != SystemLanguage.English)
+            {
+                Log.Error($"Localization file '{languageName}.xml' not found!\nDefault language will be loaded -> {SystemLanguage.English}");
+                LoadLanguage(SystemLanguage.English);
+            }
+            else
+                Log.Error($"Default localization file '{languageName}.xml' not found!");
+            return;
+        }
+
+        var newTable = new Dictionary<string, string>(StringComparer.Ordinal);
+        var order = new List<string>();
+        foreach (var file in files)
+            ReadFile(file, languageName, newTable, order);
+
+        table = newTable;
+        // List.Sort is not stable; OrderBy is.
+        keys = order.OrderByDescending(k => k.Length).ToList();
+        plain = keys.Select(k => newTable[k]).ToArray();
+        escaped = plain.Select(ConvertEscapes).ToArray();
+        currentLanguage = language;
+        Log.Info($"{languageName} has been loaded successfully!");
+    }
+
+    private static void ReadFile(TextResource file, string languageName, Dictionary<string, string> into, List<string> order)
+    {
+        var document = new XmlDocument { PreserveWhitespace = true, XmlResolver = null };
+        try
+        {
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+            using var reader = XmlReader.Create(new StringReader(file.Text), settings);
+            document.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            Log.Error($"Localization file '{languageName}.xml' is not valid XML: {e.Message}", file);
+            return;
+        }
+
+        var nodes = document.SelectNodes("//string");
+        if (nodes is null)
+            return;
+        foreach (XmlElement element in nodes.OfType<XmlElement>())
+        {
+            var name = element.GetAttributeNode("name");
+            if (name is null)
+            {
+                Log.Error($"A string without a name attribute in file '{languageName}.xml' is ignored.", file);
+                continue;
+            }
+            if (into.ContainsKey(name.Value))
+            {
+                Log.Error($"Alias '{name.Value}' already exists in file '{languageName}.xml'.", file);
+                continue;
+            }
+            into.Add(name.Value, element.InnerText);
+            order.Add(name.Value);
+        }
+    }
+
+    /// <summary>
+    /// The text of <paramref name="rawString"/> in the current language: every token replaced by its
+    /// translation, longest token first, pass after pass until nothing changes (at most 100 passes);
+    /// shaped for display when the language is Arabic and the renderer does not handle right-to-left text.
+    /// </summary>
+    /// <param name="rawString">Text with tokens.</param>
+    /// <param name="useSpecialCharacters">Convert the escape sequences of translations ("\n" and the like) into control characters.</param>
+    /// <param name="context">Scene object that log messages refer to, or null.</param>
+    /// <param name="rendererHandlesRtl">The caller's renderer lays out right-to-left text itself: no Arabic shaping.</param>
+    [return: NotNullIfNotNull(nameof(rawString))]
+    public static string? GetLocalizedString(string? rawString, bool useSpecialCharacters = true, object? context = null, bool rendererHandlesRtl = false)
+    {
+        if (string.IsNullOrWhiteSpace(rawString))
+        {
+            Log.Warning("Empty string!", context);
+            return rawString;
+        }
+
+        if (!isLanguageLoaded)
+            LoadLanguageSystem();
+
+        string text = rawString;
+        int passes = 0;
+        var translations = useSpecialCharacters ? escaped : plain;
+        while (passes != maxNumberOfIterations)
+        {
+            string input = text;
+            for (int i = 0; i < keys.Count; i++)
+                text = text.Replace(keys[i], translations[i]);
+            if (string.Equals(text, input, StringComparison.Ordinal))
+                break;
+            passes++;
+        }
+
+        if (string.Equals(text, rawString, StringComparison.Ordinal))
+            Log.Warning("Without changes!\nrawString -> '" + rawString + "'", context);
+        else if (passes == maxNumberOfIterations)
+            Log.Warning($"Maximum number of iterations ({maxNumberOfIterations}) has been reached.", context);
+
+        return currentLanguage == SystemLanguage.Arabic && !rendererHandlesRtl ? ArabicShaper.Shape(text) : text;
+    }
+
+    /// <summary>Replaces the escape sequences \a \b \f \n \r \t \v \0 by their control characters, in that order.</summary>
+    public static string ConvertEscapes(string translation)
+    {
+        ArgumentNullException.ThrowIfNull(translation);
+        if (translation.IndexOf('\\') < 0)
+            return translation;
+        return translation
+            .Replace("\\a", "\a")
+            .Replace("\\b", "\b")
+            .Replace("\\f", "\f")
+            .Replace("\\n", "\n")
+            .Replace("\\r", "\r")
+            .Replace("\\t", "\t")
+            .Replace("\\v", "\v")
+            .Replace("\\0", "\0");
+    }
+
+    /// <summary>Back to the state before the first load (test fixtures).</summary>
+    internal static void Reset()
+    {
+        table = null;
+        keys = [];
+        plain = [];
+        escaped = [];
+        currentLanguage = SystemLanguage.Unknown;
+        SystemLanguageSource = SystemLanguages.FromOperatingSystem;
+    }
+}

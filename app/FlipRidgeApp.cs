@@ -1,0 +1,106 @@
+using Chassis;
+using FlipRidge.App.Benchmarks;
+using FlipRidge.App.CommandLine;
+using FlipRidge.App.Hosts;
+using FlipRidge.App.Scenarios;
+using FlipRidge.Content.Flow;
+
+namespace FlipRidge.App;
+
+/// <summary>The <c>flipridge</c> program: reads the command line and plays, runs a scenario or a benchmark.</summary>
+public static class FlipRidgeApp
+{
+    /// <summary>Exit code of a scenario with a failed step.</summary>
+    public const int ExitFailed = 1;
+
+    /// <summary>Exit code of a bad command line or an input file that cannot be read.</summary>
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"flipridge: {e.Message}");
+            error.WriteLine(CommandLineParser.Usage);
+            return ExitUsage;
+        }
+
+        try
+        {
+            return options.Mode switch
+            {
+                RunMode.Help => Help(output),
+                RunMode.Bench => BenchmarkRegistry.Run(options.BenchName!, options.BenchArgs, output, error),
+                RunMode.Scenario => RunScenario(options, output, error),
+                _ => Play(options, error),
+            };
+        }
+        catch (HostUnavailableException e)
+        {
+            error.WriteLine($"flipridge: {e.Message}");
+            return ExitUsage;
+        }
+    }
+
+    private static int Help(TextWriter output)
+    {
+        output.WriteLine("Flip Ridge, a motorcycle stunt game.");
+        output.WriteLine(CommandLineParser.Usage);
+        return 0;
+    }
+
+    private static int Play(CommandLineOptions options, TextWriter error)
+    {
+        string scene = options.Scene ?? GameBuildList.StartScene;
+        var scenes = GameBuildList.Create();
+        if (!scenes.Contains(scene))
+        {
+            error.WriteLine($"flipridge: no scene named '{scene}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}");
+            return ExitUsage;
+        }
+        string folder = options.DataDir ?? DataFolder.Path;
+        using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
+        session.Engine.LoadSceneImmediately(scene);
+        while (!session.Host.ShouldClose)
+            session.Host.RunFrame();
+        session.Engine.NotifyQuit();
+        return 0;
+    }
+
+    private static int RunScenario(CommandLineOptions options, TextWriter output, TextWriter error)
+    {
+        string file = options.ScenarioFile!;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"flipridge: cannot read scenario '{file}': {e.Message}");
+            return ExitUsage;
+        }
+        var script = ScenarioParser.Parse(text);
+        return RunScenario(script, options.DataDir, options.Headless, output) ? 0 : ExitFailed;
+    }
+
+    /// <summary>
+    /// Runs a parsed scenario in a fresh session (a temporary data folder unless <paramref name="dataDir"/>
+    /// is given); true when every step held.
+    /// </summary>
+    public static bool RunScenario(ScenarioScript script, string? dataDir, bool headless, TextWriter output)
+    {
+        var input = new ScriptedInputSource();
+        string folder = dataDir ?? GameSession.CreateTemporaryDataFolder();
+        using var session = GameSession.Start(folder, headless, input, ownsFolder: dataDir is null);
+        var runner = new ScenarioRunner(session.Host, input, new GameTypes(GameAssemblies.Game, GameAssemblies.Engine), GameBuildList.StartScene, output);
+        var result = runner.Run(script);
+        session.Engine.NotifyQuit();
+        return result.Passed;
+    }
+}

@@ -1,0 +1,75 @@
+using Chassis;
+using FlipRidge.App.Hosts;
+using FlipRidge.Content.Flow;
+
+namespace FlipRidge.App;
+
+/// <summary>
+/// One run of the game: the data folder with its stored settings and log file, the engine with the game's
+/// build list and run-on-load hooks, and the host that runs its frames. A temporary data folder is deleted
+/// when the session ends.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    private GameSession(IGameHost host, string dataFolder, bool ownsFolder)
+    {
+        Host = host;
+        DataFolderPath = dataFolder;
+        _ownsFolder = ownsFolder;
+    }
+
+    public IGameHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public string DataFolderPath { get; }
+
+    /// <summary>A fresh, empty temporary data folder.</summary>
+    public static string CreateTemporaryDataFolder()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "flipridge-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>Starts the engine on <paramref name="dataFolder"/> with a window or headless.</summary>
+    /// <param name="input">Scripted input for scenarios; null for the host's devices.</param>
+    /// <param name="ownsFolder">Delete the folder when the session ends.</param>
+    /// <exception cref="HostUnavailableException">No window host in this build.</exception>
+    public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var options = new EngineOptions
+        {
+            BuildList = GameBuildList.Create(),
+            DataFolder = dataFolder,
+            SettingsStore = new SqliteSettingsStore(dataFolder),
+            InputSource = input,
+            LogSinks = [new FileLogSink(dataFolder)],
+            RunOnLoadAssemblies = GameAssemblies.Game,
+            Modules = EngineModules.Create(),
+        };
+        IGameHost host = headless ? new HeadlessGameHost(options) : WindowGameHost.Create(options, "Flip Ridge");
+        return new GameSession(host, dataFolder, ownsFolder);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!_ownsFolder)
+            return;
+        try
+        {
+            Directory.Delete(DataFolderPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open (a log on some platforms) leaves the temporary folder behind; harmless.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Chassis.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly HashSet<long> ignoredPairs = [];
+    private readonly Dictionary<long, int> jointedPairs = [];
+    private Dictionary<long, TouchingPair> touching = [];
+    private Dictionary<long, TouchingPair> touchingBefore = [];
+    private Dictionary<long, TouchingPair> triggers = [];
+    private Dictionary<long, TouchingPair> triggersBefore = [];
+    private readonly Dictionary<long, Vector3> beganThisStep = [];
+    private readonly List<TouchingPair> entered = [];
+    private readonly List<TouchingPair> exited = [];
+
+    /// <summary>Two colliders in contact; <see cref="A"/> has the lower instance id.</summary>
+    private sealed class TouchingPair(Collider a, Collider b)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public ContactPoint[] ContactsForA = [];
+        public ContactPoint[] ContactsForB = [];
+        public Vector3 VelocityOfAOverB;
+    }
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    internal void SetPairIgnored(Collider a, Collider b, bool ignore)
+    {
+        long key = PairKey(a, b);
+        if (ignore ? !ignoredPairs.Add(key) : !ignoredPairs.Remove(key))
+            return;
+        Flush();
+        if (ignore)
+            DropArbiters(a, b);
+        WakeColliderBody(a);
+        WakeColliderBody(b);
+    }
+
+    internal bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
+
+    private static long BodyPairKey(Rigidbody a, Rigidbody b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    /// <summary>Stops collisions between two bodies held by a joint.</summary>
+    internal void AddJointedPair(Rigidbody a, Rigidbody b)
+    {
+        long key = BodyPairKey(a, b);
+        jointedPairs[key] = jointedPairs.GetValueOrDefault(key) + 1;
+    }
+
+    internal void RemoveJointedPair(Rigidbody a, Rigidbody b)
+    {
+        long key = BodyPairKey(a, b);
+        if (jointedPairs.TryGetValue(key, out int count))
+        {
+            if (count <= 1)
+                jointedPairs.Remove(key);
+            else
+                jointedPairs[key] = count - 1;
+        }
+    }
+
+    private static void WakeColliderBody(Collider c) => c.Owner?.Body?.SetActivationState(true);
+
+    /// <summary>Removes live contacts between two colliders so an ignore takes effect at once.</summary>
+    private void DropArbiters(Collider a, Collider b)
+    {
+        JRigidBody? body = a.Owner?.Body ?? b.Owner?.Body;
+        if (body is null)
+            return;
+        List<Arbiter>? doomed = null;
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            ref ContactData cd = ref arbiter.Handle.Data;
+            Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+            if ((c1 == a && c2 == b) || (c1 == b && c2 == a))
+                (doomed ??= []).Add(arbiter);
+        }
+
+        if (doomed is null)
+            return;
+        foreach (Arbiter arbiter in doomed)
+            World.Remove(arbiter);
+    }
+
+    /// <summary>Broad-phase test: same body, layer matrix, ignored pairs.</summary>
+    private bool PairAllowed(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb)
+            return true;
+        if (sa.RigidBody == sb.RigidBody)
+            return false;
+        Collider? a = ColliderOf(sa), b = ColliderOf(sb);
+        if (a is null || b is null)
+            return true;
+        if (!Physics.LayersCollide(a.GameObject.Layer, b.GameObject.Layer))
+            return false;
+        if (jointedPairs.Count > 0 && a.Owner is { } ra && b.Owner is { } rb && jointedPairs.ContainsKey(BodyPairKey(ra, rb)))
+            return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    /// <summary>Narrow-phase test: trigger pairs are recorded and their contacts discarded.</summary>
+    private bool ContactAllowed(RigidBodyShape shapeA, RigidBodyShape shapeB, float penetration)
+    {
+        Collider? a = ColliderOf(shapeA), b = ColliderOf(shapeB);
+        if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
+            return true;
+        if (penetration >= 0)
+        {
+            long key = PairKey(a, b);
+            if (!triggers.ContainsKey(key))
+                triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
+        }
+
+        return false;
+    }
+
+    /// <summary>Records the velocities of a new contact before the solver changes them.</summary>
+    internal void OnBeginCollide(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        if (c1 is null || c2 is null)
+            return;
+        Vector3 v1 = arbiter.Body1.Velocity.ToN(), v2 = arbiter.Body2.Velocity.ToN();
+        if (!BodyOf(c1, arbiter.Body1))
+            (v1, v2) = (v2, v1);
+        Vector3 relative = c1.InstanceId < c2.InstanceId ? v1 - v2 : v2 - v1;
+        beganThisStep.TryAdd(PairKey(c1, c2), relative);
+
+        float friction = (c1.Friction + c2.Friction) * 0.5f;
+        float bounce = (c1.Bounciness + c2.Bounciness) * 0.5f;
+        cd.Friction = friction;
+        cd.Restitution = bounce;
+    }
+
+    private static bool BodyOf(Collider c, JRigidBody body)
+        => c.Owner?.Body == body || c.StaticBody == body;
+
+    /// <summary>Finds the pairs touching after the step and tells both sides what began and ended.</summary>
+    private void ReportContacts()
+    {
+        (touchingBefore, touching) = (touching, touchingBefore);
+        touching.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            JRigidBody? body = bodies[i].Body;
+            if (body is null)
+                continue;
+            foreach (Arbiter arbiter in body.Contacts)
+                Collect(arbiter);
+        }
+
+        entered.Clear();
+        exited.Clear();
+        foreach ((long key, TouchingPair pair) in touching)
+        {
+            if (!touchingBefore.ContainsKey(key))
+                entered.Add(pair);
+        }
+
+        foreach ((long key, TouchingPair pair) in touchingBefore)
+        {
+            if (!touching.ContainsKey(key))
+                exited.Add(pair);
+        }
+
+        DiffTriggers(out List<TouchingPair> triggerEntered, out List<TouchingPair> triggerExited);
+
+        foreach (TouchingPair pair in exited)
+        {
+            DeliverCollision(pair.A, new Collision(pair.A, pair.B, [], Vector3.Zero), enter: false);
+            DeliverCollision(pair.B, new Collision(pair.B, pair.A, [], Vector3.Zero), enter: false);
+        }
+
+        foreach (TouchingPair pair in triggerExited)
+        {
+            DeliverTrigger(pair.A, pair.B, enter: false);
+            DeliverTrigger(pair.B, pair.A, enter: false);
+        }
+
+        foreach (TouchingPair pair in entered)
+        {
+            DeliverCollision(pair.A, new Collision(pair.A, pair.B, pair.ContactsForA, pair.VelocityOfAOverB), enter: true);
+            DeliverCollision(pair.B, new Collision(pair.B, pair.A, pair.ContactsForB, -pair.VelocityOfAOverB), enter: true);
+        }
+
+        foreach (TouchingPair pair in triggerEntered)
+        {
+            DeliverTrigger(pair.A, pair.B, enter: true);
+            DeliverTrigger(pair.B, pair.A, enter: true);
+        }
+    }
+
+    private void Collect(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
+            return;
+        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        if (c1 is null || c2 is null)
+            return;
+        long key = PairKey(c1, c2);
+        if (touching.ContainsKey(key))
+            return;
+        if (touchingBefore.TryGetValue(key, out TouchingPair? known))
+        {
+            touching[key] = known;
+            return;
+        }
+
+        if (!BodyOf(c1, arbiter.Body1))
+            (c1, c2) = (c2, c1);
+        var pair = c1.InstanceId < c2.InstanceId ? new TouchingPair(c1, c2) : new TouchingPair(c2, c1);
+        bool firstIsA = pair.A == c1;
+        var forA = new List<ContactPoint>(4);
+        var forB = new List<ContactPoint>(4);
+        JVector origin1 = arbiter.Body1.Position, origin2 = arbiter.Body2.Position;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & (1u << i)) == 0)
+                continue;
+            ref ContactData.Contact contact = ref Slot(ref cd, i);
+            Vector3 p1 = (origin1 + contact.RelativePosition1).ToN();
+            Vector3 p2 = (origin2 + contact.RelativePosition2).ToN();
+            Vector3 n = contact.Normal.ToN();
+            Vector3 point = (p1 + p2) * 0.5f;
+            float separation = Vector3.Dot(p1 - p2, n);
+            forA.Add(new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
+            forB.Add(new ContactPoint(point, firstIsA ? -n : n, separation, pair.B, pair.A));
+        }
+
+        pair.ContactsForA = [.. forA];
+        pair.ContactsForB = [.. forB];
+        if (!beganThisStep.TryGetValue(key, out pair.VelocityOfAOverB))
+        {
+            Vector3 va = pair.A.Owner?.Velocity ?? Vector3.Zero;
+            Vector3 vb = pair.B.Owner?.Velocity ?? Vector3.Zero;
+            pair.VelocityOfAOverB = va - vb;
+        }
+
+        touching[key] = pair;
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData cd, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    private void DiffTriggers(out List<TouchingPair> enteredTriggers, out List<TouchingPair> exitedTriggers)
+    {
+        enteredTriggers = [];
+        exitedTriggers = [];
+        foreach ((long key, TouchingPair pair) in triggersBefore)
+        {
+            if (triggers.ContainsKey(key))
+                continue;
+            // Sleeping pairs are not tested by the narrow phase; they still overlap.
+            if (pair.A.Registered && pair.B.Registered && !IsAwake(pair.A) && !IsAwake(pair.B) && !IsPairIgnored(pair.A, pair.B))
+                triggers[key] = pair;
+            else
+                exitedTriggers.Add(pair);
+        }
+
+        foreach ((long key, TouchingPair pair) in triggers)
+        {
+            if (!triggersBefore.ContainsKey(key))
+                enteredTriggers.Add(pair);
+        }
+
+        (triggersBefore, triggers) = (triggers, triggersBefore);
+        triggers.Clear();
+    }
+
+    private static bool IsAwake(Collider c) => c.Owner?.Body?.IsActive ?? false;
+
+    private static void DeliverCollision(Collider self, Collision collision, bool enter)
+    {
+        void Call(GameBehaviour b)
+        {
+            if (enter)
+                b.OnCollisionEnter(collision);
+            else
+                b.OnCollisionExit(collision);
+        }
+
+        DeliverTo(self.GameObject, Call);
+        Rigidbody? rb = self.Owner;
+        if (rb is not null && rb.GameObject != self.GameObject)
+            DeliverTo(rb.GameObject, Call);
+    }
+
+    private static void DeliverTrigger(Collider self, Collider other, bool enter)
+    {
+        void Call(GameBehaviour b)
+        {
+            if (enter)
+                b.OnTriggerEnter(other);
+            else
+                b.OnTriggerExit(other);
+        }
+
+        DeliverTo(self.GameObject, Call);
+        Rigidbody? rb = self.Owner;
+        if (rb is not null && rb.GameObject != self.GameObject)
+            DeliverTo(rb.GameObject, Call);
+    }
+
+    private static void DeliverTo(GameObject target, Action<GameBehaviour> call)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+            return;
+        IReadOnlyList<Component> components = target.Components;
+        GameBehaviour[]? receivers = null;
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is GameBehaviour b)
+                (receivers ??= new GameBehaviour[components.Count])[count++] = b;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            GameBehaviour b = receivers![i];
+            if (!b.IsDestroyed && b.IsActiveAndEnabled)
+                call(b);
+        }
+    }
+
+    private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.PairAllowed(proxyA, proxyB);
+    }
+
+    private sealed class TriggerFilter(PhysicsWorld world) : INarrowPhaseFilter
+    {
+        private readonly TriangleEdgeCollisionFilter edges = new();
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+            => world.ContactAllowed(shapeA, shapeB, penetration)
+               && edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Jitter2;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Chassis.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Sub-steps used for a fixed step of <paramref name="dt"/> seconds: the setting, or more so none exceeds 1/60 s.</summary>
+    internal static int SubStepsFor(float dt)
+        => Math.Max(Physics.SubSteps, (int)MathF.Ceiling(dt / Physics.MaximumSubStepLength - 1e-4f));
+
+    /// <summary>One fixed step: transforms to bodies, forces, the Jitter step, bodies to transforms, notifications.</summary>
+    internal void Step(float dt)
+    {
+        if (disposed || !(dt > 0))
+            return;
+
+        Flush();
+        for (int i = 0; i < staticColliders.Count; i++)
+            SyncStatic(staticColliders[i]);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            rb.SyncFromTransform();
+            rb.BeforeStep(dt);
+        }
+
+        World.SubstepCount = SubStepsFor(dt);
+        World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
+        World.Step(dt, false);
+
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].AfterStep();
+        ReportContacts();
+        beganThisStep.Clear();
+    }
+
+    private static void SyncStatic(Collider c)
+    {
+        Transform t = c.Transform;
+        Vector3 p = t.Position;
+        Quaternion r = t.Rotation;
+        if (p == c.StaticPosition && r == c.StaticRotation)
+            return;
+        c.StaticPosition = p;
+        c.StaticRotation = r;
+        c.StaticBody!.Position = p.ToJ();
+        c.StaticBody.Orientation = r.ToJ();
+    }
+
+    private void OnPreSubStep(TimeStep step)
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            if (joints[i] is ConfigurableJoint drive)
+                drive.ApplyDrive(step.SubstepDt);
+        }
+    }
+
+    private void OnPostSubStep(TimeStep step)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].ClampAngularVelocity();
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        Flush();
+        hit = default;
+        bool Pre(IDynamicTreeProxy proxy)
+        {
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
+                return false;
+            return !c.IsTrigger && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+        }
+
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), limit, Pre, null, out IDynamicTreeProxy? hitProxy, out JVector normal, out float lambda))
+            return false;
+        if (hitProxy is not RigidBodyShape hitShape || ColliderOf(hitShape) is not { } collider)
+            return false;
+        hit = new RaycastHit(collider, origin + direction * lambda, normal.ToN(), lambda);
+        return true;
+    }
+}

@@ -1,0 +1,439 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Chassis.Physics;
+
+/// <summary>
+/// The bridge between Chassis components and one Jitter2 world: registration of bodies, colliders and joints,
+/// and the compound-body build. Stepping is in PhysicsWorld.Step.cs, contact reporting in PhysicsWorld.Contacts.cs.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    private static PhysicsWorld? current;
+
+    private readonly Engine? engine;
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> staticColliders = [];
+    private readonly List<Joint> joints = [];
+    private readonly List<Collider> pendingColliders = [];
+    private readonly List<Rigidbody> dirtyBodies = [];
+    private readonly List<Joint> pendingJoints = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<RigidBodyShape> shapeBuffer = [];
+    private bool disposed;
+
+    private PhysicsWorld(Engine? engine)
+    {
+        this.engine = engine;
+        World = new JWorld
+        {
+            ThreadModel = JWorld.ThreadModelType.Regular,
+            BroadPhaseFilter = new LayerFilter(this),
+            NarrowPhaseFilter = new TriggerFilter(this),
+        };
+        ApplyGravity();
+        World.PreSubStep += OnPreSubStep;
+        World.PostSubStep += OnPostSubStep;
+        if (engine is not null)
+        {
+            engine.PhysicsStep += Step;
+            engine.Disposing += OnEngineDisposing;
+        }
+    }
+
+    /// <summary>The engine shuts down: the world goes, and the settings return to their defaults.</summary>
+    private void OnEngineDisposing()
+    {
+        Dispose();
+        if (current == this)
+            current = null;
+        Physics.ResetSettings();
+    }
+
+    /// <summary>The Jitter world.</summary>
+    internal JWorld World { get; }
+
+    /// <summary>Rigid bodies currently simulated, in registration order.</summary>
+    internal IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    /// <summary>Static colliders currently simulated.</summary>
+    internal IReadOnlyList<Collider> StaticColliders => staticColliders;
+
+    /// <summary>The world of the running engine, if one has been made.</summary>
+    internal static PhysicsWorld? Existing
+        => current is { disposed: false } world && world.engine == Engine.Current ? world : null;
+
+    /// <summary>The world of the running engine, made on first use.</summary>
+    internal static PhysicsWorld Get()
+    {
+        PhysicsWorld? world = Existing;
+        if (world is not null)
+            return world;
+        current?.Dispose();
+        current = new PhysicsWorld(Engine.Current);
+        return current;
+    }
+
+    /// <summary>Drops the world of the current engine (engine shutdown, tests).</summary>
+    internal static void Shutdown()
+    {
+        current?.Dispose();
+        current = null;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (engine is not null)
+        {
+            engine.PhysicsStep -= Step;
+            engine.Disposing -= OnEngineDisposing;
+        }
+
+        foreach (Rigidbody rb in bodies)
+            rb.Detached();
+        foreach (Collider c in staticColliders)
+            ResetCollider(c);
+        bodies.Clear();
+        staticColliders.Clear();
+        World.Dispose();
+    }
+
+    internal void ApplyGravity() => World.Gravity = Physics.Gravity.ToJ();
+
+    internal void WakeAll()
+    {
+        foreach (Rigidbody rb in bodies)
+            rb.Body?.SetActivationState(true);
+    }
+
+    // ---- registration -------------------------------------------------------------------------------------
+
+    internal JRigidBody AddBody(Rigidbody rb)
+    {
+        Debug.Assert(rb.Body is null, "Body registered twice.");
+        JRigidBody body = World.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.EnableGyroscopicForces = false;
+        bodies.Add(rb);
+        dirtyBodies.Add(rb);
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>())
+            MarkPending(c);
+        foreach (Joint j in joints)
+        {
+            if (j.Uses(rb))
+                MarkPending(j);
+        }
+
+        return body;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is null)
+            return;
+        foreach (Collider c in rb.OwnedColliders)
+        {
+            ForgetShapes(c);
+            c.Owner = null;
+            c.Registered = false;
+            MarkPending(c);
+        }
+
+        rb.OwnedColliders.Clear();
+        foreach (Joint j in joints)
+        {
+            if (j.Uses(rb))
+            {
+                j.DropConstraint();
+                MarkPending(j);
+            }
+        }
+
+        World.Remove(rb.Body);
+        bodies.Remove(rb);
+        dirtyBodies.Remove(rb);
+        rb.Detached();
+    }
+
+    internal void AddCollider(Collider c) => MarkPending(c);
+
+    internal void RemoveCollider(Collider c)
+    {
+        pendingColliders.Remove(c);
+        DetachCollider(c);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.Registered || pendingColliders.Contains(c))
+            MarkPending(c, rebuild: true);
+    }
+
+    internal void BodyShapeChanged(Rigidbody rb)
+    {
+        if (rb.Body is not null && !dirtyBodies.Contains(rb))
+            dirtyBodies.Add(rb);
+    }
+
+    internal void AddJoint(Joint j)
+    {
+        if (!joints.Contains(j))
+            joints.Add(j);
+        MarkPending(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        j.DropConstraint();
+        joints.Remove(j);
+        pendingJoints.Remove(j);
+    }
+
+    /// <summary>Re-creates a joint's constraints from the bodies' current poses.</summary>
+    internal void JointChanged(Joint j)
+    {
+        if (!joints.Contains(j))
+            return;
+        j.DropConstraint();
+        MarkPending(j);
+        Flush();
+    }
+
+    private void MarkPending(Collider c, bool rebuild = false)
+    {
+        if (rebuild)
+            c.NeedsRebuild = true;
+        if (!pendingColliders.Contains(c))
+            pendingColliders.Add(c);
+    }
+
+    private void MarkPending(Joint j)
+    {
+        if (!pendingJoints.Contains(j))
+            pendingJoints.Add(j);
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape)
+        => shapeOwners.TryGetValue(shape.ShapeId, out Collider? c) ? c : null;
+
+    internal Collider? ColliderOf(ulong shapeId)
+        => shapeOwners.TryGetValue(shapeId, out Collider? c) ? c : null;
+
+    // ---- flush: resolve owners, build bodies, create joints -------------------------------------------------
+
+    /// <summary>Brings the Jitter world up to date with the components registered since the last call.</summary>
+    internal void Flush()
+    {
+        if (pendingColliders.Count == 0 && dirtyBodies.Count == 0 && pendingJoints.Count == 0)
+            return;
+
+        for (int i = 0; i < pendingColliders.Count; i++)
+        {
+            Collider c = pendingColliders[i];
+            if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            {
+                DetachCollider(c);
+                continue;
+            }
+
+            Rigidbody? owner = FindOwner(c);
+            if (owner is not null && c.StaticOnly)
+            {
+                Log.Warning($"Triangle mesh collider '{c.Name}' cannot move with a rigid body; it stays static. Set it convex.", c);
+                owner = null;
+            }
+
+            if (c.Registered && owner == c.Owner && !c.NeedsRebuild)
+                continue;
+            DetachCollider(c);
+            c.NeedsRebuild = false;
+            if (owner is null)
+                AttachStatic(c);
+            else
+            {
+                c.Owner = owner;
+                c.Registered = true;
+                owner.OwnedColliders.Add(c);
+                BodyShapeChanged(owner);
+            }
+        }
+
+        pendingColliders.Clear();
+
+        for (int i = 0; i < dirtyBodies.Count; i++)
+            Rebuild(dirtyBodies[i]);
+        dirtyBodies.Clear();
+
+        for (int i = pendingJoints.Count - 1; i >= 0; i--)
+        {
+            if (pendingJoints[i].TryCreate(this))
+                pendingJoints.RemoveAt(i);
+        }
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            Rigidbody? rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Body is not null)
+                return rb;
+        }
+
+        return null;
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (!c.Registered)
+            return;
+        if (c.Owner is { } owner)
+        {
+            owner.OwnedColliders.Remove(c);
+            BodyShapeChanged(owner);
+        }
+        else if (c.StaticBody is not null)
+        {
+            World.Remove(c.StaticBody);
+            staticColliders.Remove(c);
+        }
+
+        ForgetShapes(c);
+        ResetCollider(c);
+    }
+
+    private static void ResetCollider(Collider c)
+    {
+        c.Owner = null;
+        c.StaticBody = null;
+        c.Registered = false;
+        c.Shapes.Clear();
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (RigidBodyShape s in c.Shapes)
+            shapeOwners.Remove(s.ShapeId);
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        Transform t = c.Transform;
+        c.Shapes.Clear();
+        c.BuildShapes(Quaternion.Identity, Vector3.Zero, t.LossyScale, c.Shapes);
+        c.Registered = true;
+        if (c.Shapes.Count == 0)
+            return;
+        JRigidBody body = World.CreateRigidBody();
+        body.Tag = c;
+        body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        c.StaticPosition = t.Position;
+        c.StaticRotation = t.Rotation;
+        body.Position = c.StaticPosition.ToJ();
+        body.Orientation = c.StaticRotation.ToJ();
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
+        foreach (RigidBodyShape s in c.Shapes)
+            shapeOwners[s.ShapeId] = c;
+        c.StaticBody = body;
+        staticColliders.Add(c);
+    }
+
+    /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>
+    private void Rebuild(Rigidbody rb)
+    {
+        JRigidBody? body = rb.Body;
+        if (body is null)
+            return;
+
+        foreach (Collider c in rb.OwnedColliders)
+            ForgetShapes(c);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        Transform rt = rb.Transform;
+        Quaternion inverse = Quaternion.Inverse(rt.Rotation);
+        Vector3 origin = rt.Position;
+
+        Vector3 com = Vector3.Zero;
+        if (rb.AutomaticCenterOfMass)
+        {
+            BuildAll(rb, inverse, origin, Vector3.Zero);
+            float total = 0;
+            Vector3 sum = Vector3.Zero;
+            foreach (RigidBodyShape s in shapeBuffer)
+            {
+                s.CalculateMassInertia(out _, out JVector c, out float m);
+                if (m > 0 && float.IsFinite(m))
+                {
+                    total += m;
+                    sum += c.ToN() * m;
+                }
+            }
+
+            if (total > 0)
+                com = sum / total;
+            if (com.LengthSquared() < 1e-12f)
+                com = Vector3.Zero;
+        }
+        else
+        {
+            com = rb.CenterOfMassSetting;
+        }
+
+        BuildAll(rb, inverse, origin, com);
+        rb.LocalCenterOfMass = com;
+
+        foreach (Collider c in rb.OwnedColliders)
+        {
+            foreach (RigidBodyShape s in c.Shapes)
+                shapeOwners[s.ShapeId] = c;
+        }
+
+        if (shapeBuffer.Count > 0)
+            body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        shapeBuffer.Clear();
+        rb.ApplyMassProperties();
+
+        if (rb.OwnedColliders.Count == 1)
+        {
+            body.Friction = rb.OwnedColliders[0].Friction;
+            body.Restitution = rb.OwnedColliders[0].Bounciness;
+        }
+
+        rb.TeleportBodyToTransform();
+        foreach (Joint j in joints)
+        {
+            if (j.Uses(rb) && j.HasConstraint)
+            {
+                j.DropConstraint();
+                MarkPending(j);
+            }
+        }
+    }
+
+    private void BuildAll(Rigidbody rb, Quaternion inverse, Vector3 origin, Vector3 com)
+    {
+        shapeBuffer.Clear();
+        foreach (Collider c in rb.OwnedColliders)
+        {
+            Transform ct = c.Transform;
+            Quaternion rotation = Quaternion.Normalize(inverse * ct.Rotation);
+            Vector3 translation = Vector3.Transform(ct.Position - origin, inverse) - com;
+            c.Shapes.Clear();
+            c.BuildShapes(rotation, translation, ct.LossyScale, c.Shapes);
+            shapeBuffer.AddRange(c.Shapes);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Chassis.Rendering;
+
+/// <summary>Base of components that draw something with a material.</summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly List<Renderer> Active = [];
+
+    [SerializeField] private Material? _sharedMaterial;
+    [SerializeField] private int _sortingOrder;
+    private bool _ownsMaterial;
+
+    static Renderer() => FrameSystems.Reset += Active.Clear;
+
+    /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own material: on first use a copy of the shared one (or a new default material)
+    /// is made and kept, so that changes affect this renderer only.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial || _sharedMaterial is null)
+            {
+                var copy = _sharedMaterial is null ? new Material() : new Material(_sharedMaterial);
+                copy.Name = (_sharedMaterial?.Name ?? "Default") + " (Instance)";
+                _sharedMaterial = copy;
+                _ownsMaterial = true;
+            }
+            return _sharedMaterial;
+        }
+        set
+        {
+            _sharedMaterial = value;
+            _ownsMaterial = value is not null;
+        }
+    }
+
+    /// <summary>Draw order among sprites (higher is drawn later, on top).</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => _sortingOrder = value;
+    }
+
+    /// <summary>Renderers on active objects, enabled, in the order they were enabled.</summary>
+    internal static IReadOnlyList<Renderer> ActiveRenderers => Active;
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentEnable()
+    {
+        FrameSystems.Ensure();
+        if (!Active.Contains(this))
+            Active.Add(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentDisable() => Active.Remove(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentDestroy() => Active.Remove(this);
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Chassis.Rendering;
+
+namespace Chassis.UI;
+
+/// <summary>What a UI draw item is.</summary>
+public enum UIDrawKind
+{
+    /// <summary>A four-corner quad, plain or textured.</summary>
+    Quad,
+    /// <summary>A run of text.</summary>
+    Text,
+}
+
+/// <summary>
+/// One thing the host draws for the UI, in screen pixels (origin bottom-left, y up). Quads give their
+/// corners bottom-left, top-left, top-right, bottom-right; texts give their top-left and pixel size.
+/// </summary>
+public readonly record struct UIDrawItem(
+    UIDrawKind Kind,
+    Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3,
+    Color Color,
+    Texture2D? Texture,
+    Rect Uv,
+    string? Text,
+    float FontSize,
+    bool Bold);
+
+/// <summary>A graphic found by the UI walk, with what its canvas groups say.</summary>
+internal readonly record struct GraphicEntry(Graphic Graphic, Canvas Canvas, float Alpha, bool GroupInteractable, bool BlocksRaycasts, bool Raycastable);
+
+/// <summary>Per-frame UI work: layout, the walk of the canvases, hit tests, transitions and the draw list.</summary>
+internal static class UISystem
+{
+    private static readonly List<GraphicEntry> Entries = [];
+    private static readonly List<UIDrawItem> Draw = [];
+    private static bool _hooked;
+
+    static UISystem() => FrameSystems.Reset += () =>
+    {
+        Entries.Clear();
+        Draw.Clear();
+    };
+
+    /// <summary>The draw list of the last drawing step, in drawing order.</summary>
+    internal static IReadOnlyList<UIDrawItem> DrawList => Draw;
+
+    internal static void Ensure()
+    {
+        FrameSystems.Ensure();
+        if (_hooked)
+            return;
+        _hooked = true;
+        FrameSystems.UIStep += OnUIStep;
+        FrameSystems.PrepareDraw += BuildDrawList;
+    }
+
+    private static void OnUIStep()
+    {
+        Refresh();
+        EventSystem.Current?.Process();
+        float dt = Chassis.Time.UnscaledDeltaTime;
+        foreach (var s in Selectable.AllEnabled.ToArray())
+            if (s.IsAlive())
+                s.UpdateTransition();
+        foreach (var e in Entries)
+            if (e.Graphic.IsAlive())
+                e.Graphic.AdvanceTint(dt);
+    }
+
+    /// <summary>Lays out every root canvas and walks them again.</summary>
+    internal static void Refresh()
+    {
+        Entries.Clear();
+        foreach (var canvas in Canvas.RootsInOrder())
+        {
+            var rect = canvas.RectTransform;
+            rect.ApplyLayoutRecursive();
+            var raycaster = canvas.GetComponent<GraphicRaycaster>();
+            bool hitTested = raycaster is null || raycaster.IsActiveAndEnabled;
+            Walk(canvas.Transform, canvas, hitTested);
+        }
+    }
+
+    private static void Walk(Transform t, Canvas root, bool hitTested)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        if (!ReferenceEquals(t, root.Transform) && go.GetComponent<Canvas>() is { } nested && !nested.Enabled)
+            return;
+        var found = go.GetComponents<Graphic>();
+        if (found.Length > 0)
+        {
+            var (alpha, interactable, blocks) = CanvasGroup.Effective(t);
+            foreach (var g in found)
+                if (g.IsActiveAndEnabled)
+                    Entries.Add(new GraphicEntry(g, root, alpha, interactable, blocks, hitTested && blocks && g.RaycastTarget));
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i), root, hitTested);
+    }
+
+    /// <summary>Graphics under a screen point, topmost first.</summary>
+    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<GraphicEntry>();
+        for (int i = Entries.Count - 1; i >= 0; i--)
+        {
+            var e = Entries[i];
+            if (e.Raycastable && e.Graphic.IsAlive() && e.Graphic.Raycast(screenPoint))
+                hits.Add(e);
+        }
+        return hits;
+    }
+
+    /// <summary>Whether a graphic is under its canvas groups' interactable flag.</summary>
+    internal static bool GroupsAllowInteraction(Component c) => CanvasGroup.Effective(c.Transform).Interactable;
+
+    private static void BuildDrawList()
+    {
+        Refresh();
+        Draw.Clear();
+        foreach (var e in Entries)
+        {
+            if (!e.Graphic.IsAlive() || e.Alpha <= 0f)
+                continue;
+            switch (e.Graphic)
+            {
+                case Image image:
+                    AddImage(image, e.Alpha);
+                    break;
+                case Text text:
+                    AddText(text, e.Alpha);
+                    break;
+            }
+        }
+    }
+
+    private static void AddImage(Image image, float alpha)
+    {
+        var color = image.DrawColor(alpha);
+        if (color.A <= 0f)
+            return;
+        var rt = image.RectTransform;
+        var r = rt.Rect;
+        var sprite = image.Sprite;
+        Rect uv = new(0, 0, 1, 1);
+        if (sprite is not null)
+        {
+            var tex = sprite.Texture;
+            uv = new Rect(sprite.Rect.X / tex.Width, sprite.Rect.Y / tex.Height, sprite.Rect.Width / tex.Width, sprite.Rect.Height / tex.Height);
+            if (image.PreserveAspect && sprite.Rect.Height > 0 && r.Height > 0)
+            {
+                float aspect = sprite.Rect.Width / sprite.Rect.Height;
+                if (r.Width / r.Height > aspect)
+                {
+                    float w = r.Height * aspect;
+                    r = new Rect(r.X + (r.Width - w) * rt.Pivot.X, r.Y, w, r.Height);
+                }
+                else
+                {
+                    float h = r.Width / aspect;
+                    r = new Rect(r.X, r.Y + (r.Height - h) * rt.Pivot.Y, r.Width, h);
+                }
+            }
+        }
+        if (image.Type == ImageType.Filled)
+        {
+            float f = image.FillAmount;
+            if (f <= 0f)
+                return;
+            if (image.FillMethod == FillMethod.Horizontal)
+            {
+                float w = r.Width * f, uw = uv.Width * f;
+                r = image.FillOrigin == 0 ? new Rect(r.X, r.Y, w, r.Height) : new Rect(r.XMax - w, r.Y, w, r.Height);
+                uv = image.FillOrigin == 0 ? new Rect(uv.X, uv.Y, uw, uv.Height) : new Rect(uv.X + uv.Width - uw, uv.Y, uw, uv.Height);
+            }
+            else
+            {
+                float h = r.Height * f, uh = uv.Height * f;
+                r = image.FillOrigin == 0 ? new Rect(r.X, r.Y, r.Width, h) : new Rect(r.X, r.YMax - h, r.Width, h);
+                uv = image.FillOrigin == 0 ? new Rect(uv.X, uv.Y, uv.Width, uh) : new Rect(uv.X, uv.Y + uv.Height - uh, uv.Width, uh);
+            }
+        }
+        var m = rt.LocalToWorldMatrix;
+        Draw.Add(new UIDrawItem(UIDrawKind.Quad,
+            ToScreen(r.XMin, r.YMin, m), ToScreen(r.XMin, r.YMax, m), ToScreen(r.XMax, r.YMax, m), ToScreen(r.XMax, r.YMin, m),
+            color, sprite?.Texture, uv, null, 0, false));
+    }
+
+    private static void AddText(Text text, float alpha)
+    {
+        if (text.Value.Length == 0)
+            return;
+        var rt = text.RectTransform;
+        var m = rt.LocalToWorldMatrix;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        var tint = text.TintColor;
+        foreach (var run in TextLayout.Layout(text))
+        {
+            var c = run.Color * tint;
+            c.A *= alpha;
+            if (c.A <= 0f)
+                continue;
+            var p = ToScreen(run.Position.X, run.Position.Y, m);
+            Draw.Add(new UIDrawItem(UIDrawKind.Text, p, p, p, p, c, null, default, run.Text, run.FontSize * scale, run.Bold));
+        }
+    }
+
+    private static Vector2 ToScreen(float x, float y, Matrix4x4 m)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The nearest object at or above <paramref name="go"/> with an enabled handler of type <typeparamref name="T"/>.</summary>
+    internal static GameObject? HandlerOf<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject))
+                return t.GameObject;
+        return null;
+    }
+
+    internal static bool HasHandler<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.Components)
+            if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
+                return true;
+        return false;
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every enabled handler of type <typeparamref name="T"/> of <paramref name="go"/>.</summary>
+    internal static bool Execute<T>(GameObject? go, Action<T> call) where T : class
+    {
+        if (go is null || !go.IsAlive())
+            return false;
+        bool any = false;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is T handler && c.IsAlive() && (c is not Behaviour b || b.IsActiveAndEnabled))
+            {
+                call(handler);
+                any = true;
+            }
+        }
+        return any;
+    }
+}

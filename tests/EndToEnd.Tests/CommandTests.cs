@@ -1,0 +1,50 @@
+using System.Globalization;
+using FlipRidge.App;
+
+namespace EndToEnd.Tests;
+
+public sealed class CommandTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = FlipRidgeApp.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Bench_engine_prints_its_four_medians_as_name_value_lines()
+    {
+        var (code, output, error) = Run("bench", "engine", "--quick");
+
+        Assert.True(code == 0, error);
+        var figures = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split(": "))
+            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+        Assert.Equal(
+            ["frame_ms_2000_behaviours", "instantiate_ms_30_objects", "settings_write_changed_us", "settings_write_unchanged_us"],
+            figures.Keys);
+        Assert.All(figures.Values, v => Assert.True(v > 0, "a median of real work is above zero"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "bench", "warp" }, "unknown benchmark 'warp'. Known: ")]
+    [InlineData(new[] { "--headless", "--scene", "nowhere" }, "no scene named 'nowhere'")]
+    [InlineData(new[] { "--headless", "--scenario", "/no/such/file.scenario" }, "cannot read scenario '/no/such/file.scenario'")]
+    [InlineData(new[] { "--speed", "3" }, "unknown option --speed")]
+    public void Bad_commands_exit_2_with_a_message(string[] args, string message)
+    {
+        var (code, _, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void A_bad_option_prints_the_usage()
+    {
+        var (_, _, error) = Run("--speed");
+        Assert.Contains("usage:", error);
+        Assert.Contains("--scenario FILE", error);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using FlipRidge.App;
+using FlipRidge.App.Scenarios;
+
+namespace EndToEnd.Tests;
+
+public sealed class SmokeScenarioTests
+{
+    private static (bool Passed, string Output) Run(string text, string? dataDir = null)
+    {
+        var output = new StringWriter();
+        bool passed = FlipRidgeApp.RunScenario(ScenarioParser.Parse(text), dataDir, headless: true, output);
+        return (passed, output.ToString());
+    }
+
+    [Fact]
+    public void The_repository_smoke_scenario_runs_green_headless()
+    {
+        var (passed, output) = Run(File.ReadAllText(ScenarioFiles.Smoke));
+
+        Assert.True(passed, output);
+        Assert.DoesNotContain("FAIL", output);
+        Assert.Contains("ok 11 int smoke_starts == 11", output);
+        Assert.Contains("smoke_score = 5", output);
+        Assert.Contains("SmokeProbe.Jumps = 1", output);
+        Assert.Contains("scene = Splash", output);
+    }
+
+    [Fact]
+    public async Task A_copy_with_one_false_expectation_exits_non_zero_naming_that_line()
+    {
+        var lines = File.ReadAllLines(ScenarioFiles.Smoke);
+        int index = Array.FindIndex(lines, l => l.StartsWith("expect int smoke_score", StringComparison.Ordinal));
+        Assert.True(index >= 0, "the smoke scenario should check smoke_score");
+        lines[index] = "expect int smoke_score == 6";
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            string file = Path.Combine(folder, "broken.scenario");
+            File.WriteAllLines(file, lines);
+
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scenario", file })
+                start.ArgumentList.Add(arg);
+            using var process = Process.Start(start)!;
+            var stderrTask = process.StandardError.ReadToEndAsync();
+            string stdout = await process.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(timeout.Token);
+            string stderr = await stderrTask;
+
+            int line = index + 1;
+            Assert.True(process.ExitCode != 0, $"exit code {process.ExitCode}\n{stdout}\n{stderr}");
+            Assert.Contains($"FAIL {line} expected int smoke_score == 6, got 5", stdout);
+            Assert.Single(stdout.Split('\n'), l => l.StartsWith("FAIL ", StringComparison.Ordinal));
+            Assert.Contains($"scenario failed at line(s) {line}", stdout);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Stored_settings_outlive_a_run_only_with_a_data_dir()
+    {
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            Assert.True(Run("set int kept 7\nset string name \"a b\"", folder).Passed);
+            var (passed, output) = Run("expect int kept == 7\nexpect string name == \"a b\"\nexpect keys == 2", folder);
+            Assert.True(passed, output);
+
+            var (fresh, freshOutput) = Run("expect absent kept\nexpect keys == 0");
+            Assert.True(fresh, freshOutput);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("scene nowhere", "FAIL 2 scene 'nowhere' is not in the build list")]
+    [InlineData("scene #99", "FAIL 2 no scene at build index 99")]
+    [InlineData("expect active Ghost", "FAIL 2 expected active Ghost, got no object named 'Ghost'")]
+    [InlineData("expect pos type:Nothing y > 0", "FAIL 2 expected pos type:Nothing y > 0, got no object with a component of type Nothing")]
+    [InlineData("expect inactive SmokeMover", "FAIL 2 expected inactive SmokeMover, got active")]
+    [InlineData("expect scene Menu", "FAIL 2 expected scene Menu, got smoke")]
+    [InlineData("expect int smoke_starts != 1", "FAIL 2 expected int smoke_starts != 1, got 1")]
+    [InlineData("expect float smoke_starts == 1", "FAIL 2 expected float smoke_starts == 1, got int 1")]
+    [InlineData("expect string missing == x", "FAIL 2 expected string missing == \"x\", got absent")]
+    [InlineData("expect absent smoke_starts", "FAIL 2 expected absent smoke_starts, got int 1")]
+    [InlineData("expect keys > 5", "FAIL 2 expected keys > 5, got 1")]
+    [InlineData("expect log contains \"never said\"", "FAIL 2 expected log contains \"never said\", got no such entry")]
+    [InlineData("expect text SmokeMover == \"x\"", "FAIL 2 expected text SmokeMover == \"x\", got no text component on 'SmokeMover'")]
+    [InlineData("expect static SmokeProbe.Jumps == 3", "FAIL 2 expected static SmokeProbe.Jumps == 3, got 0")]
+    [InlineData("expect static SmokeProbe.Jumps < true", "FAIL 2 expected static SmokeProbe.Jumps < true, got cannot compare Int32 0 with <")]
+    [InlineData("expect static SmokeProbe.Nope == 1", "has no static field or property 'Nope'")]
+    [InlineData("expect static Nobody.Field == 1", "got no type named 'Nobody'")]
+    [InlineData("call Nobody.Run", "FAIL 2 no type named 'Nobody'")]
+    [InlineData("call SmokeProbe.Fly", "FAIL 2 SmokeProbe has no public method 'Fly' taking no argument")]
+    [InlineData("call SmokeProbe.AddScore \"many\"", "FAIL 2 SmokeProbe has no public method 'AddScore' taking the argument many")]
+    [InlineData("click Play", "FAIL 2 click Play: UI toolkit not available")]
+    [InlineData("print pos Ghost", "FAIL 2 no object named 'Ghost'")]
+    public void Failing_steps_name_their_line_and_what_was_seen(string step, string expected)
+    {
+        var (passed, output) = Run($"scene smoke\n{step}\nexpect scene smoke");
+
+        Assert.False(passed, output);
+        Assert.Contains(expected, output);
+        Assert.Contains("ok 3 scene smoke", output); // the run goes on after a failed step
+    }
+
+    [Fact]
+    public void A_script_with_syntax_errors_reports_every_bad_line_and_runs_nothing()
+    {
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            var (passed, output) = Run("set int ran 1\njump\nexpect int x = 1", folder);
+            Assert.False(passed);
+            Assert.Contains("FAIL 2 unknown step 'jump'", output);
+            Assert.Contains("FAIL 3 unknown comparison '='", output);
+            Assert.True(Run("expect absent ran", folder).Passed, "no step of a broken script should run");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
