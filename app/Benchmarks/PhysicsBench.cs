@@ -49,10 +49,11 @@ public sealed class PhysicsBench : IBenchmark
             return 1;
         Physics.IgnoreLayerCollision(BikeLayer, RiderLayer);
         Physics.IgnoreLayerCollision(BikeLayer, BikeLayer);
+        Physics.IgnoreLayerCollision(RiderLayer, RiderLayer);
 
         PhysicsWorld world = PhysicsWorld.Get();
-        Rigidbody rearWheel = UnityLikeFind(rig.RearWheel);
-        Rigidbody bikeBody = UnityLikeFind(0);
+        Rigidbody rearWheel = BodyAt(rig.RearWheel);
+        Rigidbody bikeBody = BodyAt(0);
 
         using var plain = new PlainWorld(rig);
 
@@ -88,7 +89,7 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"ratio_vs_plain_jitter: {(chassis / bare).ToString("F3", inv)}");
         return 0;
 
-        Rigidbody UnityLikeFind(int index) => rig.Objects[index]!.GetComponent<Rigidbody>()!;
+        Rigidbody BodyAt(int index) => rig.Objects[index]!.GetComponent<Rigidbody>()!;
     }
 
     private static double Median(double[] values)
@@ -205,7 +206,7 @@ public sealed class PhysicsBench : IBenchmark
             int rearWheel = Add("rearWheel", ShapeKind.Wheel, new Vector3(0.35f, 0.15f, 0), new Vector3(-0.7f, y0 - 0.3f, 0), 8, BikeLayer);
             rig.RearWheel = rearWheel;
             Join(JointKind.Fixed, frontFork, body, new Vector3(0.6f, y0 + 0.3f, 0), z);
-            Join(JointKind.Hinge, rearFork, body, new Vector3(-0.2f, y0 + 0.1f, 0), z);
+            Join(JointKind.Fixed, rearFork, body, new Vector3(-0.2f, y0 + 0.1f, 0), z);
             Join(JointKind.Hinge, frontWheel, frontFork, new Vector3(0.7f, y0 - 0.3f, 0), z);
             Join(JointKind.Hinge, rearWheel, rearFork, new Vector3(-0.7f, y0 - 0.3f, 0), z);
 
@@ -238,7 +239,7 @@ public sealed class PhysicsBench : IBenchmark
             Join(JointKind.Hinge, shinR, body, new Vector3(0.2f, y0 + 0.1f, 0.1f), z);
 
             for (int i = 0; i < 4; i++)
-                Add("crate" + i, ShapeKind.Box, new Vector3(0.4f, 0.4f, 0.4f), new Vector3(6 + 3 * i, 0.5f, 0), 3, 0);
+                Add("crate" + i, ShapeKind.Box, new Vector3(0.4f, 0.4f, 0.4f), new Vector3(6 + 3 * i, 0.5f, 1.5f), 3, 0);
 
             for (int i = 0; i < StaticPieces; i++)
             {
@@ -347,7 +348,7 @@ public sealed class PhysicsBench : IBenchmark
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
                 return true;
             int la = layers[(int)a.RigidBody.Tag!], lb = layers[(int)b.RigidBody.Tag!];
-            if (la == BikeLayer && (lb == BikeLayer || lb == RiderLayer) || lb == BikeLayer && la == RiderLayer)
+            if ((la == BikeLayer || la == RiderLayer) && (lb == BikeLayer || lb == RiderLayer))
                 return false;
             return !jointed.Contains((a.RigidBody, b.RigidBody));
         }

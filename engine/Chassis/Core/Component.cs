@@ -45,7 +45,7 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Forwards to <see cref="GameObject.TryGetComponent{T}"/>.</summary>
-    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component!);
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class => GameObject.TryGetComponent(out component);
 
     /// <summary>Forwards to <see cref="GameObject.GetComponents{T}"/>.</summary>
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();

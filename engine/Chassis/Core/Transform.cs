@@ -30,7 +30,7 @@ public partial class Transform : Component
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == _parent)
+        if (parent == _parent || IsDestroyed)
             return;
         GameObject go = GameObject;
         if (parent is not null)

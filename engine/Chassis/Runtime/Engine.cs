@@ -15,7 +15,8 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>
     /// Creates the engine and makes it current: installs the settings store, data folder, resources root and
-    /// log sinks, attaches the modules, then runs the <see cref="RunOnLoadAttribute"/> hooks. No scene is loaded.
+    /// log sinks the options give, attaches the modules, then runs the <see cref="RunOnLoadAttribute"/> hooks.
+    /// No scene is loaded.
     /// Throws <see cref="InvalidOperationException"/> when another engine is current.
     /// </summary>
     public Engine(EngineOptions options)
@@ -26,7 +27,10 @@ public sealed partial class Engine : IDisposable
         Options = options;
         InputSource = options.InputSource;
 
-        ResetFacades();
+        // Per-run state starts fresh; configuration made before the engine (data folder, log sinks, the
+        // settings store) is kept unless the options name a replacement.
+        Time.Reset();
+        Input.Reset();
         if (options.DataFolder is not null)
             Chassis.DataFolder.Use(options.DataFolder);
         if (options.ResourcesRoot is not null)
@@ -34,7 +38,8 @@ public sealed partial class Engine : IDisposable
         Log.ConsoleEnabled = options.LogToConsole;
         foreach (ILogSink sink in options.LogSinks)
             Log.AddSink(sink);
-        StoredSettings.Use(options.SettingsStore ?? new MemorySettingsStore());
+        if (options.SettingsStore is not null)
+            StoredSettings.Use(options.SettingsStore);
 
         _world = new World(this);
         World.Install(_world);

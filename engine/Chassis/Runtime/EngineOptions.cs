@@ -8,13 +8,13 @@ public sealed class EngineOptions
     /// <summary>The scenes that can be loaded.</summary>
     public BuildList BuildList { get; init; } = new();
 
-    /// <summary>The stored-settings backend. Default: an empty in-memory store.</summary>
+    /// <summary>The stored-settings backend; the engine owns it and disposes it with itself. Default: the store in use (an empty in-memory store unless one was installed).</summary>
     public ISettingsStore? SettingsStore { get; init; }
 
     /// <summary>Where each frame's input comes from. Default: no input.</summary>
     public IInputSource? InputSource { get; init; }
 
-    /// <summary>Data folder (stored settings, logs). Default: as <see cref="DataFolder"/> resolves it.</summary>
+    /// <summary>Data folder (stored settings, logs). Default: as <see cref="Chassis.DataFolder"/> resolves it.</summary>
     public string? DataFolder { get; init; }
 
     /// <summary>Folder of text resources. Default <c>AppContext.BaseDirectory/Assets/Resources</c>.</summary>

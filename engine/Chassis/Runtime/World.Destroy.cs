@@ -16,14 +16,10 @@ internal sealed partial class World
     /// <summary>End of frame: runs the destroys requested this frame and the delayed ones that are due, in request order.</summary>
     public void ProcessDestroys()
     {
-        double now = Time.FrameTimeValue;
-        for (int i = 0; i < _delayedDestroys.Count; i++)
-        {
-            if (_delayedDestroys[i].Due <= now)
-                _destroyQueue.Add(_delayedDestroys[i].Target);
-        }
-
-        _delayedDestroys.RemoveAll(d => d.Due <= now || d.Target.IsDestroyed);
+        if (_delayedDestroys.Count > 0)
+            CollectDueDestroys(Time.FrameTimeValue);
+        if (_destroyQueue.Count == 0)
+            return;
 
         // Handlers may ask for more destroys; those run in this same pass.
         for (int i = 0; i < _destroyQueue.Count; i++)
@@ -34,5 +30,20 @@ internal sealed partial class World
         }
 
         _destroyQueue.Clear();
+    }
+
+    private void CollectDueDestroys(double now)
+    {
+        int write = 0;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            (EngineObject target, double due) = _delayedDestroys[i];
+            if (due <= now)
+                _destroyQueue.Add(target);
+            else if (!target.IsDestroyed)
+                _delayedDestroys[write++] = _delayedDestroys[i];
+        }
+
+        _delayedDestroys.RemoveRange(write, _delayedDestroys.Count - write);
     }
 }

@@ -62,8 +62,13 @@ internal sealed partial class World
     private void Unload(SceneData scene)
     {
         Engine?.RaiseSceneUnloading(new Scene(scene));
-        foreach (GameObject root in scene.Roots.ToArray())
-            DestroyNow(root);
+        // OnDestroy handlers may create objects in the scene going away; those go too.
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
+        {
+            foreach (GameObject root in scene.Roots.ToArray())
+                DestroyNow(root);
+        }
+
         scene.Roots.Clear();
         scene.IsLoaded = false;
         LoadedScenes.Remove(scene);

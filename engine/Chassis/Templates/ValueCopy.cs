@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Linq.Expressions;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Chassis;
@@ -11,6 +13,7 @@ internal static class ValueCopy
 
     private static readonly Dictionary<Type, bool> PlainCache = [];
     private static readonly Dictionary<Type, Kind> KindCache = [];
+    private static readonly Dictionary<Type, Func<int, IList>> ListFactories = [];
 
     private enum Kind
     {
@@ -122,7 +125,15 @@ internal static class ValueCopy
 
     private static IList CopyList(IList source, Type listType, Dictionary<EngineObject, EngineObject>? map, int depth)
     {
-        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
+        if (!ListFactories.TryGetValue(listType, out Func<int, IList>? factory))
+        {
+            ParameterExpression capacity = Expression.Parameter(typeof(int), "capacity");
+            ConstructorInfo constructor = listType.GetConstructor([typeof(int)])!;
+            factory = Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(constructor, capacity), typeof(IList)), capacity).Compile();
+            ListFactories[listType] = factory;
+        }
+
+        IList copy = factory(source.Count);
         bool plain = IsPlain(listType.GetGenericArguments()[0]);
         foreach (object? item in source)
             copy.Add(plain ? item : Copy(item, map, depth));

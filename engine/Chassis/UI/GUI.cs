@@ -71,7 +71,6 @@ public readonly record struct GUIDrawCommand(Rect Rect, string Text, int FontSiz
 public static class GUI
 {
     private static readonly List<GUIDrawCommand> Commands = [];
-    private static readonly List<GUIDrawCommand> LastFrame = [];
     private static readonly HashSet<string> PendingClicks = [];
     private static Vector2? _pressStart;
     private static bool _clickUsed;
@@ -89,7 +88,7 @@ public static class GUI
     public static Color Color { get; set; } = Color.White;
 
     /// <summary>The controls drawn in the last GUI pass (for the host and for scenarios).</summary>
-    public static IReadOnlyList<GUIDrawCommand> DrawnControls => LastFrame.Count > 0 || Commands.Count == 0 ? LastFrame : Commands;
+    public static IReadOnlyList<GUIDrawCommand> DrawnControls => Commands;
 
     /// <summary>Draws a button; true in the frame it is clicked.</summary>
     public static bool Button(Rect position, string text) => Button(position, text, Skin.Button);
@@ -165,8 +164,6 @@ public static class GUI
 
     private static void BeginPass()
     {
-        LastFrame.Clear();
-        LastFrame.AddRange(Commands);
         Commands.Clear();
         _clickUsed = false;
         if (Input.GetMouseButtonDown(0))
@@ -181,7 +178,6 @@ public static class GUI
     private static void ResetState()
     {
         Commands.Clear();
-        LastFrame.Clear();
         PendingClicks.Clear();
         _pressStart = null;
         _clickUsed = false;

@@ -26,8 +26,11 @@ public static class TextLayout
         public float MeasureWidth(string text, float fontSize) => text.Length * fontSize * 0.5f;
     }
 
-    /// <summary>The measurer in use; headless it assumes half the font size per character.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateMeasurer();
+    /// <summary>The headless measurer: half the font size per character.</summary>
+    public static ITextMeasurer DefaultMeasurer { get; } = new ApproximateMeasurer();
+
+    /// <summary>The measurer in use (the window host installs the real font's).</summary>
+    public static ITextMeasurer Measurer { get; set; } = DefaultMeasurer;
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;

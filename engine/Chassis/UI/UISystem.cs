@@ -117,7 +117,17 @@ internal static class UISystem
     /// <summary>Whether a graphic is under its canvas groups' interactable flag.</summary>
     internal static bool GroupsAllowInteraction(Component c) => CanvasGroup.Effective(c.Transform).Interactable;
 
+    /// <summary>Milliseconds the last draw-list build took (layout included).</summary>
+    internal static double LastBuildMilliseconds { get; private set; }
+
     private static void BuildDrawList()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        BuildDrawListCore();
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void BuildDrawListCore()
     {
         Refresh();
         Draw.Clear();

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Chassis.UI;
+using Raylib_cs;
+
+namespace Chassis.Window;
+
+/// <summary>
+/// The game's font: a system TrueType font with wide coverage, loaded at two sizes with the glyphs of
+/// Latin, Latin Extended, Greek, Cyrillic and the Arabic presentation forms; raylib's built-in font when
+/// no file is found.
+/// </summary>
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    private const int SmallSize = 24;
+    private const int LargeSize = 64;
+
+    private readonly Font _small;
+    private readonly Font _large;
+    private readonly bool _owned;
+
+    private FontLibrary(Font small, Font large, bool owned, string? path)
+    {
+        _small = small;
+        _large = large;
+        _owned = owned;
+        FilePath = path;
+    }
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? FilePath { get; }
+
+    public static FontLibrary Load(string? requested)
+    {
+        var path = Find(requested);
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
+            var large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
+            if (small.Texture.Id != 0 && large.Texture.Id != 0 && small.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+                return new FontLibrary(small, large, true, path);
+            }
+            Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+        }
+        else
+        {
+            Log.Warning("No system font found; using the built-in font (Latin only).");
+        }
+        var builtin = Raylib.GetFontDefault();
+        return new FontLibrary(builtin, builtin, false, null);
+    }
+
+    /// <summary>The atlas that suits a pixel size.</summary>
+    public Font For(float size) => size <= SmallSize * 1.25f ? _small : _large;
+
+    public float Spacing(float size) => _owned ? 0f : size / 10f;
+
+    public float MeasureWidth(string text, float fontSize) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(For(fontSize), text, fontSize, Spacing(fontSize)).X;
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(For(size), text, topLeft, size, Spacing(size), color);
+
+    public void Dispose()
+    {
+        if (!_owned)
+            return;
+        Raylib.UnloadFont(_small);
+        Raylib.UnloadFont(_large);
+    }
+
+    private static string? Find(string? requested)
+    {
+        var candidates = new List<string?> { requested, Environment.GetEnvironmentVariable("FLIPRIDGE_FONT") };
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            candidates.AddRange([Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf"), Path.Combine(fonts, "tahoma.ttf")]);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            candidates.AddRange(["/System/Library/Fonts/Supplemental/Arial Unicode.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"]);
+        }
+        else
+        {
+            candidates.AddRange([
+                "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+                "/usr/share/fonts/TTF/DejaVuSans.ttf",
+                "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+                "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+                "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+                "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+                "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+            ]);
+        }
+        foreach (var c in candidates)
+            if (!string.IsNullOrEmpty(c) && File.Exists(c))
+                return c;
+        return null;
+    }
+
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int from, int to)
+        {
+            for (int c = from; c <= to; c++)
+                list.Add(c);
+        }
+        Range(0x20, 0x7E);     // Basic Latin
+        Range(0xA0, 0x24F);    // Latin-1, Latin Extended-A and -B (Turkish among them)
+        Range(0x370, 0x3FF);   // Greek
+        Range(0x400, 0x4FF);   // Cyrillic
+        Range(0x600, 0x6FF);   // Arabic
+        Range(0x2010, 0x2044); // Dashes, quotes, ellipsis
+        Range(0x20A0, 0x20BF); // Currency signs
+        Range(0xFB50, 0xFDFF); // Arabic presentation forms A
+        Range(0xFE70, 0xFEFF); // Arabic presentation forms B
+        return [.. list];
+    }
+}

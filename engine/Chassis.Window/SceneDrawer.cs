@@ -1,0 +1,274 @@
+using System.Numerics;
+using Chassis.Rendering;
+using Chassis.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Chassis.Window;
+
+/// <summary>
+/// Draws the 3D part of a frame for every camera: background, lit meshes, sprites, 3D texts and particles.
+/// The world is mirrored in z on its way to raylib (right-handed) so that it looks as the engine sees it.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly GpuCache _gpu;
+    private readonly FontLibrary _fonts;
+    private readonly Shader _shader;
+    private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Texture2D _dot;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locLit, _locTiling, _locViewPos, _locFogColor, _locFogParams;
+
+    public SceneDrawer(GpuCache gpu, FontLibrary fonts)
+    {
+        _gpu = gpu;
+        _fonts = fonts;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locLit = Raylib.GetShaderLocation(_shader, "lit");
+        _locTiling = Raylib.GetShaderLocation(_shader, "tiling");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
+        _dot = MakeDot();
+    }
+
+    private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    internal static RColor ToRl(Chassis.Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
+
+    public void Draw(int width, int height)
+    {
+        var cameras = Camera.AllCameras;
+        if (cameras.Length == 0)
+        {
+            Raylib.ClearBackground(RColor.Black);
+            return;
+        }
+        foreach (var camera in cameras)
+            DrawCamera(camera, width, height);
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(camera.SkyTopColor), ToRl(camera.SkyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.DrawRectangle(0, 0, width, height, ToRl(camera.BackgroundColor));
+                break;
+        }
+        var t = camera.Transform;
+        var pos = t.Position;
+        var rl = new Camera3D
+        {
+            Position = M(pos),
+            Target = M(pos + t.Forward),
+            Up = M(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(rl);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double aspect = (double)width / Math.Max(1, height);
+        double near = Math.Max(0.001, camera.NearClipPlane), far = Math.Max(near + 0.01, camera.FarClipPlane);
+        if (camera.Orthographic)
+        {
+            double top = camera.OrthographicSize;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            double top = near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        SetSceneUniforms(pos);
+        DrawMeshes();
+        DrawSprites();
+        DrawTextMeshes();
+        DrawParticles(rl);
+        Raylib.EndMode3D();
+    }
+
+    private void SetSceneUniforms(Vector3 viewPos)
+    {
+        var sun = Light.Sun;
+        var dir = sun is not null ? M(Vector3.Normalize(sun.Transform.Forward)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+        var lc = sun is not null ? sun.Color * sun.Intensity : Chassis.Color.Black;
+        var amb = RenderSettings.AmbientLight;
+        Raylib.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, M(viewPos), ShaderUniformDataType.Vec3);
+        var fc = RenderSettings.FogColor;
+        Raylib.SetShaderValue(_shader, _locFogColor, new Vector4(fc.R, fc.G, fc.B, fc.A), ShaderUniformDataType.Vec4);
+        float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
+        Raylib.SetShaderValue(_shader, _locFogParams,
+            new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
+    }
+
+    private void DrawMeshes()
+    {
+        foreach (var renderer in Renderer.ActiveRenderers)
+        {
+            if (renderer is not MeshRenderer mr || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+                continue;
+            var mesh = mr.Filter?.SharedMesh;
+            if (mesh is null || !mesh.IsAlive())
+                continue;
+            var device = _gpu.Mesh(mesh);
+            if (device is null)
+                continue;
+            var material = mr.SharedMaterial;
+            var color = material?.Color ?? Chassis.Color.White;
+            var texture = material?.MainTexture;
+            var scale = material?.MainTextureScale ?? Vector2.One;
+            var offset = material?.MainTextureOffset ?? Vector2.Zero;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && texture.IsAlive()
+                ? _gpu.Texture(texture)
+                : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetShaderValue(_shader, _locLit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+            var model = Mirror * mr.Transform.LocalToWorldMatrix * Mirror;
+            Raylib.DrawMesh(device.Value, _material, Matrix4x4.Transpose(model));
+        }
+    }
+
+    private void DrawSprites()
+    {
+        var sprites = Renderer.ActiveRenderers.OfType<SpriteRenderer>()
+            .Where(s => s.IsAlive() && s.IsActiveAndEnabled && s.Sprite is not null)
+            .OrderBy(s => s.SortingOrder).ToList();
+        if (sprites.Count == 0)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var s in sprites)
+        {
+            var sprite = s.Sprite!;
+            var tex = _gpu.Texture(sprite.Texture);
+            var size = sprite.WorldSize;
+            var min = -sprite.Pivot * size;
+            var max = min + size;
+            float u0 = sprite.Rect.X / sprite.Texture.Width, u1 = sprite.Rect.XMax / sprite.Texture.Width;
+            float v0 = sprite.Rect.Y / sprite.Texture.Height, v1 = sprite.Rect.YMax / sprite.Texture.Height;
+            if (s.FlipX) (u0, u1) = (u1, u0);
+            if (s.FlipY) (v0, v1) = (v1, v0);
+            var m = s.Transform.LocalToWorldMatrix;
+            Vector3 P(float x, float y) => M(Vector3.Transform(new Vector3(x, y, 0), m));
+            var c = ToRl(s.Color);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Quad(P(min.X, max.Y), P(min.X, min.Y), P(max.X, min.Y), P(max.X, max.Y), u0, u1, v0, v1);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Quad(Vector3 tl, Vector3 bl, Vector3 br, Vector3 tr, float u0, float u1, float v0, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+    }
+
+    private void DrawTextMeshes()
+    {
+        if (TextMesh.Instances.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var tm in TextMesh.Instances)
+        {
+            if (!tm.IsAlive() || !tm.GameObject.ActiveInHierarchy || tm.Text.Length == 0)
+                continue;
+            var spans = RichText.Parse(tm.Text);
+            float size = tm.FontSize;
+            float width = spans.Sum(s => _fonts.MeasureWidth(s.Text, s.Size ?? size));
+            float height = size;
+            int a = (int)tm.Anchor;
+            float ox = (a % 3) switch { 0 => 0, 1 => -width * 0.5f, _ => -width };
+            float oy = (a / 3) switch { 0 => 0, 1 => -height * 0.5f, _ => -height };
+            float s = tm.CharacterSize * 0.1f;
+            var model = Mirror * tm.Transform.LocalToWorldMatrix * Mirror;
+            // Text is laid out in pixels with y down: scale to metres and flip y.
+            var local = Matrix4x4.CreateScale(s, -s, 1) * model;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(local));
+            float x = ox;
+            foreach (var span in spans)
+            {
+                float fs = span.Size ?? size;
+                _fonts.Draw(span.Text, new Vector2(x, oy), fs, ToRl(span.Color ?? tm.Color));
+                x += _fonts.MeasureWidth(span.Text, fs);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(Camera3D camera)
+    {
+        if (ParticleSystem.Instances.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var ps in ParticleSystem.Instances)
+        {
+            if (!ps.IsAlive() || !ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
+                continue;
+            var tex = ps.Texture is { } t && t.IsAlive() ? _gpu.Texture(t) : _dot;
+            foreach (ref readonly var p in ps.Particles)
+                Raylib.DrawBillboard(camera, tex, M(ps.WorldPositionOf(p)), ps.SizeOf(p), ToRl(ps.ColorOf(p)));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Raylib_cs.Texture2D MakeDot()
+    {
+        const int n = 32;
+        var pixels = new RColor[n * n];
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                pixels[y * n + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)(a * a * 255));
+            }
+        }
+        fixed (RColor* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_shader);
+    }
+}
