@@ -1,0 +1,323 @@
+using System.Globalization;
+using System.Numerics;
+using Chassis;
+using Chassis.Audio;
+using Chassis.Physics;
+using Chassis.Rendering;
+using Chassis.UI;
+using Tarvok;
+
+/// <summary>
+/// The bike and its rider under the player's control: input into intents each frame, forces each physics
+/// step, the rider's lean, the run timer, the engine pitch, flips and the switch into a ragdoll at a crash.
+/// The run's shared state lives in the static fields.
+/// </summary>
+public partial class Motorcycle_Controller : GameBehaviour
+{
+    public Rigidbody? body;
+    public Rigidbody? frontFork;
+    public Rigidbody? rearFork;
+    public Rigidbody? frontWheel;
+    public Rigidbody? rearWheel;
+    public HingeJoint? leftHand;
+    public HingeJoint? rightHand;
+    public HingeJoint? leftFoot;
+    public HingeJoint? rightFoot;
+    public ConfigurableJoint? hips;
+    public Vector3 leanBackwardTargetPosition;
+    public Vector3 leanForwardTargetPosition;
+    public ParticleSystem? dirt;
+    public Text? scoreText;
+    public Text? timeText;
+    public List<AudioClip> wowclips = [];
+    public AudioSource? blablasource;
+    public bool forMobile;
+    public bool usingAccelerometer;
+    public bool is2D;
+
+    public float speed = 60.0f;
+    public float inAirRotationSpeed = 10.0f;
+    public float wheelieStrength = 15.0f;
+    public float leanSpeed = 2.0f;
+
+    public int hangilevel;
+    public int hangimotor;
+    public float hizkac;
+    public float hizkacturuncu;
+    public float hizkackirmizi;
+    public float donmekac;
+    public float donmekacTuruncu;
+    public float donmekacKirmizi;
+
+    public bool gasBool;
+    public bool brakeBool;
+    public bool leftBool;
+    public bool rightBool;
+    public bool restartBool;
+    public bool checkBool;
+    public bool wTusu;
+    public bool mobilSureBool;
+
+    public float pitch;
+    public bool onGround;
+    [NonSerialized] public AudioSource? audioSource;
+    [NonSerialized] public GroundCheck[] groundChecks = [];
+    [NonSerialized] public gamemanager? gameManager;
+    [NonSerialized] public GameCanvasFX? gameCanvasFX;
+    public int frontFlipSequential;
+    public int backFlipSequential;
+
+    private bool accelerate;
+    private bool brake;
+    private bool left;
+    private bool right;
+    private bool leftORright;
+
+    /// <summary>A crash has been signalled this run.</summary>
+    public static bool crash;
+
+    /// <summary>The rider has been turned into a ragdoll.</summary>
+    public static bool crashed;
+
+    /// <summary>Input and physics driving are active.</summary>
+    public static bool isControllable = true;
+
+    /// <summary>The run's score (flip points).</summary>
+    public static int score;
+
+    /// <summary>No wheel touches anything.</summary>
+    public static bool inAir;
+
+    /// <summary>The run time in seconds.</summary>
+    public static float time;
+
+    /// <summary>The run timer may run (keyboard start).</summary>
+    public static bool sayac;
+
+    /// <summary>The next bike start clears the run time and the score.</summary>
+    public static bool timeSifirlama;
+
+    /// <summary>Whether throttle is wanted this frame (read by tests and tools).</summary>
+    public bool Accelerating => accelerate;
+
+    /// <summary>Whether brake is wanted this frame.</summary>
+    public bool Braking => brake;
+
+    protected override void Awake()
+    {
+        Physics.DefaultMaxAngularSpeed = 100f;
+        groundChecks = GetComponentsInChildren<GroundCheck>();
+        gameManager = FindFirstObjectByType<gamemanager>();
+        gameCanvasFX = FindFirstObjectByType<GameCanvasFX>();
+    }
+
+    protected override void Start()
+    {
+        wTusu = false;
+        mobilSureBool = false;
+        if (timeSifirlama)
+        {
+            time = 0.0f;
+            score = 0;
+        }
+        sayac = true;
+        timeSifirlama = true;
+        ShowScore();
+
+        hangilevel = LevelNumber(SceneManager.GetActiveScene().Name);
+        hangimotor = StoredSettings.GetInt(PPKeyHelper.BikeSelected, 0);
+        hizkac = MagicConst.StartBikeSpeed1 + MagicConst.BikeSpeedUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "0", 0);
+        hizkacturuncu = MagicConst.StartBikeSpeed2 + MagicConst.BikeSpeedUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "1", 0);
+        hizkackirmizi = MagicConst.StartBikeSpeed3 + MagicConst.BikeSpeedUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "2", 0);
+        donmekac = MagicConst.StartBikeFlip1 + MagicConst.BikeFlipUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "0", 0);
+        donmekacTuruncu = MagicConst.StartBikeFlip2 + MagicConst.BikeFlipUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "1", 0);
+        donmekacKirmizi = MagicConst.StartBikeFlip3 + MagicConst.BikeFlipUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "2", 0);
+        switch (hangimotor)
+        {
+            case 0:
+                speed = hizkac;
+                inAirRotationSpeed = donmekac;
+                break;
+            case 1:
+                speed = hizkacturuncu;
+                inAirRotationSpeed = donmekacTuruncu;
+                break;
+            case 2:
+                speed = hizkackirmizi;
+                inAirRotationSpeed = donmekacKirmizi;
+                break;
+        }
+
+        Input.MultiTouchEnabled = true;
+        crash = false;
+        crashed = false;
+        isControllable = true;
+        SetCameraTarget(body?.Transform);
+
+        Collider? bodyCollider = body?.GetComponent<Collider>();
+        Collider? frontCollider = frontWheel?.GetComponent<Collider>();
+        Collider? rearCollider = rearWheel?.GetComponent<Collider>();
+        if (bodyCollider is not null && frontCollider is not null)
+            Physics.IgnoreCollision(frontCollider, bodyCollider);
+        if (bodyCollider is not null && rearCollider is not null)
+            Physics.IgnoreCollision(rearCollider, bodyCollider);
+        int motorcycle = LayerMask.NameToLayer("Motorcycle");
+        int ragdoll = LayerMask.NameToLayer("Ragdoll");
+        Physics.IgnoreLayerCollision(motorcycle, ragdoll, true);
+        Physics.IgnoreLayerCollision(motorcycle, motorcycle, true);
+
+        audioSource = body?.GetComponent<AudioSource>();
+        if (rearWheel is not null)
+            rearWheel.MaxAngularVelocity = speed;
+        if (frontWheel is not null)
+            frontWheel.MaxAngularVelocity = speed;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W))
+            wTusu = true;
+
+        if (timeText is not null)
+            timeText.Value = Localization.GetLocalizedString("{time}") + ": " + time.ToString("F2", CultureInfo.InvariantCulture);
+
+        if ((sayac && wTusu) || (mobilSureBool && !BodyTrigger.finish))
+            time += dt;
+
+        if (isControllable)
+        {
+            ReadInput();
+            TrackFlips();
+            LeanRider(dt);
+            if (accelerate)
+            {
+                float p = rearWheel is null ? 0f : rearWheel.AngularVelocity.LengthSquared() / speed;
+                pitch = ClampPitch(1f + 2f * dt * p);
+            }
+            else
+            {
+                pitch = ClampPitch(pitch - 2f * dt);
+            }
+        }
+
+        if (crash && !crashed)
+            SwitchToRagdoll();
+
+        pitch = ClampPitch(pitch - 2f * dt);
+        if (audioSource is not null)
+            audioSource.Pitch = pitch;
+
+        if ((Input.GetKeyDown(KeyCode.R) && crashed) || restartBool)
+        {
+            time = 0.0f;
+            score = 0;
+            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        }
+
+        if (Checkpoint.lastPoint.IsAlive() && ((Input.GetKeyDown(KeyCode.C) && crashed) || checkBool))
+            gameManager?.Checkpoint();
+
+        StoredSettings.SetInt("skor", score);
+
+        if (BodyTrigger.finish)
+        {
+            string key = PPKeyHelper.LevelTime + hangilevel.ToString(CultureInfo.InvariantCulture);
+            float best = StoredSettings.GetFloat(key, 0.0f);
+            if (time < best && time > 0)
+                StoredSettings.SetFloat(key, time);
+        }
+    }
+
+    private void ReadInput()
+    {
+        if (forMobile)
+        {
+            accelerate = brake = left = right = leftORright = false;
+            if (usingAccelerometer && Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight)
+            {
+                float ax = Input.Acceleration.X;
+                if (ax > 0.07f)
+                {
+                    left = true;
+                    leftORright = true;
+                }
+                else
+                {
+                    if (ax < -0.07f)
+                        right = true;
+                    leftORright = left || right;
+                }
+            }
+            return;
+        }
+
+        float h = Input.GetAxisRaw("Horizontal");
+        float v = Input.GetAxisRaw("Vertical");
+        leftORright = h != 0 || leftBool || rightBool;
+        right = h > 0 || rightBool;
+        left = h < 0 || leftBool;
+        accelerate = v > 0 || Input.GetKey(KeyCode.Joystick1Button2) || gasBool;
+        brake = v < 0 || Input.GetKey(KeyCode.Joystick1Button1) || brakeBool;
+    }
+
+    private void LeanRider(float dt)
+    {
+        if (!leftORright || hips is null)
+            return;
+        float k = GameMath.Clamp01(leanSpeed * dt);
+        if (left)
+            hips.TargetPosition = Vector3.Lerp(hips.TargetPosition, leanBackwardTargetPosition, k);
+        if (right)
+            hips.TargetPosition = Vector3.Lerp(hips.TargetPosition, leanForwardTargetPosition, k);
+    }
+
+    private void SwitchToRagdoll()
+    {
+        SetCameraTarget(leftHand?.Transform);
+        Destroy(leftHand);
+        Destroy(rightHand);
+        Destroy(leftFoot);
+        Destroy(rightFoot);
+        Destroy(hips);
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll"), false);
+        if (!is2D)
+        {
+            foreach (Rigidbody? rb in new[] { body, frontFork, frontWheel, rearFork, rearWheel })
+            {
+                if (rb is not null)
+                    rb.Constraints = RigidbodyConstraints.None;
+            }
+        }
+        crashed = true;
+        isControllable = false;
+    }
+
+    private void SetCameraTarget(Transform? target)
+    {
+        Camera? main = Camera.Main;
+        if (main is null)
+            return;
+        if (is2D)
+        {
+            if (main.GetComponent<CameraFollow2D>() is { } follow2D)
+                follow2D.target = target;
+        }
+        else if (main.GetComponent<SmoothFollow>() is { } follow)
+        {
+            follow.target = target;
+        }
+    }
+
+    private void ShowScore()
+    {
+        if (scoreText is not null)
+            scoreText.Value = Localization.GetLocalizedString("{score}") + ": " + score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static float ClampPitch(float value) => Math.Clamp(value, 0.5f, 1.8f);
+
+    /// <summary>The level number in a scene name: every "level" removed, the rest parsed as a decimal integer (0 when it is not one).</summary>
+    public static int LevelNumber(string sceneName)
+        => int.TryParse(sceneName.Replace("level", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Chassis;
+using Chassis.Rendering;
+
+/// <summary>
+/// Chase camera: keeps <see cref="distance"/> from the target along a heading that eases toward
+/// <see cref="yrot"/>, eases its height, looks at the target, and zooms while the bike is in the air at speed.
+/// </summary>
+public class SmoothFollow : GameBehaviour
+{
+    public Transform? target;
+    public float distance = 10.0f;
+    public float height = 5.0f;
+    public float heightDamping = 2.0f;
+    public float rotationDamping = 3.0f;
+    public float yrot;
+    public int zoom;
+    public int normal;
+    public int smooth;
+    public Motorcycle_Controller? motorcycleController;
+
+    private Camera? ownCamera;
+
+    protected override void Awake() => ownCamera = GetComponent<Camera>();
+
+    protected override void Start() => StartCoroutine(FindBody());
+
+    private IEnumerator FindBody()
+    {
+        yield return null;
+        yield return null;
+        yield return null;
+        target = GameObject.Find("body")?.Transform;
+        motorcycleController = FindFirstObjectByType<Motorcycle_Controller>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!target.IsAlive())
+            return;
+        float dt = Time.FixedDeltaTime;
+        Transform self = Transform;
+        Vector3 targetPosition = target.Position;
+        float wantedHeight = targetPosition.Y + height;
+        float currentHeight = self.Position.Y;
+        float yaw = self.EulerAngles.Y;
+
+        float newYaw = yaw + ShortestTurn(yaw, yrot) * GameMath.Clamp01(rotationDamping * dt);
+        Vector3 back = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0, newYaw, 0));
+        Vector3 position = targetPosition - back * distance;
+        position.Y = currentHeight + (wantedHeight - currentHeight) * GameMath.Clamp01(heightDamping * dt);
+        self.Position = position;
+        self.LookAt(targetPosition);
+    }
+
+    protected override void Update()
+    {
+        if (!motorcycleController.IsAlive() || ownCamera is null)
+            return;
+        var body = motorcycleController.body;
+        if (body is null || body.Velocity.LengthSquared() <= 100f)
+            return;
+        float wanted = Motorcycle_Controller.inAir ? zoom : normal;
+        float fov = ownCamera.FieldOfView;
+        ownCamera.FieldOfView = fov + (wanted - fov) * GameMath.Clamp01(Time.DeltaTime * smooth);
+    }
+
+    /// <summary>The signed turn (degrees, −180 to 180) from heading <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static float ShortestTurn(float from, float to)
+    {
+        float d = GameMath.Repeat(to - from, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+}
