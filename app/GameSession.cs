@@ -37,21 +37,24 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the engine on <paramref name="dataFolder"/> with a window or headless.</summary>
     /// <param name="input">Scripted input for scenarios; null for the host's devices.</param>
     /// <param name="ownsFolder">Delete the folder when the session ends.</param>
-    /// <exception cref="HostUnavailableException">No window host in this build.</exception>
+    /// <exception cref="HostUnavailableException">No window can be opened.</exception>
     public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder)
     {
         Directory.CreateDirectory(dataFolder);
-        var options = new EngineOptions
+        EngineOptions Options(IInputSource? source) => new()
         {
             BuildList = GameBuildList.Create(),
             DataFolder = dataFolder,
             SettingsStore = new SqliteSettingsStore(dataFolder),
-            InputSource = input,
+            InputSource = source,
             LogSinks = [new FileLogSink(dataFolder)],
             RunOnLoadAssemblies = GameAssemblies.Game,
             Modules = EngineModules.Create(),
         };
-        IGameHost host = headless ? new HeadlessGameHost(options) : WindowGameHost.Create(options, "Flip Ridge");
+        // A scenario drives the game with its scripted input, in a window too.
+        IGameHost host = headless
+            ? new HeadlessGameHost(Options(input))
+            : WindowGameHost.Open(device => Options(input ?? device), "Flip Ridge");
         return new GameSession(host, dataFolder, ownsFolder);
     }
 

@@ -63,25 +63,21 @@ public sealed class EngineBench : IBenchmark
 
     private static GameObject BuildThirtyObjectTemplate()
     {
-        // A root with five arms of five children and a few references that the copy must remap.
+        // A root and 29 objects in chains of five hanging off it, each with references the copy must remap.
         var root = new GameObject("BenchTemplate");
         var rootLink = root.AddComponent<LinkBehaviour>();
         var links = new List<LinkBehaviour>();
-        for (int arm = 0; arm < 5; arm++)
+        var previous = root.Transform;
+        for (int i = 1; i < 30; i++)
         {
-            var armObject = new GameObject("Arm" + arm.ToString(CultureInfo.InvariantCulture));
-            armObject.Transform.SetParent(root.Transform, false);
-            var parent = armObject.Transform;
-            for (int k = 0; k < 4; k++)
-            {
-                var child = new GameObject("Part" + k.ToString(CultureInfo.InvariantCulture));
-                child.Transform.SetParent(parent, false);
-                child.Transform.LocalPosition = new System.Numerics.Vector3(k, arm, 0);
-                var link = child.AddComponent<LinkBehaviour>();
-                link.Target = root;
-                links.Add(link);
-                parent = child.Transform;
-            }
+            var parent = (i - 1) % 5 == 0 ? root.Transform : previous;
+            var child = new GameObject("Part" + i.ToString(CultureInfo.InvariantCulture));
+            child.Transform.SetParent(parent, false);
+            child.Transform.LocalPosition = new System.Numerics.Vector3(i, 0, 0);
+            var link = child.AddComponent<LinkBehaviour>();
+            link.Target = root;
+            links.Add(link);
+            previous = child.Transform;
         }
         rootLink.Links = links;
         return root;

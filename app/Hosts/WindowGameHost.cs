@@ -1,12 +1,76 @@
 using Chassis;
+using Chassis.Window;
 
 namespace FlipRidge.App.Hosts;
 
-/// <summary>Runs the engine in a window with real frame times, device input and drawing.</summary>
-public static class WindowGameHost
+/// <summary>Runs the engine in a window with real frame times, drawing and sound.</summary>
+public sealed class WindowGameHost : IGameHost
 {
-    /// <summary>Opens the window host for an engine made from <paramref name="options"/>.</summary>
-    /// <exception cref="HostUnavailableException">This build has no window host.</exception>
-    public static IGameHost Create(EngineOptions options, string title) =>
-        throw new HostUnavailableException("the window host is not part of this build yet; use --headless");
+    private readonly WindowHost _window;
+
+    private WindowGameHost(WindowHost window, Engine engine)
+    {
+        _window = window;
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    public bool HasWindow => true;
+
+    public bool ShouldClose => _window.ShouldClose || Engine.QuitRequested;
+
+    /// <summary>
+    /// Opens the window, then starts the engine with the options that <paramref name="options"/> makes from
+    /// the window's device input.
+    /// </summary>
+    /// <exception cref="HostUnavailableException">No window can be opened here (no display).</exception>
+    public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The windowing library does not survive a start without a display, so say so before trying.
+            throw new HostUnavailableException("no window: there is no display (DISPLAY is not set). Use --headless to run without one.");
+        }
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = title, VSync = true });
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new HostUnavailableException($"no window: {e.Message} Use --headless to run without one.");
+        }
+        try
+        {
+            return new WindowGameHost(window, new Engine(options(window.InputSource)));
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    public void RunFrame() => _window.PumpFrame(Engine);
+
+    public string? SaveScreenshot(string path)
+    {
+        try
+        {
+            _window.SaveScreenshot(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        _window.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using FlipRidge.App;
 
@@ -46,5 +47,34 @@ public sealed class CommandTests
         var (_, _, error) = Run("--speed");
         Assert.Contains("usage:", error);
         Assert.Contains("--scenario FILE", error);
+    }
+
+    [Fact]
+    public async Task Playing_without_a_display_says_so_and_exits_2_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string arg in new[] { ScenarioFiles.Program, "--data-dir", folder })
+                start.ArgumentList.Add(arg);
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            string stderr = await process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+            await process.WaitForExitAsync(timeout.Token);
+            await stdout;
+
+            Assert.Equal(2, process.ExitCode);
+            Assert.Contains("no window: there is no display", stderr);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -22,7 +22,7 @@ public sealed class SmokeScenarioTests
         Assert.DoesNotContain("FAIL", output);
         Assert.Contains("ok 11 int smoke_starts == 11", output);
         Assert.Contains("smoke_score = 5", output);
-        Assert.Contains("SmokeProbe.Jumps = 1", output);
+        Assert.Contains("SmokeProbe.Jumps = 3", output);
         Assert.Contains("scene = Splash", output);
     }
 
@@ -101,7 +101,11 @@ public sealed class SmokeScenarioTests
     [InlineData("call Nobody.Run", "FAIL 2 no type named 'Nobody'")]
     [InlineData("call SmokeProbe.Fly", "FAIL 2 SmokeProbe has no public method 'Fly' taking no argument")]
     [InlineData("call SmokeProbe.AddScore \"many\"", "FAIL 2 SmokeProbe has no public method 'AddScore' taking the argument many")]
-    [InlineData("click Play", "FAIL 2 click Play: UI toolkit not available")]
+    [InlineData("click Play", "FAIL 2 click Play: no UI element named or labelled 'Play'")]
+    [InlineData("click SmokeLocked", "FAIL 2 click SmokeLocked: the element is hidden or not interactable")]
+    [InlineData("click Locked", "FAIL 2 click Locked: the element is hidden or not interactable")]
+    [InlineData("click type:Slider", "FAIL 2 click type:Slider: no UI element with a component of type Slider")]
+    [InlineData("expect text SmokeButton == \"Jump!\"", "FAIL 2 expected text SmokeButton == \"Jump!\", got \"Jump\"")]
     [InlineData("print pos Ghost", "FAIL 2 no object named 'Ghost'")]
     public void Failing_steps_name_their_line_and_what_was_seen(string step, string expected)
     {
@@ -110,6 +114,17 @@ public sealed class SmokeScenarioTests
         Assert.False(passed, output);
         Assert.Contains(expected, output);
         Assert.Contains("ok 3 scene smoke", output); // the run goes on after a failed step
+    }
+
+    [Fact]
+    public void Scenes_load_by_build_index_and_a_wait_at_time_scale_zero_gives_up()
+    {
+        var (passed, output) = Run("scene #41\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
+
+        Assert.False(passed, output);
+        Assert.Contains("ok 2 scene Intro", output);
+        Assert.Contains("FAIL 4 game time stands still (time scale 0)", output);
+        Assert.Contains("ok 5 scene Intro", output);
     }
 
     [Fact]

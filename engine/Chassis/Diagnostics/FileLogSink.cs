@@ -4,7 +4,7 @@ using System.Text;
 namespace Chassis;
 
 /// <summary>
-/// Writes entries to <c>flipridge.log</c> in a folder, one timestamped line each. When the file passes
+/// Writes entries to <c>flipridge.log</c> in a folder, one timestamped line each. Before a line would take the file past
 /// <see cref="MaxBytes"/> it becomes <c>flipridge.1.log</c> (older ones shift up to <see cref="KeepFiles"/>)
 /// and a fresh file starts. Failures to write are swallowed. Thread-safe.
 /// </summary>
@@ -49,15 +49,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             try
             {
-                _writer ??= Open();
                 string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-                _writer.WriteLine($"{stamp} {entry}");
-                if (_writer.BaseStream.Length >= MaxBytes)
+                string line = $"{stamp} {entry}";
+                _writer ??= Open();
+                long length = _writer.BaseStream.Length;
+                // Rotate before a line that would pass the limit, so the current file always holds the latest entry.
+                if (length > 0 && length + Encoding.UTF8.GetByteCount(line) + 1 > MaxBytes)
                 {
                     _writer.Dispose();
                     _writer = null;
                     Rotate();
+                    _writer = Open();
                 }
+                _writer.WriteLine(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -81,8 +85,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter Open()
     {
         Directory.CreateDirectory(Folder);
-        if (File.Exists(FilePath) && new FileInfo(FilePath).Length >= MaxBytes)
-            Rotate();
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }

@@ -34,7 +34,16 @@ public static class Log
         if (ConsoleEnabled)
             ConsoleSink.Write(entry);
         foreach (ILogSink sink in Volatile.Read(ref _sinks))
-            sink.Write(entry);
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // A broken sink must not turn a log call into a crash; the capture still has the entry.
+            }
+        }
     }
 
     /// <summary>Adds a sink (no effect if already added).</summary>

@@ -75,16 +75,13 @@ public static class GameMath
         return to * t + from * (1f - t);
     }
 
-    /// <summary>The frame's scaled delta time used by the overloads without a deltaTime; the engine points it at its clock.</summary>
-    internal static Func<float> FrameDeltaTime = () => 1f / 60f;
-
-    /// <summary>Critically damped spring towards target over the frame's delta time.</summary>
+    /// <summary>Critically damped spring towards target over <see cref="Time.DeltaTime"/>.</summary>
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime) =>
-        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, FrameDeltaTime());
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
 
-    /// <summary>Critically damped spring towards target over the frame's delta time, speed capped at maxSpeed.</summary>
+    /// <summary>Critically damped spring towards target over <see cref="Time.DeltaTime"/>, speed capped at maxSpeed.</summary>
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed) =>
-        SmoothDamp(current, target, ref currentVelocity, smoothTime, maxSpeed, FrameDeltaTime());
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, maxSpeed, Time.DeltaTime);
 
     /// <summary>
     /// Critically damped spring towards target; <paramref name="currentVelocity"/> carries state between calls.

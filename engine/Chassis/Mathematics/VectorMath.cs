@@ -97,9 +97,9 @@ public static class VectorMath
     /// <summary>Component-wise product.</summary>
     public static Vector2 Scale(Vector2 a, Vector2 b) => a * b;
 
-    /// <summary>Critically damped spring towards target over the frame's delta time.</summary>
+    /// <summary>Critically damped spring towards target over <see cref="Time.DeltaTime"/>.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime) =>
-        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, GameMath.FrameDeltaTime());
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
 
     /// <summary>
     /// Critically damped spring towards target; <paramref name="currentVelocity"/> carries state between calls;

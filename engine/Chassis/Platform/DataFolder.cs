@@ -54,7 +54,7 @@ public static class DataFolder
         if (OperatingSystem.IsMacOS())
             return System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory spec ignores relative values.
+        // XDG base directories must be absolute; a relative value is ignored.
         string dataHome = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(home, ".local", "share");

@@ -26,8 +26,14 @@ internal static class FrameSystems
     /// <summary>Ties the systems to <see cref="Engine.Current"/> once per engine.</summary>
     internal static void Ensure()
     {
-        var engine = Engine.Current;
-        if (engine is null || ReferenceEquals(engine, _attached))
+        if (Engine.Current is { } engine)
+            Attach(engine);
+    }
+
+    /// <summary>Ties the systems to <paramref name="engine"/> (resetting the state of a previous one).</summary>
+    internal static void Attach(Engine engine)
+    {
+        if (ReferenceEquals(engine, _attached))
             return;
         if (_attached is not null)
             Detach();
@@ -40,6 +46,15 @@ internal static class FrameSystems
 
     /// <summary>The engine the systems are tied to, if it is still current.</summary>
     internal static Engine? Attached => ReferenceEquals(_attached, Engine.Current) ? _attached : null;
+
+    /// <summary>Unties the systems from <paramref name="engine"/> and resets their state.</summary>
+    internal static void Detach(Engine engine)
+    {
+        if (!ReferenceEquals(engine, _attached))
+            return;
+        Detach();
+        Reset?.Invoke();
+    }
 
     private static void Detach()
     {

@@ -32,9 +32,11 @@ public static class MeshGenerators
         Vector3 q0 = new(-s.X, -s.Y, s.Z), q1 = new(s.X, -s.Y, s.Z), q2 = new(s.X, s.Y, s.Z);
         b.Triangle(p0, p2, p1, new(0, 0), new(1, 1), new(1, 0)); // front side (−z)
         b.Triangle(q0, q1, q2, new(1, 0), new(0, 0), new(0, 1)); // back side (+z)
-        b.Face(p1, p2, q2, q1); // +x end
-        b.Face(p0, p1, q1, q0); // bottom
-        b.Face(p0, q0, q2, p2); // slope
+        // The centroid of the triangular cross-section lies inside; faces point away from it.
+        var inside = new Vector3(s.X / 3f, -s.Y / 3f, 0);
+        b.Face(p1, p2, q2, q1, inside); // +x end
+        b.Face(p0, p1, q1, q0, inside); // bottom
+        b.Face(p0, q0, q2, p2, inside); // slope
         return b.Build();
     }
 
@@ -205,12 +207,12 @@ public static class MeshGenerators
             _indices.AddRange([start, start + 1, start + 2]);
         }
 
-        // A flat four-corner face; the corners go round it and the face points away from the mesh centre.
-        public void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        // A flat four-corner face; the corners go round it and the face points away from 'inside'.
+        public void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
         {
             var centre = (a + b + c + d) * 0.25f;
             var n = Vector3.Normalize(Mesh.FaceNormal(a, b, c));
-            if (Vector3.Dot(n, centre) < 0)
+            if (Vector3.Dot(n, centre - inside) < 0)
                 n = -n;
             int start = Count;
             Vertex(a, n, new(0, 0));

@@ -24,6 +24,12 @@ internal sealed partial class World
     }
 
     /// <summary>
+    /// A load is part of the end of its frame, so destroys requested while the new scene woke (a duplicate
+    /// singleton removing itself in Awake) run before the scene's first frame, and the object never starts.
+    /// </summary>
+    private void FinishLoad() => ProcessDestroys();
+
+    /// <summary>
     /// Replaces every loaded scene with a fresh build of <paramref name="entry"/>: the old scenes' objects are
     /// destroyed, the new scene is built with its handlers held back, then every active object is awoken and
     /// enabled in hierarchy order, and the scene events fire. Start runs before the scene's first frame.
@@ -57,6 +63,7 @@ internal sealed partial class World
 
         SceneManager.RaiseActiveSceneChanged(new Scene(old), new Scene(data));
         SceneManager.RaiseSceneLoaded(new Scene(data));
+        FinishLoad();
     }
 
     private void Unload(SceneData scene)

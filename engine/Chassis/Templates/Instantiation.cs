@@ -5,6 +5,9 @@ namespace Chassis;
 /// <summary>The deep copy behind <see cref="EngineObject.Instantiate{T}(T)"/>.</summary>
 internal static class Instantiation
 {
+    private static Dictionary<EngineObject, EngineObject>? _spareMap;
+    private static List<(Component Source, Component Copy)>? _sparePairs;
+
     public static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool parentGiven) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -22,19 +25,29 @@ internal static class Instantiation
         if (sourceRoot is null)
             return (T)original.CloneAsset();
 
-        var map = new Dictionary<EngineObject, EngineObject>(32, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>(32);
-        GameObject copyRoot = CopyTree(sourceRoot, null, map, pairs);
-        copyRoot.Name = sourceRoot.Name + "(Clone)";
-
-        // Every object exists before any field is copied, so references anywhere inside the copy can be remapped.
-        foreach ((Component source, Component copy) in pairs)
+        // The map and pair list are reused; a component constructor that instantiates gets fresh ones.
+        Dictionary<EngineObject, EngineObject> map = _spareMap ?? new Dictionary<EngineObject, EngineObject>(128, ReferenceEqualityComparer.Instance);
+        List<(Component Source, Component Copy)> pairs = _sparePairs ?? new List<(Component, Component)>(64);
+        _spareMap = null;
+        _sparePairs = null;
+        GameObject copyRoot;
+        T result;
+        try
         {
-            foreach (SerializedField field in SerializedField.For(source.GetType()))
-            {
-                object? value = field.Get(source);
-                field.Set(copy, field.IsPlainValue ? value : ValueCopy.Copy(value, map));
-            }
+            copyRoot = CopyTree(sourceRoot, null, map, pairs);
+            copyRoot.Name = sourceRoot.Name + "(Clone)";
+
+            // Every object exists before any field is copied, so references anywhere inside the copy can be remapped.
+            foreach ((Component source, Component copy) in pairs)
+                FieldCopier.For(source.GetType()).Copy(source, copy, map, 0);
+            result = original is GameObject ? (T)(EngineObject)copyRoot : (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            _spareMap = map;
+            _sparePairs = pairs;
         }
 
         World world = World.Current;
@@ -58,7 +71,7 @@ internal static class Instantiation
             copyTransform.Rotation = r;
 
         world.RefreshHierarchy(copyRoot);
-        return original is GameObject ? (T)(EngineObject)copyRoot : (T)map[original];
+        return result;
     }
 
     private static GameObject CopyTree(GameObject source, GameObject? parentCopy, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
@@ -106,12 +119,7 @@ internal static class Instantiation
         Type type = original.GetType();
         var copy = (EngineObject)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"{type.Name} cannot be copied."));
-        foreach (SerializedField field in SerializedField.For(type))
-        {
-            object? value = field.Get(original);
-            field.Set(copy, field.IsPlainValue ? value : ValueCopy.Copy(value, null));
-        }
-
+        FieldCopier.For(type).Copy(original, copy, null, 0);
         copy.Name = original.Name + "(Clone)";
         return copy;
     }

@@ -12,8 +12,7 @@ internal static class ValueCopy
     private const int MaxDepth = 10;
 
     private static readonly Dictionary<Type, bool> PlainCache = [];
-    private static readonly Dictionary<Type, Kind> KindCache = [];
-    private static readonly Dictionary<Type, Func<int, IList>> ListFactories = [];
+    private static readonly Dictionary<Type, TypeInfo> Infos = [];
 
     private enum Kind
     {
@@ -55,12 +54,13 @@ internal static class ValueCopy
         }
 
         Type type = value.GetType();
-        switch (KindOf(type))
+        TypeInfo info = InfoOf(type);
+        switch (info.Kind)
         {
             case Kind.Array:
-                return CopyArray((Array)value, map, depth);
+                return CopyArray((Array)value, info.ElementPlain, map, depth);
             case Kind.List:
-                return CopyList((IList)value, type, map, depth);
+                return CopyList((IList)value, info, map, depth);
             case Kind.PlainClass when depth < MaxDepth:
                 return CopyFields(value, CreatePlain(type), map, depth + 1);
             case Kind.DeepStruct when depth < MaxDepth:
@@ -71,26 +71,54 @@ internal static class ValueCopy
         }
     }
 
-    private static Kind KindOf(Type type)
+    private static TypeInfo InfoOf(Type type)
     {
-        if (KindCache.TryGetValue(type, out Kind kind))
-            return kind;
+        if (Infos.TryGetValue(type, out TypeInfo? info))
+            return info;
+        Kind kind;
+        bool elementPlain = false;
+        Func<int, IList>? listFactory = null;
         if (type.IsArray)
+        {
             kind = Kind.Array;
+            elementPlain = type.GetArrayRank() != 1 || IsPlain(type.GetElementType()!);
+        }
         else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
             kind = Kind.List;
+            elementPlain = IsPlain(type.GetGenericArguments()[0]);
+            ParameterExpression capacity = Expression.Parameter(typeof(int), "capacity");
+            ConstructorInfo constructor = type.GetConstructor([typeof(int)])!;
+            listFactory = Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(constructor, capacity), typeof(IList)), capacity).Compile();
+        }
         else if (type.IsValueType)
+        {
             kind = IsPlain(type) ? Kind.Share : Kind.DeepStruct;
+        }
         else if (IsSerializable(type) && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type))
+        {
             kind = Kind.PlainClass;
+        }
         else
+        {
             kind = Kind.Share;
-        KindCache[type] = kind;
-        return kind;
+        }
+
+        info = new TypeInfo(kind, elementPlain, listFactory);
+        Infos[type] = info;
+        return info;
     }
+
+    private sealed record TypeInfo(Kind Kind, bool ElementPlain, Func<int, IList>? ListFactory);
 
     private static object CopyFields(object source, object target, Dictionary<EngineObject, EngineObject>? map, int depth)
     {
+        if (!source.GetType().IsValueType)
+        {
+            FieldCopier.For(source.GetType()).Copy(source, target, map, depth);
+            return target;
+        }
+
         foreach (SerializedField field in SerializedField.For(source.GetType()))
         {
             object? value = field.Get(source);
@@ -112,31 +140,33 @@ internal static class ValueCopy
         }
     }
 
-    private static Array CopyArray(Array source, Dictionary<EngineObject, EngineObject>? map, int depth)
+    private static Array CopyArray(Array source, bool elementPlain, Dictionary<EngineObject, EngineObject>? map, int depth)
     {
-        Type element = source.GetType().GetElementType()!;
         var copy = (Array)source.Clone();
-        if (source.Rank != 1 || IsPlain(element))
+        if (elementPlain)
             return copy;
+        if (copy is object?[] references)
+        {
+            for (int i = 0; i < references.Length; i++)
+                references[i] = Copy(references[i], map, depth);
+            return copy;
+        }
+
         for (int i = 0; i < copy.Length; i++)
             copy.SetValue(Copy(copy.GetValue(i), map, depth), i);
         return copy;
     }
 
-    private static IList CopyList(IList source, Type listType, Dictionary<EngineObject, EngineObject>? map, int depth)
+    private static IList CopyList(IList source, TypeInfo info, Dictionary<EngineObject, EngineObject>? map, int depth)
     {
-        if (!ListFactories.TryGetValue(listType, out Func<int, IList>? factory))
+        IList copy = info.ListFactory!(source.Count);
+        int count = source.Count;
+        for (int i = 0; i < count; i++)
         {
-            ParameterExpression capacity = Expression.Parameter(typeof(int), "capacity");
-            ConstructorInfo constructor = listType.GetConstructor([typeof(int)])!;
-            factory = Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(constructor, capacity), typeof(IList)), capacity).Compile();
-            ListFactories[listType] = factory;
+            object? item = source[i];
+            copy.Add(info.ElementPlain ? item : Copy(item, map, depth));
         }
 
-        IList copy = factory(source.Count);
-        bool plain = IsPlain(listType.GetGenericArguments()[0]);
-        foreach (object? item in source)
-            copy.Add(plain ? item : Copy(item, map, depth));
         return copy;
     }
 }

@@ -146,4 +146,40 @@ public sealed class SceneTests
         Assert.True(Log.Capture.Contains(LogSeverity.Error, "bad builder"));
         Assert.Equal(["Early.Awake", "Early.OnEnable"], CoreFixture.Journal);
     }
+
+    private sealed class OnlyOne : GameBehaviour
+    {
+        public static OnlyOne? Instance;
+
+        protected internal override void Awake()
+        {
+            if (Instance.IsAlive() && Instance != this)
+            {
+                Destroy(GameObject);
+                return;
+            }
+
+            Instance = this;
+            DontDestroyOnLoad(GameObject);
+        }
+
+        protected internal override void Start() => CoreFixture.Note($"{GameObject.Scene.Name} instance started");
+    }
+
+    [Fact]
+    public void A_duplicate_that_destroys_itself_in_awake_never_starts()
+    {
+        OnlyOne.Instance = null;
+        using var fixture = new CoreFixture(
+            ("A", _ => new GameObject("Single").AddComponent<OnlyOne>()),
+            ("B", _ => new GameObject("Single").AddComponent<OnlyOne>()));
+        fixture.Load("A");
+        fixture.Frames(1);
+        SceneManager.LoadScene("B");
+        fixture.Frames(3);
+
+        Assert.Equal(["DontDestroyOnLoad instance started"], CoreFixture.Journal);
+        Assert.Single(EngineObject.FindObjectsByType<OnlyOne>(includeInactive: true));
+        Assert.Equal("DontDestroyOnLoad", OnlyOne.Instance!.GameObject.Scene.Name);
+    }
 }

@@ -187,3 +187,19 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(42, (int)SystemLanguage.Unknown);
     }
 }
+
+public sealed class SystemLanguageTests
+{
+    [Theory]
+    [InlineData("tr-TR", SystemLanguage.Turkish)]
+    [InlineData("de-AT", SystemLanguage.German)]
+    [InlineData("ar-EG", SystemLanguage.Arabic)]
+    [InlineData("pt-BR", SystemLanguage.Portuguese)]
+    [InlineData("nb-NO", SystemLanguage.Norwegian)]
+    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("sw-KE", SystemLanguage.Unknown)]
+    [InlineData("", SystemLanguage.English)]
+    public void Culture_maps_to_its_language(string culture, SystemLanguage expected) =>
+        Assert.Equal(expected, SystemLanguages.FromCulture(new System.Globalization.CultureInfo(culture)));
+}

@@ -84,6 +84,8 @@ public static class SystemLanguages
         }
         return culture.TwoLetterISOLanguageName switch
         {
+            // The invariant culture: no language configured (the POSIX "C" locale), which reads as English.
+            "iv" => SystemLanguage.English,
             "af" => SystemLanguage.Afrikaans,
             "ar" => SystemLanguage.Arabic,
             "eu" => SystemLanguage.Basque,

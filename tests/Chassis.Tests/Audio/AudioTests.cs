@@ -1,0 +1,101 @@
+using Chassis.Audio;
+using Chassis.Rendering;
+
+namespace Chassis.Tests.Audio;
+
+public sealed class AudioTests
+{
+    private static AudioClip Tone(string name, float seconds, float level = 1f) =>
+        AudioClip.FromSamples(name, Enumerable.Repeat(level, (int)(seconds * 1000)).ToArray(), 1, 1000);
+
+    private static HeadlessHost Host(Action<SceneBuilder> build)
+    {
+        var list = new BuildList();
+        list.Add("S", 0, build);
+        var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
+        Assert.True(host.Engine.LoadSceneImmediately("S"));
+        return host;
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_a_clip_stops_playing_when_it_ends()
+    {
+        AudioSource? source = null;
+        var click = Tone("click", 0.5f);
+        using var host = Host(_ =>
+        {
+            source = new GameObject("Sound").AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+        });
+
+        source!.PlayOneShot(click);
+        host.RunFrames(15);                       // 0.25 s in
+        source.PlayOneShot(click, 0.5f);
+        Assert.Equal(2, AudioSystem.Mixer.VoiceCount);
+        host.RunFrames(18);                       // first one done, second still going
+        Assert.Equal(1, AudioSystem.Mixer.VoiceCount);
+        Assert.True(source.IsPlaying);
+        host.RunFrames(20);
+        Assert.False(source.IsPlaying);
+
+        Assert.Equal([("Sound", "click", true, 1f), ("Sound", "click", true, 0.5f)],
+            AudioHistory.Played.Select(p => (p.Source, p.Clip, p.OneShot, p.Volume)));
+    }
+
+    [Fact]
+    public void Listener_volume_and_pause_apply_unless_the_source_ignores_them()
+    {
+        AudioSource? music = null, effects = null;
+        using var host = Host(_ =>
+        {
+            music = new GameObject("Music").AddComponent<AudioSource>();
+            effects = new GameObject("Effects").AddComponent<AudioSource>();
+            music.PlayOnAwake = effects.PlayOnAwake = false;
+        });
+        music!.IgnoreListenerVolume = true;
+        music.Volume = 0.5f;
+        music.Clip = Tone("menu", 10f, 0.8f);
+        music.Loop = true;
+        effects!.Clip = Tone("engine", 10f, 0.8f);
+        effects.Volume = 0.5f;
+        AudioListener.Volume = 0.25f;
+        music.Play();
+        effects.Play();
+
+        var mix = new float[2];
+        AudioSystem.Mixer.Mix(mix, 1000);
+        Assert.Equal(0.8f * 0.5f + 0.8f * 0.5f * 0.25f, mix[0], 4);
+        Assert.Equal([0.5f, 0.125f], AudioHistory.Played.Select(p => p.HeardVolume));
+
+        AudioListener.Pause = true;
+        float before = effects.Time;
+        host.RunFrames(30);
+        Assert.Equal(before, effects.Time);
+        AudioListener.Pause = false;
+        host.RunFrames(30);
+        Assert.InRange(effects.Time, before + 0.45f, before + 0.55f);
+    }
+
+    [Fact]
+    public void Pitch_speeds_playback_and_stop_ends_the_clip_and_its_one_shots()
+    {
+        AudioSource? source = null;
+        using var host = Host(_ =>
+        {
+            source = new GameObject("Engine").AddComponent<AudioSource>();
+            source.Clip = Tone("loop", 4f);
+            source.Loop = true;
+            source.Pitch = 2f;
+        });
+        Assert.True(source!.IsPlaying, "Play on awake should start the clip.");
+        host.RunFrames(60);
+        Assert.InRange(source.Time, 1.9f, 2.1f);
+        host.RunFrames(60);
+        Assert.InRange(source.Time, 0f, 0.1f);    // looped round
+
+        source.PlayOneShot(Tone("crash", 1f));
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, AudioSystem.Mixer.VoiceCount);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Chassis.UI;
+
+namespace Chassis.Tests.UI;
+
+public sealed class LayoutTests
+{
+    private static Rect ScreenRect(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
+    public static TheoryData<int, int, float, Rect, Rect, Rect> Cases => new()
+    {
+        // screen, match, then the screen rectangles of: a top-right badge, a bottom strip with margins, a child of the strip
+        { 1920, 1080, 0f, Rect.MinMaxRect(1700, 970, 1900, 1070), Rect.MinMaxRect(10, 10, 1910, 530), Rect.MinMaxRect(60, 210, 160, 260) },
+        { 1280, 720, 0f, Rect.MinMaxRect(1280 - 220 * 2f / 3, 720 - 110 * 2f / 3, 1280 - 20 * 2f / 3, 720 - 10 * 2f / 3),
+            Rect.MinMaxRect(10 * 2f / 3, 10 * 2f / 3, 1280 - 10 * 2f / 3, 360 - 10 * 2f / 3), Rect.MinMaxRect(40, 140, 40 + 200f / 3, 140 + 100f / 3) },
+        // A square screen following the height: scale 1080 / 1080 = 1, canvas 1080 wide.
+        { 1080, 1080, 1f, Rect.MinMaxRect(860, 970, 1060, 1070), Rect.MinMaxRect(10, 10, 1070, 530), Rect.MinMaxRect(60, 210, 160, 260) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Anchors_pivots_and_offsets_place_rectangles_on_the_screen(int width, int height, float match, Rect badge, Rect strip, Rect child)
+    {
+        RectTransform? badgeRt = null, stripRt = null, childRt = null;
+        using var fx = new UIFixture(_ =>
+        {
+            var canvas = UIFixture.Canvas(match);
+            badgeRt = UIFixture.Rect(canvas, "Badge", new(1, 1), new(1, 1), new(1, 1), new(-20, -10), new(200, 100));
+            stripRt = UIFixture.Rect(canvas, "Strip", new(0, 0), new(1, 0.5f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            stripRt.OffsetMin = new(10, 10);
+            stripRt.OffsetMax = new(-10, -10);
+            // Pivot at the lower-left, anchored 50 and 200 units in from the strip's lower-left corner.
+            childRt = UIFixture.Rect(stripRt, "Child", new(0, 0), new(0, 0), new(0, 0), new(50, 200), new(100, 50));
+        }, width, height);
+
+        AssertRect(badge, ScreenRect(badgeRt!), "badge");
+        AssertRect(strip, ScreenRect(stripRt!), "strip");
+        AssertRect(child, ScreenRect(childRt!), "child");
+    }
+
+    [Fact]
+    public void Resizing_the_screen_keeps_the_anchored_position_and_a_moved_transform_is_taken_over()
+    {
+        RectTransform? rt = null;
+        using var fx = new UIFixture(_ =>
+        {
+            var canvas = UIFixture.Canvas();
+            rt = UIFixture.Rect(canvas, "Corner", new(1, 0), new(1, 0), new(1, 0), new(-40, 30), new(100, 100));
+        });
+        Assert.Equal(new Vector2(1880, 30), rt!.ScreenCenter + new Vector2(50, -50));
+
+        Screen.SetSize(960, 540);
+        fx.Host.RunFrame();
+        Assert.Equal(new Vector2(-40, 30), rt.AnchoredPosition);
+        Assert.Equal(new Vector2(940, 15), rt.ScreenCenter + new Vector2(25, -25));
+
+        // Someone moves the transform directly (a tween would): the anchored position follows.
+        rt.LocalPosition += new Vector3(-10, 0, 0);
+        Assert.Equal(new Vector2(-50, 30), rt.AnchoredPosition);
+    }
+
+    private static void AssertRect(Rect expected, Rect actual, string what)
+    {
+        const float tolerance = 0.01f;
+        Assert.True(MathF.Abs(expected.XMin - actual.XMin) < tolerance && MathF.Abs(expected.YMin - actual.YMin) < tolerance
+            && MathF.Abs(expected.XMax - actual.XMax) < tolerance && MathF.Abs(expected.YMax - actual.YMax) < tolerance,
+            $"The {what} should cover {expected}, covers {actual}.");
+    }
+}

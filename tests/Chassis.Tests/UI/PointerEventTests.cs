@@ -1,0 +1,142 @@
+using System.Numerics;
+using Chassis.UI;
+
+namespace Chassis.Tests.UI;
+
+public sealed class PointerEventTests
+{
+    private static readonly Vector2 Centre = new(960, 540);
+
+    [Fact]
+    public void The_topmost_element_receives_the_click_and_nothing_below_it_does()
+    {
+        int[] lower = [], upper = [], otherCanvas = [];
+        using var fx = new UIFixture(b =>
+        {
+            var low = UIFixture.Canvas(sortingOrder: 0, name: "Low");
+            (_, otherCanvas) = UIFixture.Button(low, "UnderCanvas", Vector2.Zero);
+            var high = UIFixture.Canvas(sortingOrder: 5, name: "High");
+            (_, lower) = UIFixture.Button(high, "Lower", new(50, 0));
+            (_, upper) = UIFixture.Button(high, "Upper", new(-50, 0), label: "Go");
+        });
+
+        fx.Click(Centre);
+        Assert.Equal(0, lower[0]);
+        Assert.Equal(0, otherCanvas[0]);
+        Assert.Equal(1, upper[0]);
+
+        // Where only the lower button lies, it gets the click.
+        fx.Click(Centre + new Vector2(120, 0));
+        Assert.Equal(1, lower[0]);
+        Assert.Equal(1, upper[0]);
+    }
+
+    public static TheoryData<string> Blockers => new() { "button", "group" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void A_button_that_is_not_interactable_gets_no_click_and_still_covers_what_is_below(string how)
+    {
+        int[] below = [], top = [];
+        Button? topButton = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (_, below) = UIFixture.Button(canvas, "Below", Vector2.Zero);
+            (topButton, top) = UIFixture.Button(canvas, "Top", Vector2.Zero);
+            if (how == "button")
+                topButton.Interactable = false;
+            else
+                topButton.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        });
+
+        fx.Click(Centre);
+        Assert.Equal(0, top[0]);
+        Assert.Equal(0, below[0]);
+        Assert.False(topButton!.IsInteractable());
+        Assert.Equal(SelectionState.Disabled, topButton.CurrentState);
+        Assert.Equal(UIClickResult.NotInteractable, UIQuery.Click("Top"));
+    }
+
+    [Fact]
+    public void A_canvas_group_that_does_not_block_raycasts_lets_the_click_through()
+    {
+        int[] below = [], top = [];
+        CanvasGroup? group = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (_, below) = UIFixture.Button(canvas, "Below", Vector2.Zero);
+            var panel = UIFixture.Rect(canvas, "Panel", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            panel.GameObject.AddComponent<Image>();
+            group = panel.GameObject.AddComponent<CanvasGroup>();
+            (_, top) = UIFixture.Button(panel, "Top", Vector2.Zero);
+        });
+
+        fx.Click(Centre);
+        Assert.Equal((1, 0), (top[0], below[0]));
+
+        group!.BlocksRaycasts = false;
+        fx.Click(Centre);
+        Assert.Equal((1, 1), (top[0], below[0]));
+    }
+
+    [Fact]
+    public void Pointer_handlers_see_enter_down_up_click_and_exit_in_order()
+    {
+        var journal = new List<string>();
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var (button, _) = UIFixture.Button(canvas, "B", Vector2.Zero);
+            var trigger = button.GameObject.AddComponent<EventTrigger>();
+            foreach (var kind in Enum.GetValues<EventTriggerType>())
+                trigger.Get(kind).AddListener(_ => journal.Add(kind.ToString()));
+        });
+
+        fx.Click(Centre);
+        fx.Input.PointerPosition = new Vector2(10, 10);
+        fx.Host.RunFrame();
+
+        Assert.Equal(["PointerEnter", "PointerDown", "PointerUp", "PointerClick", "PointerExit"], journal);
+    }
+
+    [Fact]
+    public void Only_the_first_enabled_event_system_processes_input()
+    {
+        int[] clicks = [];
+        EventSystem? first = null, second = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            first = EngineObject.FindFirstObjectByType<EventSystem>();
+            second = new GameObject("Second").AddComponent<EventSystem>();
+            (_, clicks) = UIFixture.Button(canvas, "B", Vector2.Zero);
+        });
+
+        Assert.Same(first, EventSystem.Current);
+        fx.Click(Centre);
+        Assert.Equal(1, clicks[0]);
+
+        first!.GameObject.SetActive(false);
+        Assert.Same(second, EventSystem.Current);
+        fx.Click(Centre);
+        Assert.Equal(2, clicks[0]);
+    }
+
+    [Fact]
+    public void Clicking_by_label_or_name_goes_through_the_event_path()
+    {
+        int[] clicks = [];
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (_, clicks) = UIFixture.Button(canvas, "PlayButton", new(300, -200), label: "<color=#ff0000>Play</color>");
+        });
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Play"));
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("PlayButton"));
+        Assert.Equal(UIClickResult.NotFound, UIQuery.Click("Nothing"));
+        Assert.Equal(2, clicks[0]);
+    }
+}

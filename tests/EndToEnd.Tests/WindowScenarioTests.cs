@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Tests;
+
+public sealed class WindowScenarioTests
+{
+    [Fact]
+    public async Task A_scenario_without_headless_runs_in_a_window_and_saves_a_screenshot()
+    {
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            string shot = Path.Combine(folder, "shots", "smoke.png");
+            string file = Path.Combine(folder, "window.scenario");
+            File.WriteAllText(file, $"""
+                scene smoke
+                click Jump
+                expect int smoke_jumps == 1
+                hold Right 0.5
+                expect pos SmokeMover x > 0.8
+                screenshot "{shot}"
+                """);
+
+            // Without a display the run gets a virtual screen.
+            bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                              || !OperatingSystem.IsLinux();
+            var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            if (!hasDisplay)
+            {
+                foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+                    start.ArgumentList.Add(arg);
+            }
+            foreach (string arg in new[] { ScenarioFiles.Program, "--scenario", file })
+                start.ArgumentList.Add(arg);
+
+            using var process = Process.Start(start)!;
+            var stderrTask = process.StandardError.ReadToEndAsync();
+            string stdout = await process.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(timeout.Token);
+            string stderr = await stderrTask;
+
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout}\n{stderr}");
+            Assert.Contains("ok 3 int smoke_jumps == 1", stdout);
+            Assert.Contains("ok 5 pos SmokeMover x > 0.8", stdout);
+            Assert.True(new FileInfo(shot).Length > 1000, "the window's picture should be saved as a PNG");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
