@@ -8,6 +8,10 @@ public static class GameAssemblies
 {
     private static readonly string[] NotGame = ["System", "Microsoft", "netstandard", "mscorlib", "Chassis", "Jitter", "Raylib", "SQLitePCL"];
 
+    // Named explicitly: the compiler drops a reference to an assembly whose types are not used yet, and
+    // run-on-load hooks (the culture set-up, saved static fields) must be found all the same.
+    private static readonly string[] GameAssemblyNames = ["Content", "Carousel", "Game", "Tarvok"];
+
     /// <summary>The content assembly and everything of the game it references, content first.</summary>
     public static IReadOnlyList<Assembly> Game { get; } = Collect(typeof(GameBuildList).Assembly);
 
@@ -20,6 +24,11 @@ public static class GameAssemblies
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var pending = new Queue<Assembly>([root]);
         seen.Add(root.GetName().Name!);
+        foreach (string name in GameAssemblyNames)
+        {
+            if (seen.Add(name))
+                pending.Enqueue(Assembly.Load(name));
+        }
         while (pending.Count > 0)
         {
             var assembly = pending.Dequeue();

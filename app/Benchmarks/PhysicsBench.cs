@@ -35,10 +35,20 @@ public sealed class PhysicsBench : IBenchmark
     public int Run(string[] args, TextWriter output)
     {
         int steps = 1500;
+        int? iterations = null, subSteps = null;
         foreach (string arg in args)
         {
-            if (arg.StartsWith("--steps=", StringComparison.Ordinal) && int.TryParse(arg[8..], CultureInfo.InvariantCulture, out int n) && n > 0)
+            if (Option(arg, "--steps=") is { } n)
                 steps = n;
+            else if (Option(arg, "--iterations=") is { } it)
+                iterations = it;
+            else if (Option(arg, "--substeps=") is { } sub)
+                subSteps = sub;
+            else
+            {
+                output.WriteLine($"error: unknown option {arg} (use --steps=N, --iterations=N, --substeps=N)");
+                return 2;
+            }
         }
 
         Rig rig = Rig.Build();
@@ -47,6 +57,10 @@ public sealed class PhysicsBench : IBenchmark
         using var engine = new Engine(new EngineOptions { BuildList = buildList, DataFolder = Path.Combine(Path.GetTempPath(), "flipridge-bench-physics") });
         if (!engine.LoadSceneImmediately("PhysicsBench"))
             return 1;
+        if (iterations is { } solverIterations)
+            Physics.SolverIterations = solverIterations;
+        if (subSteps is { } perStep)
+            Physics.SubSteps = perStep;
         Physics.IgnoreLayerCollision(BikeLayer, RiderLayer);
         Physics.IgnoreLayerCollision(BikeLayer, BikeLayer);
         Physics.IgnoreLayerCollision(RiderLayer, RiderLayer);
@@ -83,6 +97,7 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"joints: {rig.Joints.Count}");
         output.WriteLine($"static_pieces: {StaticPieces}");
         output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
+        output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
         output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("F2", inv)}");
         output.WriteLine($"plain_step_ms: {bare.ToString("F4", inv)}");
         output.WriteLine($"step_ms: {chassis.ToString("F4", inv)}");
@@ -91,6 +106,9 @@ public sealed class PhysicsBench : IBenchmark
 
         Rigidbody BodyAt(int index) => rig.Objects[index]!.GetComponent<Rigidbody>()!;
     }
+
+    private static int? Option(string arg, string prefix)
+        => arg.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(arg[prefix.Length..], CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
 
     private static double Median(double[] values)
     {

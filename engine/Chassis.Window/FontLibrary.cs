@@ -35,8 +35,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         if (path is not null)
         {
             var codepoints = Codepoints();
+            // Glyphs taller than the nominal size are normal for Arabic forms; raylib warns about each.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
             var large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (small.Texture.Id != 0 && large.Texture.Id != 0 && small.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);

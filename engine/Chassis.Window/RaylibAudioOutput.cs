@@ -59,10 +59,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     {
         AudioSystem.DevicePulls = false;
         if (!_open)
-        {
-            Raylib.CloseAudioDevice();
             return;
-        }
         _running = false;
         _thread?.Join(500);
         Raylib.UnloadAudioStream(_stream);

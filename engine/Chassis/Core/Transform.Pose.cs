@@ -15,7 +15,7 @@ public partial class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = EulerMath.Normalize(value);
+        set => _localRotation = Chassis.Rotation.Normalize(value);
     }
 
     /// <summary>Scale relative to the parent. Default (1, 1, 1).</summary>
@@ -38,8 +38,8 @@ public partial class Transform
         get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
         set
         {
-            Quaternion normalized = EulerMath.Normalize(value);
-            _localRotation = _parent is null ? normalized : EulerMath.Normalize(Quaternion.Inverse(_parent.Rotation) * normalized);
+            Quaternion normalized = Chassis.Rotation.Normalize(value);
+            _localRotation = _parent is null ? normalized : Chassis.Rotation.Normalize(Quaternion.Inverse(_parent.Rotation) * normalized);
         }
     }
 
@@ -49,36 +49,36 @@ public partial class Transform
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        get => Chassis.Rotation.ToEuler(Rotation);
+        set => Rotation = Chassis.Rotation.Euler(value);
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
-        set => _localRotation = EulerMath.FromEuler(value);
+        get => Chassis.Rotation.ToEuler(_localRotation);
+        set => _localRotation = Chassis.Rotation.Euler(value);
     }
 
     /// <summary>World +x axis of the transform; setting it turns the shortest way.</summary>
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
-        set => Rotation = EulerMath.FromToRotation(Vector3.UnitX, value);
+        set => Rotation = Chassis.Rotation.FromToRotation(Vector3.UnitX, value);
     }
 
     /// <summary>World +y axis of the transform; setting it turns the shortest way.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
-        set => Rotation = EulerMath.FromToRotation(Vector3.UnitY, value);
+        set => Rotation = Chassis.Rotation.FromToRotation(Vector3.UnitY, value);
     }
 
     /// <summary>World +z axis of the transform; setting it looks along the value with world up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = EulerMath.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Chassis.Rotation.LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>Matrix from local to world space (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
@@ -143,7 +143,7 @@ public partial class Transform
         Vector3 direction = worldPoint - Position;
         if (direction.LengthSquared() < 1e-12f)
             return;
-        Rotation = EulerMath.LookRotation(direction, up ?? Vector3.UnitY);
+        Rotation = Chassis.Rotation.LookRotation(direction, up ?? Vector3.UnitY);
     }
 
     /// <summary>Rotates so that forward points at <paramref name="target"/>.</summary>
@@ -154,15 +154,15 @@ public partial class Transform
     }
 
     /// <summary>Rotates by Euler angles in degrees (z, then x, then y) in local or world axes.</summary>
-    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => ApplyRotation(EulerMath.FromEuler(eulerDegrees), space);
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => ApplyRotation(Chassis.Rotation.Euler(eulerDegrees), space);
 
     /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/> in local or world axes.</summary>
-    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) => ApplyRotation(EulerMath.AngleAxis(degrees, axis), space);
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) => ApplyRotation(Chassis.Rotation.AngleAxis(degrees, axis), space);
 
     private void ApplyRotation(Quaternion delta, Space space)
     {
         if (space == Space.Self)
-            _localRotation = EulerMath.Normalize(_localRotation * delta);
+            _localRotation = Chassis.Rotation.Normalize(_localRotation * delta);
         else
             Rotation = delta * Rotation;
     }

@@ -160,4 +160,13 @@ public static class Rotation
         float result = (float)degrees;
         return result >= 360f ? 0f : result;
     }
+
+    /// <summary>The rotation scaled to unit length; identity for a zero-length or NaN quaternion.</summary>
+    public static Quaternion Normalize(Quaternion rotation)
+    {
+        float lengthSquared = rotation.LengthSquared();
+        if (lengthSquared < 1e-12f || float.IsNaN(lengthSquared))
+            return Quaternion.Identity;
+        return MathF.Abs(lengthSquared - 1f) < 1e-6f ? rotation : Quaternion.Normalize(rotation);
+    }
 }

@@ -80,6 +80,7 @@ public abstract class Collider : Component
             if (!(value >= 0))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be zero or more.");
             friction = value;
+            PhysicsWorld.Existing?.MaterialChanged(this);
         }
     }
 
@@ -93,6 +94,7 @@ public abstract class Collider : Component
             if (!(value >= 0 && value <= 1))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness must be between 0 and 1.");
             bounciness = value;
+            PhysicsWorld.Existing?.MaterialChanged(this);
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class HingeJoint : Joint
 
     private JHinge? hinge;
 
+    // Jitter measures from the pose at creation; this keeps angles and limits tied to the first connection.
+    private float angleOffset;
+
     /// <summary>Whether <see cref="Limits"/> apply. Default false.</summary>
     public bool UseLimits
     {
@@ -39,7 +42,7 @@ public sealed class HingeJoint : Joint
         {
             limits = value;
             if (hinge is not null && useLimits)
-                hinge.HingeAngle.Limit = Degrees(value.Min, value.Max);
+                hinge.HingeAngle.Limit = Degrees(value.Min - angleOffset, value.Max - angleOffset);
         }
     }
 
@@ -69,17 +72,22 @@ public sealed class HingeJoint : Joint
     }
 
     /// <summary>Current angle (degrees) relative to the pose at connection; 0 when not connected.</summary>
-    public float Angle => hinge is null ? 0 : hinge.HingeAngle.Angle.Degree;
+    public float Angle => hinge is null ? 0 : hinge.HingeAngle.Angle.Degree + angleOffset;
 
     private protected override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, List<Constraint> output)
     {
-        AngularLimit limit = useLimits ? Degrees(limits.Min, limits.Max) : AngularLimit.Full;
+        AngularLimit limit = useLimits ? Degrees(limits.Min - angleOffset, limits.Max - angleOffset) : AngularLimit.Full;
         hinge = new JHinge(world, body1, body2, worldAnchor.ToJ(), worldAxis.ToJ(), limit, useMotor ? JDrive.Motor : JDrive.None);
         output.AddRange(hinge.Constraints);
         ApplyMotor();
     }
 
-    private protected override void OnDropped() => hinge = null;
+    private protected override void OnDropped()
+    {
+        if (hinge is not null && hinge.HingeAngle.IsValid)
+            angleOffset += hinge.HingeAngle.Angle.Degree;
+        hinge = null;
+    }
 
     private void ApplyMotor()
     {

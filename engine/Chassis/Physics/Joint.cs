@@ -125,6 +125,8 @@ public abstract class Joint : Component
     /// <summary>Removes the constraints from the world.</summary>
     internal void DropConstraint()
     {
+        if (constraints.Count > 0)
+            OnDropped();
         PhysicsWorld? world = PhysicsWorld.Existing;
         foreach (Constraint c in constraints)
         {
@@ -140,10 +142,9 @@ public abstract class Joint : Component
         if (pairedBody is not null && ownBody is not null)
             world?.RemoveJointedPair(ownBody, pairedBody);
         pairedBody = null;
-        OnDropped();
     }
 
-    /// <summary>Called after the constraints were removed.</summary>
+    /// <summary>Called before the constraints are removed (they may already be gone with a body).</summary>
     private protected virtual void OnDropped()
     {
     }

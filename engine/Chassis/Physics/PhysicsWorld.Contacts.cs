@@ -18,6 +18,8 @@ internal sealed partial class PhysicsWorld
     private readonly Dictionary<long, Vector3> beganThisStep = [];
     private readonly List<TouchingPair> entered = [];
     private readonly List<TouchingPair> exited = [];
+    private readonly List<TouchingPair> triggerEntered = [];
+    private readonly List<TouchingPair> triggerExited = [];
 
     /// <summary>Two colliders in contact; <see cref="A"/> has the lower instance id.</summary>
     private sealed class TouchingPair(Collider a, Collider b)
@@ -180,7 +182,9 @@ internal sealed partial class PhysicsWorld
                 exited.Add(pair);
         }
 
-        DiffTriggers(out List<TouchingPair> triggerEntered, out List<TouchingPair> triggerExited);
+        DiffTriggers();
+        if (entered.Count == 0 && exited.Count == 0 && triggerEntered.Count == 0 && triggerExited.Count == 0)
+            return;
 
         foreach (TouchingPair pair in exited)
         {
@@ -238,7 +242,8 @@ internal sealed partial class PhysicsWorld
             ref ContactData.Contact contact = ref Slot(ref cd, i);
             Vector3 p1 = (origin1 + contact.RelativePosition1).ToN();
             Vector3 p2 = (origin2 + contact.RelativePosition2).ToN();
-            Vector3 n = contact.Normal.ToN();
+            // Jitter's normal points from body 1 toward body 2.
+            Vector3 n = -contact.Normal.ToN();
             Vector3 point = (p1 + p2) * 0.5f;
             float separation = Vector3.Dot(p1 - p2, n);
             forA.Add(new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
@@ -268,10 +273,10 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private void DiffTriggers(out List<TouchingPair> enteredTriggers, out List<TouchingPair> exitedTriggers)
+    private void DiffTriggers()
     {
-        enteredTriggers = [];
-        exitedTriggers = [];
+        triggerEntered.Clear();
+        triggerExited.Clear();
         foreach ((long key, TouchingPair pair) in triggersBefore)
         {
             if (triggers.ContainsKey(key))
@@ -280,13 +285,13 @@ internal sealed partial class PhysicsWorld
             if (pair.A.Registered && pair.B.Registered && !IsAwake(pair.A) && !IsAwake(pair.B) && !IsPairIgnored(pair.A, pair.B))
                 triggers[key] = pair;
             else
-                exitedTriggers.Add(pair);
+                triggerExited.Add(pair);
         }
 
         foreach ((long key, TouchingPair pair) in triggers)
         {
             if (!triggersBefore.ContainsKey(key))
-                enteredTriggers.Add(pair);
+                triggerEntered.Add(pair);
         }
 
         (triggersBefore, triggers) = (triggers, triggersBefore);

@@ -33,10 +33,32 @@ internal sealed partial class PhysicsWorld
         World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
         World.Step(dt, false);
 
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].AfterStep();
+        WriteBack();
         ReportContacts();
         beganThisStep.Clear();
+    }
+
+    private readonly List<Rigidbody> writeOrder = [];
+
+    /// <summary>Writes poses to transforms, parents before children, so no write moves a body written earlier.</summary>
+    private void WriteBack()
+    {
+        writeOrder.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            int depth = 0;
+            for (Transform? t = rb.Transform.Parent; t is not null; t = t.Parent)
+                depth++;
+            rb.Depth = depth;
+            int index = writeOrder.Count;
+            while (index > 0 && writeOrder[index - 1].Depth > depth)
+                index--;
+            writeOrder.Insert(index, rb);
+        }
+
+        for (int i = 0; i < writeOrder.Count; i++)
+            writeOrder[i].AfterStep();
     }
 
     private static void SyncStatic(Collider c)

@@ -186,6 +186,37 @@ internal sealed partial class PhysicsWorld : IDisposable
             dirtyBodies.Add(rb);
     }
 
+    /// <summary>Passes a collider's friction and bounciness on to its Jitter body.</summary>
+    internal void MaterialChanged(Collider c)
+    {
+        if (c.StaticBody is { } body)
+        {
+            body.Friction = c.Friction;
+            body.Restitution = c.Bounciness;
+        }
+        else if (c.Owner is { } owner)
+        {
+            ApplyMaterial(owner);
+        }
+    }
+
+    // Jitter keeps one material per body; a compound body uses the average of its colliders. Contacts then
+    // take the average of the two colliders that touch (see OnBeginCollide).
+    private static void ApplyMaterial(Rigidbody rb)
+    {
+        if (rb.Body is null || rb.OwnedColliders.Count == 0)
+            return;
+        float friction = 0, bounce = 0;
+        foreach (Collider c in rb.OwnedColliders)
+        {
+            friction += c.Friction;
+            bounce += c.Bounciness;
+        }
+
+        rb.Body.Friction = friction / rb.OwnedColliders.Count;
+        rb.Body.Restitution = bounce / rb.OwnedColliders.Count;
+    }
+
     internal void AddJoint(Joint j)
     {
         if (!joints.Contains(j))
@@ -406,11 +437,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         shapeBuffer.Clear();
         rb.ApplyMassProperties();
 
-        if (rb.OwnedColliders.Count == 1)
-        {
-            body.Friction = rb.OwnedColliders[0].Friction;
-            body.Restitution = rb.OwnedColliders[0].Bounciness;
-        }
+        ApplyMaterial(rb);
 
         rb.TeleportBodyToTransform();
         foreach (Joint j in joints)

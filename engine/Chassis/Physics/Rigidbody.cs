@@ -30,6 +30,9 @@ public sealed partial class Rigidbody : Component
     /// <summary>Colliders that make up the body.</summary>
     internal readonly List<Collider> OwnedColliders = [];
 
+    /// <summary>Number of ancestors of the body's transform when it was registered.</summary>
+    internal int Depth;
+
     /// <summary>Centre of mass in the body's local frame (m).</summary>
     internal Vector3 LocalCenterOfMass;
 

@@ -36,36 +36,71 @@ internal sealed class TickList(TickKind kind)
     public void Run()
     {
         Compact();
+        switch (kind)
+        {
+            case TickKind.FixedUpdate:
+                Run<FixedUpdateCall>();
+                break;
+            case TickKind.Update:
+                Run<UpdateCall>();
+                break;
+            case TickKind.LateUpdate:
+                Run<LateUpdateCall>();
+                break;
+            default:
+                Run<GuiCall>();
+                break;
+        }
+    }
+
+    private void Run<TCall>() where TCall : struct, IHandlerCall
+    {
         int count = _count;
         GameBehaviour?[] items = _items;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            GameBehaviour? behaviour = items[i];
-            if (behaviour is null || !behaviour.IsStarted)
-                continue;
+            // One protected region for the whole pass; a throwing handler is logged and the pass goes on after it.
             try
             {
-                switch (kind)
+                for (; i < count; i++)
                 {
-                    case TickKind.FixedUpdate:
-                        behaviour.FixedUpdate();
-                        break;
-                    case TickKind.Update:
-                        behaviour.Update();
-                        break;
-                    case TickKind.LateUpdate:
-                        behaviour.LateUpdate();
-                        break;
-                    default:
-                        behaviour.OnGUI();
-                        break;
+                    GameBehaviour? behaviour = items[i];
+                    if (behaviour is not null && behaviour.IsStarted)
+                        default(TCall).Invoke(behaviour);
                 }
             }
             catch (Exception e)
             {
-                World.LogHandlerException(e, behaviour);
+                World.LogHandlerException(e, items[i]);
+                i++;
             }
         }
+    }
+
+    private interface IHandlerCall
+    {
+        void Invoke(GameBehaviour behaviour);
+    }
+
+    private readonly struct FixedUpdateCall : IHandlerCall
+    {
+        public void Invoke(GameBehaviour behaviour) => behaviour.FixedUpdate();
+    }
+
+    private readonly struct UpdateCall : IHandlerCall
+    {
+        public void Invoke(GameBehaviour behaviour) => behaviour.Update();
+    }
+
+    private readonly struct LateUpdateCall : IHandlerCall
+    {
+        public void Invoke(GameBehaviour behaviour) => behaviour.LateUpdate();
+    }
+
+    private readonly struct GuiCall : IHandlerCall
+    {
+        public void Invoke(GameBehaviour behaviour) => behaviour.OnGUI();
     }
 
     private void Compact()

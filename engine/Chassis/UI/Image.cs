@@ -7,6 +7,8 @@ public enum ImageType
 {
     /// <summary>The sprite (or plain colour) stretched over the rectangle.</summary>
     Simple,
+    /// <summary>The sprite's borders keep their size and only the middle stretches (panels, buttons).</summary>
+    Sliced,
     /// <summary>Only a fraction (<see cref="Image.FillAmount"/>) is shown along <see cref="Image.FillMethod"/>.</summary>
     Filled,
 }

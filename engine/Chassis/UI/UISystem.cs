@@ -194,9 +194,41 @@ internal static class UISystem
             }
         }
         var m = rt.LocalToWorldMatrix;
+        if (image.Type == ImageType.Sliced && sprite is not null && sprite.Border != Vector4.Zero)
+        {
+            AddSliced(r, uv, sprite, color, m);
+            return;
+        }
         Draw.Add(new UIDrawItem(UIDrawKind.Quad,
             ToScreen(r.XMin, r.YMin, m), ToScreen(r.XMin, r.YMax, m), ToScreen(r.XMax, r.YMax, m), ToScreen(r.XMax, r.YMin, m),
             color, sprite?.Texture, uv, null, 0, false));
+    }
+
+    // Nine quads: corners keep the border's size (one canvas unit per sprite pixel at 100 pixels per unit).
+    private static void AddSliced(Rect r, Rect uv, Sprite sprite, Color color, Matrix4x4 m)
+    {
+        var b = sprite.Border;
+        float unit = 100f / sprite.PixelsPerUnit;
+        float left = b.X * unit, bottom = b.Y * unit, right = b.Z * unit, top = b.W * unit;
+        float sx = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
+        float sy = bottom + top > r.Height && bottom + top > 0 ? r.Height / (bottom + top) : 1f;
+        left *= sx; right *= sx; bottom *= sy; top *= sy;
+        float[] xs = [r.XMin, r.XMin + left, r.XMax - right, r.XMax];
+        float[] ys = [r.YMin, r.YMin + bottom, r.YMax - top, r.YMax];
+        var tex = sprite.Texture;
+        float[] us = [uv.XMin, uv.XMin + b.X / tex.Width, uv.XMax - b.Z / tex.Width, uv.XMax];
+        float[] vs = [uv.YMin, uv.YMin + b.Y / tex.Height, uv.YMax - b.W / tex.Height, uv.YMax];
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0)
+                    continue;
+                Draw.Add(new UIDrawItem(UIDrawKind.Quad,
+                    ToScreen(xs[i], ys[j], m), ToScreen(xs[i], ys[j + 1], m), ToScreen(xs[i + 1], ys[j + 1], m), ToScreen(xs[i + 1], ys[j], m),
+                    color, tex, Rect.MinMaxRect(us[i], vs[j], us[i + 1], vs[j + 1]), null, 0, false));
+            }
+        }
     }
 
     private static void AddText(Text text, float alpha)

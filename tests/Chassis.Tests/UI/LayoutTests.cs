@@ -64,6 +64,27 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(-50, 30), rt.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_graphic_added_to_a_plain_object_swaps_in_a_rectangle_transform_keeping_its_place()
+    {
+        Image? image = null;
+        Transform? child = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var go = new GameObject("Plain");
+            go.Transform.SetParent(canvas, false);
+            child = new GameObject("Child").Transform;
+            child.SetParent(go.Transform, false);
+            image = go.AddComponent<Image>();
+        });
+
+        var rt = Assert.IsType<RectTransform>(image!.Transform);
+        Assert.Same(rt, child!.Parent);
+        Assert.Equal(new Vector2(960, 540), rt.ScreenCenter);
+        Assert.Equal(new Vector2(100, 100), rt.Size);
+    }
+
     private static void AssertRect(Rect expected, Rect actual, string what)
     {
         const float tolerance = 0.01f;

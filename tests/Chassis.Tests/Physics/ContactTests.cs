@@ -1,0 +1,175 @@
+using System.Numerics;
+using Chassis.Physics;
+using PhysicsSettings = Chassis.Physics.Physics;
+
+namespace Chassis.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Fact]
+    public void TriggerReportsOneEnterAndOneExitAndNeverPushes()
+    {
+        using var scene = new PhysicsScene();
+        GameObject zone = scene.Box("Zone", Vector3.Zero, new Vector3(1, 2, 2));
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        ContactRecorder zoneLog = zone.AddComponent<ContactRecorder>();
+        GameObject ball = scene.Sphere("Ball", new Vector3(-3, 0, 0), 0.3f, 1);
+        ContactRecorder ballLog = ball.AddComponent<ContactRecorder>();
+        Rigidbody rb = ball.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(5, 0, 0);
+
+        scene.Seconds(2);
+
+        Assert.Equal(ball.GetComponent<Collider>(), Assert.Single(zoneLog.TriggerEnters));
+        Assert.Equal(ball.GetComponent<Collider>(), Assert.Single(zoneLog.TriggerExits));
+        Assert.Equal(zone.GetComponent<Collider>(), Assert.Single(ballLog.TriggerEnters));
+        Assert.Single(ballLog.TriggerExits);
+        Assert.Empty(zoneLog.CollisionEnters);
+        Assert.Equal(5f, rb.Velocity.X, 3);
+        Assert.Equal(0f, rb.Velocity.Y, 5);
+        Assert.InRange(ball.Transform.Position.X, 6.9f, 7.1f);
+    }
+
+    [Fact]
+    public void TriggerOnABodyReportsTheStaticItTouches()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground().Tag = "Finish";
+        GameObject rider = scene.Box("Rider", new Vector3(0, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), 1);
+        rider.GetComponent<Collider>()!.IsTrigger = true;
+        ContactRecorder log = rider.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1);
+
+        Collider other = Assert.Single(log.TriggerEnters);
+        Assert.True(other.CompareTag("Finish"), "The handler sees the other object's tag.");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void IgnoredPairsPassThroughAndCollideAgainOnceLifted(bool byLayer)
+    {
+        using var scene = new PhysicsScene();
+        GameObject floor = scene.Ground();
+        floor.Layer = 8;
+        GameObject box = scene.Box("Box", new Vector3(0, 2, 0), Vector3.One, 1);
+        box.Layer = 9;
+        Collider floorCollider = floor.GetComponent<Collider>()!, boxCollider = box.GetComponent<Collider>()!;
+        void Ignore(bool ignore)
+        {
+            if (byLayer)
+                PhysicsSettings.IgnoreLayerCollision(8, 9, ignore);
+            else
+                PhysicsSettings.IgnoreCollision(floorCollider, boxCollider, ignore);
+        }
+
+        Ignore(true);
+        Assert.True(byLayer ? PhysicsSettings.GetIgnoreLayerCollision(9, 8) : PhysicsSettings.GetIgnoreCollision(boxCollider, floorCollider));
+        scene.Seconds(1.5f);
+        Assert.True(box.Transform.Position.Y < -1f, $"The box should have fallen through, is at {box.Transform.Position.Y}.");
+
+        Ignore(false);
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        scene.Seconds(2);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void CollisionEnterReachesBothObjectsWithAContactOnTheTouchingFaces()
+    {
+        using var scene = new PhysicsScene();
+        GameObject ground = scene.Ground();
+        ContactRecorder groundLog = ground.AddComponent<ContactRecorder>();
+        GameObject ball = scene.Sphere("Ball", new Vector3(0.3f, 1.5f, -0.2f), 0.5f, 1);
+        ContactRecorder ballLog = ball.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1);
+
+        Collision atBall = Assert.Single(ballLog.CollisionEnters);
+        Collision atGround = Assert.Single(groundLog.CollisionEnters);
+        Assert.Same(ground, atBall.GameObject);
+        Assert.Same(ball, atGround.GameObject);
+        Assert.Same(ball.GetComponent<Rigidbody>(), atGround.Rigidbody);
+        Assert.Null(atBall.Rigidbody);
+        Assert.NotEmpty(atBall.Contacts);
+        ContactPoint contact = atBall.Contacts[0];
+        Assert.InRange(contact.Point.Y, -0.03f, 0.03f);
+        Assert.InRange(contact.Point.X, 0.25f, 0.35f);
+        Assert.True(contact.Normal.Y > 0.99f, $"Normal at the ball should point up, is {contact.Normal}.");
+        Assert.True(atGround.Contacts[0].Normal.Y < -0.99f, "Normal at the ground points down.");
+        // Fell 1 m: about 4.4 m/s at impact.
+        Assert.InRange(atBall.RelativeVelocity.Y, -4.8f, -4f);
+        Assert.InRange(atGround.RelativeVelocity.Y, 4f, 4.8f);
+        Assert.Empty(ballLog.CollisionExits);
+
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 6, 0);
+        scene.Seconds(0.3f);
+        Assert.Single(ballLog.CollisionExits);
+        Assert.Single(groundLog.CollisionExits);
+    }
+
+    [Fact]
+    public void ChildColliderReportsToItsObjectAndToTheBody()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var bike = new GameObject("Bike");
+        bike.Transform.Position = new Vector3(0, 2, 0);
+        bike.AddComponent<Rigidbody>();
+        ContactRecorder bikeLog = bike.AddComponent<ContactRecorder>();
+        GameObject wheel = scene.Sphere("Wheel", new Vector3(0, 2, 0), 0.4f);
+        wheel.Transform.SetParent(bike.Transform);
+        ContactRecorder wheelLog = wheel.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1.5f);
+
+        Assert.Single(wheelLog.CollisionEnters);
+        Assert.Same(wheel.GetComponent<Collider>(), Assert.Single(bikeLog.CollisionEnters).ThisCollider);
+    }
+
+    [Fact]
+    public void DisablingAColliderEndsItsContacts()
+    {
+        using var scene = new PhysicsScene();
+        GameObject platform = scene.Box("Platform", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        GameObject wheel = scene.Sphere("Wheel", new Vector3(0, 0.6f, 0), 0.5f, 1);
+        ContactRecorder log = wheel.AddComponent<ContactRecorder>();
+        scene.Seconds(0.5f);
+        Assert.Single(log.CollisionEnters);
+
+        platform.SetActive(false);
+        scene.Seconds(0.5f);
+        Assert.Single(log.CollisionExits);
+        Assert.True(wheel.Transform.Position.Y < 0, "With the platform gone the wheel falls.");
+
+        platform.SetActive(true);
+        wheel.Transform.Position = new Vector3(0, 0.6f, 0);
+        wheel.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        scene.Seconds(0.5f);
+        Assert.Equal(2, log.CollisionEnters.Count);
+        Assert.InRange(wheel.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void RaycastFindsTheNearestSolidColliderInTheMask()
+    {
+        using var scene = new PhysicsScene();
+        GameObject ground = scene.Ground();
+        GameObject zone = scene.Box("Zone", new Vector3(0, 2, 0), Vector3.One);
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        GameObject crate = scene.Box("Crate", new Vector3(0, 4, 0), Vector3.One);
+        crate.Layer = 5;
+        scene.Steps(1);
+
+        Assert.True(PhysicsSettings.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(crate, hit.Collider.GameObject);
+        Assert.Equal(5.5f, hit.Distance, 2);
+        Assert.True(PhysicsSettings.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100, ~(1 << 5)));
+        Assert.Same(ground, hit.Collider.GameObject);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.False(PhysicsSettings.Raycast(new Vector3(0, 10, 0), Vector3.UnitY));
+    }
+}
