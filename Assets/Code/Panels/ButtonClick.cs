@@ -2,8 +2,5 @@
 internal static class ButtonClick
 {
     /// <summary>Asks the sound service for the button click.</summary>
-    public static void Play()
-    {
-        // The sound service is not part of the game yet; the click is requested here once it is.
-    }
+    public static void Play() => SoundManager.instance.PlayButtonClip();
 }
