@@ -84,12 +84,13 @@ public static partial class LevelRunPieces
         rating.IkiyildizText = TargetLine("FinishTwoStarTarget", card, 10f, 2);
         rating.BiryildizText = TargetLine("FinishOneStarTarget", card, -40f, 1);
 
-        PanelUi.Label("FinishScoreLabel", card, new Vector2(-150f, -125f), new Vector2(420f, 60f), "{score}", 42, TextAnchor.MiddleRight);
-        panel.coinALmaText = PanelUi.Text("FinishScoreMoney", card, new Vector2(190f, -125f), new Vector2(220f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
-        PanelUi.Image("FinishBonusStar", card, new Vector2(-100f, -195f), new Vector2(56f, 56f), PanelUi.Gold).Sprite = PanelUi.Star;
-        rating.FinishYildizParaText = PanelUi.Text("FinishStarMoney", card, new Vector2(190f, -195f), new Vector2(220f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
-        PanelUi.Text("FinishScorePlus", card, new Vector2(60f, -125f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
-        PanelUi.Text("FinishStarPlus", card, new Vector2(60f, -195f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
+        // Money earned: the run's score and the star money, each as "+ amount" after its label.
+        PanelUi.Label("FinishScoreLabel", card, new Vector2(-190f, -125f), new Vector2(360f, 60f), "{score}", 42, TextAnchor.MiddleRight);
+        PanelUi.Image("FinishBonusStar", card, new Vector2(-50f, -195f), new Vector2(56f, 56f), PanelUi.Gold).Sprite = PanelUi.Star;
+        PanelUi.Text("FinishScorePlus", card, new Vector2(20f, -125f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
+        PanelUi.Text("FinishStarPlus", card, new Vector2(20f, -195f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
+        panel.coinALmaText = PanelUi.Text("FinishScoreMoney", card, new Vector2(170f, -125f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
+        rating.FinishYildizParaText = PanelUi.Text("FinishStarMoney", card, new Vector2(170f, -195f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
 
         PanelUi.Button("FinishReplayButton", card, new Vector2(-215f, -350f), new Vector2(400f, 104f), "{replay}", PanelUi.ButtonBlue, panel, nameof(FinishCanvas.OnClick_Replay));
         PanelUi.Button("FinishContinueButton", card, new Vector2(215f, -350f), new Vector2(400f, 104f), "{continue}", PanelUi.ButtonGreen, panel, nameof(FinishCanvas.OnClick_Continue));
@@ -112,6 +113,7 @@ public static partial class LevelRunPieces
     private static ExitCanvas BuildExitPanel(Transform canvas)
     {
         RectTransform card = PanelUi.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
+        card.GameObject.GetComponent<Image>()!.Color = new Color(0.17f, 0.2f, 0.28f, 0.98f);
         ExitCanvas panel = root.AddComponent<ExitCanvas>();
         PanelUi.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, bold: true);
         PanelUi.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", PanelUi.ButtonRed, panel, nameof(ExitCanvas.OnClick_Yes));
@@ -131,8 +133,8 @@ public static partial class LevelRunPieces
     /// <summary>"Money" and the amount, which the money display writes every frame.</summary>
     private static Text MoneyRow(string prefix, Transform card, Vector2 offset)
     {
-        PanelUi.Label(prefix + "MoneyLabel", card, offset + new Vector2(-110f, 0f), new Vector2(300f, 60f), "{money}", 40, TextAnchor.MiddleRight);
-        return PanelUi.Text(prefix + "Money", card, offset + new Vector2(150f, 0f), new Vector2(220f, 60f), "0", 44, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
+        PanelUi.Label(prefix + "MoneyLabel", card, offset + new Vector2(-140f, 0f), new Vector2(300f, 60f), "{money}", 40, TextAnchor.MiddleRight);
+        return PanelUi.Text(prefix + "Money", card, offset + new Vector2(150f, 0f), new Vector2(240f, 60f), "0", 44, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
     }
 
     /// <summary>The checkpoint button on its dark backing with the penalty label beside it; both hidden until the first checkpoint.</summary>
