@@ -22,9 +22,9 @@ public static class LevelRunTemplates
 
     private static GameObject? Get(string path, Func<GameObject> build)
     {
-        if (!Templates.IsRegistered(path))
-            Templates.Register(path, build);
-        return Templates.Get(path);
+        if (!Chassis.Templates.IsRegistered(path))
+            Chassis.Templates.Register(path, build);
+        return Chassis.Templates.Get(path);
     }
 
     private static GameObject Burst(string name, int count, float speed, float gravity, float lifetime, float size, Color start, Color end)
