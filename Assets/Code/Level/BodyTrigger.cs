@@ -37,6 +37,9 @@ public class BodyTrigger : GameBehaviour
     /// <summary>Plays the crash sound.</summary>
     public AudioSource? breakSource;
 
+    // A wreck waiting to be replaced at a checkpoint must not crash the fresh bike's run.
+    private bool crashedOnce;
+
     protected override void Awake() => finish = false;
 
     protected override void Start()
@@ -59,7 +62,7 @@ public class BodyTrigger : GameBehaviour
         }
 
         if (other.CompareTag(CheckpointTag) || other.CompareTag(IgnoreObstacleTag) || finished
-            || GameCheats.instance.isImmortal || Motorcycle_Controller.crash)
+            || GameCheats.instance.isImmortal || Motorcycle_Controller.crash || crashedOnce)
             return;
         Crash();
     }
@@ -103,6 +106,7 @@ public class BodyTrigger : GameBehaviour
 
     private void Crash()
     {
+        crashedOnce = true;
         Motorcycle_Controller.crash = true;
         FindFirstObjectByType<gamemanager>()?.crashpanel();
         if (breakClips.Count > 0 && breakSource is not null)

@@ -103,6 +103,27 @@ public sealed class CrashAndCheckpointTests
     }
 
     [Fact]
+    public void The_wreck_left_behind_at_a_resume_does_not_crash_the_fresh_run()
+    {
+        using var world = new LevelRunWorld(withObstacle: true);
+        world.Load("level1");
+        world.Input.Down(KeyCode.UpArrow);
+        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
+        world.Input.Up(KeyCode.UpArrow);
+        BodyTrigger wreck = LevelRunWorld.RiderBody.GetComponent<BodyTrigger>()!;
+        Checkpoint.lastPoint = LevelRunWorld.Find<Checkpoint>().Transform;
+
+        LevelRunWorld.Find<gamemanager>().Checkpoint();
+        // The fresh bike has started; the wreck goes only at the end of the frame and may still touch the ground.
+        Motorcycle_Controller.crash = false;
+        var wall = new GameObject("Wall");
+        Call(wreck, wall.AddComponent<BoxCollider>());
+        Assert.False(Motorcycle_Controller.crash, "only the fresh body can crash the fresh run");
+        world.Frames(2);
+        Assert.False(LevelRunWorld.Shown<CrashCanvas>() && Motorcycle_Controller.crash);
+    }
+
+    [Fact]
     public void The_same_checkpoint_twice_or_another_tag_records_nothing()
     {
         using var world = new LevelRunWorld();
