@@ -99,6 +99,7 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
         output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
         output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("F2", inv)}");
+        output.WriteLine($"plain_bike_x_m: {plain.World.RigidBodies.First(b => b.Tag is 0).Position.X.ToString("F3", inv)}");
         output.WriteLine($"plain_step_ms: {bare.ToString("F4", inv)}");
         output.WriteLine($"step_ms: {chassis.ToString("F4", inv)}");
         output.WriteLine($"ratio_vs_plain_jitter: {(chassis / bare).ToString("F3", inv)}");
@@ -121,31 +122,31 @@ public sealed class PhysicsBench : IBenchmark
     {
         for (int i = 0; i < rig.Bodies.Count; i++)
         {
-            BodySpec spec = rig.Bodies[i];
-            var go = new GameObject(spec.Name) { Layer = spec.Layer };
-            go.Transform.SetPositionAndRotation(spec.Position, spec.Rotation);
-            switch (spec.Shape)
+            BodyPlan plan = rig.Bodies[i];
+            var go = new GameObject(plan.Name) { Layer = plan.Layer };
+            go.Transform.SetPositionAndRotation(plan.Position, plan.Rotation);
+            switch (plan.Shape)
             {
                 case ShapeKind.Box:
-                    go.AddComponent<BoxCollider>().Size = spec.Size;
+                    go.AddComponent<BoxCollider>().Size = plan.Size;
                     break;
                 case ShapeKind.Wheel:
                     CylinderCollider wheel = go.AddComponent<CylinderCollider>();
-                    wheel.Radius = spec.Size.X;
-                    wheel.Height = spec.Size.Y;
+                    wheel.Radius = plan.Size.X;
+                    wheel.Height = plan.Size.Y;
                     wheel.Direction = 2;
                     break;
                 default:
                     CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
-                    capsule.Radius = spec.Size.X;
-                    capsule.Height = spec.Size.Y;
+                    capsule.Radius = plan.Size.X;
+                    capsule.Height = plan.Size.Y;
                     break;
             }
 
-            if (!spec.Static)
+            if (!plan.Static)
             {
                 Rigidbody rb = go.AddComponent<Rigidbody>();
-                rb.Mass = spec.Mass;
+                rb.Mass = plan.Mass;
                 rb.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
                 rb.MaxAngularVelocity = 50;
             }
@@ -153,19 +154,19 @@ public sealed class PhysicsBench : IBenchmark
             rig.Objects[i] = go;
         }
 
-        foreach (JointSpec spec in rig.Joints)
+        foreach (JointPlan plan in rig.Joints)
         {
-            GameObject own = rig.Objects[spec.Own]!;
-            Joint joint = spec.Kind switch
+            GameObject own = rig.Objects[plan.Own]!;
+            Joint joint = plan.Kind switch
             {
                 JointKind.Hinge => own.AddComponent<Chassis.Physics.HingeJoint>(),
                 JointKind.Fixed => own.AddComponent<FixedJoint>(),
                 JointKind.Limb => own.AddComponent<CharacterJoint>(),
                 _ => AddHips(own),
             };
-            joint.ConnectedBody = rig.Objects[spec.Connected]!.GetComponent<Rigidbody>();
-            joint.Anchor = own.Transform.InverseTransformPoint(spec.Anchor);
-            joint.Axis = own.Transform.InverseTransformDirection(spec.Axis);
+            joint.ConnectedBody = rig.Objects[plan.Connected]!.GetComponent<Rigidbody>();
+            joint.Anchor = own.Transform.InverseTransformPoint(plan.Anchor);
+            joint.Axis = own.Transform.InverseTransformDirection(plan.Axis);
         }
     }
 
@@ -191,15 +192,15 @@ public sealed class PhysicsBench : IBenchmark
 
     private enum JointKind { Hinge, Fixed, Limb, Hips }
 
-    private sealed record BodySpec(string Name, ShapeKind Shape, Vector3 Size, Vector3 Position, Quaternion Rotation, float Mass, int Layer, bool Static);
+    private sealed record BodyPlan(string Name, ShapeKind Shape, Vector3 Size, Vector3 Position, Quaternion Rotation, float Mass, int Layer, bool Static);
 
-    private sealed record JointSpec(JointKind Kind, int Own, int Connected, Vector3 Anchor, Vector3 Axis);
+    private sealed record JointPlan(JointKind Kind, int Own, int Connected, Vector3 Anchor, Vector3 Axis);
 
     /// <summary>The bench's scene as plain data, so both worlds hold the same things.</summary>
     private sealed class Rig
     {
-        public readonly List<BodySpec> Bodies = [];
-        public readonly List<JointSpec> Joints = [];
+        public readonly List<BodyPlan> Bodies = [];
+        public readonly List<JointPlan> Joints = [];
         public GameObject?[] Objects = [];
         public int RearWheel;
 
@@ -208,12 +209,12 @@ public sealed class PhysicsBench : IBenchmark
             var rig = new Rig();
             int Add(string name, ShapeKind shape, Vector3 size, Vector3 position, float mass, int layer)
             {
-                rig.Bodies.Add(new BodySpec(name, shape, size, position, Quaternion.Identity, mass, layer, false));
+                rig.Bodies.Add(new BodyPlan(name, shape, size, position, Quaternion.Identity, mass, layer, false));
                 return rig.Bodies.Count - 1;
             }
 
             void Join(JointKind kind, int own, int connected, Vector3 anchor, Vector3 axis)
-                => rig.Joints.Add(new JointSpec(kind, own, connected, anchor, axis));
+                => rig.Joints.Add(new JointPlan(kind, own, connected, anchor, axis));
 
             const float y0 = 1.0f;
             Vector3 z = Vector3.UnitZ;
@@ -264,7 +265,7 @@ public sealed class PhysicsBench : IBenchmark
                 float x = -4 + 2f * i;
                 float tilt = 0.04f * MathF.Sin(i * 0.7f);
                 float y = -0.25f + 0.15f * MathF.Sin(i * 0.23f);
-                rig.Bodies.Add(new BodySpec("ground" + i, ShapeKind.Box, new Vector3(2.05f, 0.5f, 4f), new Vector3(x, y, 0),
+                rig.Bodies.Add(new BodyPlan("ground" + i, ShapeKind.Box, new Vector3(2.05f, 0.5f, 4f), new Vector3(x, y, 0),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt), 0, 0, true));
             }
 
@@ -290,26 +291,28 @@ public sealed class PhysicsBench : IBenchmark
             layers = new int[rig.Bodies.Count];
             for (int i = 0; i < rig.Bodies.Count; i++)
             {
-                BodySpec spec = rig.Bodies[i];
+                BodyPlan plan = rig.Bodies[i];
                 JRigidBody b = World.CreateRigidBody();
-                RigidBodyShape shape = spec.Shape switch
+                RigidBodyShape shape = plan.Shape switch
                 {
-                    ShapeKind.Box => new BoxShape(spec.Size.X, spec.Size.Y, spec.Size.Z),
-                    ShapeKind.Wheel => new TransformedShape(new CylinderShape(spec.Size.Y, spec.Size.X), JVector.Zero, JMatrix.CreateRotationX(MathF.PI / 2)),
-                    _ => new CapsuleShape(spec.Size.X, MathF.Max(spec.Size.Y - 2 * spec.Size.X, 0)),
+                    ShapeKind.Box => new BoxShape(plan.Size.X, plan.Size.Y, plan.Size.Z),
+                    ShapeKind.Wheel => new TransformedShape(new CylinderShape(plan.Size.Y, plan.Size.X), JVector.Zero, JMatrix.CreateRotationX(MathF.PI / 2)),
+                    _ => new CapsuleShape(plan.Size.X, MathF.Max(plan.Size.Y - 2 * plan.Size.X, 0)),
                 };
                 b.AddShape(shape);
+                // The colliders' default friction, so both worlds see the same contacts.
+                b.Friction = 0.6f;
                 b.Tag = i;
-                layers[i] = spec.Layer;
-                b.Position = new JVector(spec.Position.X, spec.Position.Y, spec.Position.Z);
-                b.Orientation = new JQuaternion(spec.Rotation.X, spec.Rotation.Y, spec.Rotation.Z, spec.Rotation.W);
-                if (spec.Static)
+                layers[i] = plan.Layer;
+                b.Position = new JVector(plan.Position.X, plan.Position.Y, plan.Position.Z);
+                b.Orientation = new JQuaternion(plan.Rotation.X, plan.Rotation.Y, plan.Rotation.Z, plan.Rotation.W);
+                if (plan.Static)
                 {
                     b.MotionType = MotionType.Static;
                 }
                 else
                 {
-                    b.SetMassInertia(spec.Mass);
+                    b.SetMassInertia(plan.Mass);
                     b.AllowedMotion = MotionAxes.PlaneXY;
                     b.Damping = (0, MathF.Min(0.05f * Step, 1));
                 }
@@ -317,12 +320,12 @@ public sealed class PhysicsBench : IBenchmark
                 bodies[i] = b;
             }
 
-            foreach (JointSpec spec in rig.Joints)
+            foreach (JointPlan plan in rig.Joints)
             {
-                JRigidBody own = bodies[spec.Own], other = bodies[spec.Connected];
-                var anchor = new JVector(spec.Anchor.X, spec.Anchor.Y, spec.Anchor.Z);
-                var axis = new JVector(spec.Axis.X, spec.Axis.Y, spec.Axis.Z);
-                switch (spec.Kind)
+                JRigidBody own = bodies[plan.Own], other = bodies[plan.Connected];
+                var anchor = new JVector(plan.Anchor.X, plan.Anchor.Y, plan.Anchor.Z);
+                var axis = new JVector(plan.Axis.X, plan.Axis.Y, plan.Axis.Z);
+                switch (plan.Kind)
                 {
                     case JointKind.Hinge:
                         _ = new JHinge(World, other, own, anchor, axis, AngularLimit.Full, Jitter2.Dynamics.Constraints.JointDrive.None);
@@ -349,6 +352,21 @@ public sealed class PhysicsBench : IBenchmark
             }
 
             rearWheel = bodies[rig.RearWheel];
+            World.PostSubStep += _ => CapSpin();
+        }
+
+        /// <summary>The same spin cap as the Chassis bodies (50 rad/s), so both worlds move alike.</summary>
+        private void CapSpin()
+        {
+            foreach (JRigidBody b in bodies)
+            {
+                if (b.MotionType == MotionType.Static)
+                    break;
+                JVector w = b.AngularVelocity;
+                float sq = w.LengthSquared();
+                if (sq > 50f * 50f)
+                    b.AngularVelocity = w * (50f / MathF.Sqrt(sq));
+            }
         }
 
         public JWorld World { get; }

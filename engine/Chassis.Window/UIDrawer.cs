@@ -9,8 +9,17 @@ internal sealed class UIDrawer(GpuCache gpu, FontLibrary fonts)
 {
     public void DrawCanvases(IReadOnlyList<UIDrawItem> items, int height)
     {
+        Rect? scissor = null;
         foreach (var item in items)
         {
+            if (item.Clip != scissor)
+            {
+                if (scissor is not null)
+                    Raylib.EndScissorMode();
+                scissor = item.Clip;
+                if (scissor is { } r)
+                    Raylib.BeginScissorMode((int)MathF.Floor(r.XMin), (int)MathF.Floor(height - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            }
             var c = SceneDrawer.ToRl(item.Color);
             if (item.Kind == UIDrawKind.Quad)
             {
@@ -34,6 +43,8 @@ internal sealed class UIDrawer(GpuCache gpu, FontLibrary fonts)
                     fonts.Draw(text, pos + new Vector2(MathF.Max(1f, item.FontSize / 24f), 0), item.FontSize, c);
             }
         }
+        if (scissor is not null)
+            Raylib.EndScissorMode();
     }
 
     private static void Vertex(Vector2 screen, float u, float v, int height)

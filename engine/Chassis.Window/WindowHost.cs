@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         _open = true;
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
         _fonts = FontLibrary.Load(options.FontPath);
         TextLayout.Measurer = _fonts;

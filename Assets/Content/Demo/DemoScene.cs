@@ -13,6 +13,9 @@ namespace FlipRidge.Content.Demo;
 /// </summary>
 public static class DemoScene
 {
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "demo";
+
     /// <summary>Builds the scene.</summary>
     public static void Build(SceneBuilder builder)
     {

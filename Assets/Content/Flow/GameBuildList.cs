@@ -1,4 +1,5 @@
 using Chassis;
+using FlipRidge.Content.Demo;
 using FlipRidge.Content.Scenes;
 
 namespace FlipRidge.Content.Flow;
@@ -72,7 +73,7 @@ public static class GameBuildList
 
         list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
 
-        // The UI demonstration scene is registered here, at DemoIndex, as "demo" with DemoScene.Build.
+        list.Add(DemoScene.Name, DemoIndex, DemoScene.Build);
 
         return list;
     }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace FlipRidge.Content.Sound;
 
@@ -47,21 +48,25 @@ internal static class Dsp
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Add(Span<float> dst, ReadOnlySpan<float> src, float gain)
+    public static void Add(Span<float> dst, ReadOnlySpan<float> src, float gain)
     {
-        int i = 0;
+        if (src.Length < dst.Length)
+            throw new ArgumentException("Source is shorter than the destination.", nameof(src));
+        int n = dst.Length, i = 0;
         if (Vector.IsHardwareAccelerated)
         {
+            ref float d0 = ref MemoryMarshal.GetReference(dst);
+            ref float s0 = ref MemoryMarshal.GetReference(src);
             var g = new Vector<float>(gain);
             int width = Vector<float>.Count;
-            for (; i <= dst.Length - width; i += width)
+            for (; i <= n - width; i += width)
             {
-                var d = new Vector<float>(dst.Slice(i));
-                var s = new Vector<float>(src.Slice(i));
-                (d + s * g).CopyTo(dst.Slice(i));
+                var d = Vector.LoadUnsafe(ref d0, (nuint)i);
+                var s = Vector.LoadUnsafe(ref s0, (nuint)i);
+                (d + s * g).StoreUnsafe(ref d0, (nuint)i);
             }
         }
-        for (; i < dst.Length; i++)
+        for (; i < n; i++)
             dst[i] += src[i] * gain;
     }
 
@@ -72,6 +77,18 @@ internal static class Dsp
         if (x > 1.5f) return 1f;
         if (x < -1.5f) return -1f;
         return x - (4f / 27f) * x * x * x;
+    }
+
+    /// <summary>Subtracts the mean, so a loop carries no constant offset (which would eat headroom and click when it starts or stops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void RemoveOffset(float[] buffer)
+    {
+        double sum = 0;
+        foreach (float x in buffer)
+            sum += x;
+        float mean = (float)(sum / Math.Max(1, buffer.Length));
+        for (int i = 0; i < buffer.Length; i++)
+            buffer[i] -= mean;
     }
 
     /// <summary>Soft-clips and scales so the loudest sample reaches <paramref name="peak"/>.</summary>

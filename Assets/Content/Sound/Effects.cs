@@ -10,7 +10,6 @@ internal static class Effects
     {
         int n = buffer.Length;
         var line = new float[delaySamples];
-        var output = new float[n];
         // Echoes older than about 12 repeats are inaudible; start that far before the end.
         int warmUp = Math.Min(n, delaySamples * 12);
         int idx = 0;
@@ -20,9 +19,10 @@ internal static class Effects
             float delayed = line[idx];
             line[idx] = buffer[i] + delayed * feedback;
             if (++idx == delaySamples) idx = 0;
-            output[i] = buffer[i] + delayed * 0.6f;
+            // In place: the warm-up only reads, and the main pass reads each sample before it writes it.
+            if (step >= warmUp)
+                buffer[i] += delayed * 0.6f;
         }
-        Array.Copy(output, buffer, n);
     }
 
     /// <summary>
@@ -45,7 +45,6 @@ internal static class Effects
 
         int n = buffer.Length;
         int warmUp = loop ? Math.Min(n, sampleRate * 2) : 0;
-        var output = new float[n];
         for (int step = 0; step < warmUp + n; step++)
         {
             int i = step < warmUp ? n - warmUp + step : step - warmUp;
@@ -59,9 +58,9 @@ internal static class Effects
 
             float b0 = a0[j0]; a0[j0] = sum + b0 * g; sum = b0 - sum * g; if (++j0 == a0.Length) j0 = 0;
             float b1 = a1[j1]; a1[j1] = sum + b1 * g; sum = b1 - sum * g; if (++j1 == a1.Length) j1 = 0;
-            output[i] = sum;
+            if (step >= warmUp)
+                buffer[i] = sum;
         }
-        Array.Copy(output, buffer, n);
     }
 
     /// <summary>Halves the sample rate, averaging each pair of samples.</summary>

@@ -14,6 +14,9 @@ public static class GameSounds
     /// <summary>Synthesizes every sound now (start-up), so the first scene does not wait for it.</summary>
     public static void Preload() => _ = SoundLibrary.All;
 
+    /// <summary>Starts the synthesis on a worker thread (while the window opens, say); the first use waits for it if needed.</summary>
+    public static Task PreloadInBackground() => Task.Run(Preload);
+
     /// <summary>The clip of that name (see <see cref="SoundLibrary.Names"/>).</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
     public static AudioClip Clip(string name)

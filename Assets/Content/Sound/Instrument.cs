@@ -126,28 +126,36 @@ internal static class Voices
     private static float[] Pluck(int sr, double f, int gate)
     {
         // Karplus-Strong string: a noise burst circulating in a delay line with a soft averaging loss.
-        int period = Math.Max(2, (int)Math.Round(sr / f));
+        // The averaging adds half a sample of delay, and the rest of the period is read with a fractional
+        // tap, so high notes stay in tune.
+        double period = Math.Max(2.5, sr / f - 0.5);
+        int whole = (int)period;
+        float frac = (float)(period - whole);
+        int size = whole + 2;
         int release = Samples(sr, 0.08);
         var o = new float[gate + release];
-        var line = new float[period];
+        var line = new float[size];
         var noise = new Noise((uint)(f * 977));
         float lp = 0;
-        for (int i = 0; i < period; i++)
+        for (int i = 0; i < size; i++)
         {
             lp += 0.5f * (noise.Next() - lp);
             line[i] = lp;
         }
-        int idx = 0;
-        float prev = 0;
+        int write = size - 1;
+        float previous = 0;
         for (int i = 0; i < o.Length; i++)
         {
-            float cur = line[idx];
-            float next = 0.996f * 0.5f * (cur + prev);
-            prev = cur;
-            line[idx] = next;
-            idx = idx + 1 == period ? 0 : idx + 1;
+            int r0 = write - whole;
+            if (r0 < 0) r0 += size;
+            int r1 = r0 - 1;
+            if (r1 < 0) r1 += size;
+            float y = line[r0] + (line[r1] - line[r0]) * frac;
+            line[write] = 0.996f * 0.5f * (y + previous);
+            previous = y;
+            if (++write == size) write = 0;
             float rel = i < gate ? 1f : 1f - (float)(i - gate) / release;
-            o[i] = cur * rel * 0.9f;
+            o[i] = y * rel * 0.9f;
         }
         return o;
     }

@@ -3,7 +3,8 @@ namespace FlipRidge.Content.Sound;
 /// <summary>The three music loops: a warm menu piece, a driving gameplay piece and a bright finish fanfare.</summary>
 internal static class MusicPieces
 {
-    public const int SampleRate = 44100;
+    // 32 kHz keeps everything up to 16 kHz, plenty for music under the game, at three quarters of the work.
+    public const int SampleRate = 32000;
 
     /// <summary>F major at 90 beats per minute, 16 bars (about 42.7 s): electric piano, pad, soft drums, a bell tune in the second half.</summary>
     public static Song Menu()
@@ -122,24 +123,27 @@ internal static class MusicPieces
             }
         }
 
-        // Lead hook, two bars, played in the second and third sections with a varied ending.
-        (int Step, double Len, int Offset)[] hook =
+        // Lead hook, two bars, in scale steps of A natural minor so every transposition stays in key;
+        // played over the second and third sections, each time followed by a two-bar answer.
+        int[] scale = [57, 59, 60, 62, 64, 65, 67];
+        int Degree(int d) => scale[((d % 7) + 7) % 7] + 12 * (int)Math.Floor(d / 7.0) + 12;
+        (int Step, double Len, int Degree)[] hook =
         [
-            (0, 3, 0), (3, 3, 3), (6, 2, 5), (8, 4, 7), (12, 2, 5), (14, 2, 3),
-            (16, 3, 0), (19, 3, 3), (22, 2, 5), (24, 6, 10), (30, 2, 7),
+            (0, 3, 0), (3, 3, 2), (6, 2, 3), (8, 4, 4), (12, 2, 3), (14, 2, 2),
+            (16, 3, 0), (19, 3, 2), (22, 2, 3), (24, 6, 6), (30, 2, 4),
         ];
         int[] sectionStarts = [8 * 16, 12 * 16, 16 * 16, 20 * 16];
-        int[] bases = [69, 67, 69, 72];
+        int[] bases = [0, 2, 0, 4];
         for (int part = 0; part < sectionStarts.Length; part++)
         {
+            int root = bases[part];
             foreach (var h in hook)
-                song.Note(Instrument.Lead, sectionStarts[part] + h.Step, h.Len, bases[part] + h.Offset, 0.3f, 0.35f);
-            // Answer phrase in the following two bars.
-            int a = sectionStarts[part] + 32;
-            song.Note(Instrument.Lead, a, 4, bases[part] + 7, 0.28f, 0.35f);
-            song.Note(Instrument.Lead, a + 4, 4, bases[part] + 5, 0.28f, 0.35f);
-            song.Note(Instrument.Lead, a + 8, 4, bases[part] + 3, 0.28f, 0.35f);
-            song.Note(Instrument.Lead, a + 12, 16, bases[part] + (part == 3 ? 2 : 0), 0.28f, 0.35f);
+                song.Note(Instrument.Lead, sectionStarts[part] + h.Step, h.Len, Degree(root + h.Degree), 0.3f, 0.35f);
+            int answer = sectionStarts[part] + 32;
+            song.Note(Instrument.Lead, answer, 4, Degree(root + 4), 0.28f, 0.35f);
+            song.Note(Instrument.Lead, answer + 4, 4, Degree(root + 3), 0.28f, 0.35f);
+            song.Note(Instrument.Lead, answer + 8, 4, Degree(root + 2), 0.28f, 0.35f);
+            song.Note(Instrument.Lead, answer + 12, 16, Degree(root + (part == 3 ? 2 : 0)), 0.28f, 0.35f);
         }
 
         return song;

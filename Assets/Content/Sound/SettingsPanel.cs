@@ -100,7 +100,12 @@ public static class SettingsPanel
         fillImage.Color = Accent;
         fillImage.RaycastTarget = false;
 
-        var handle = Rect("Handle", rect, Vector2.Zero, new Vector2(40, 20));
+        // The handle travels inside an area inset by half its width, so it stays within the track.
+        var area = Rect("HandleArea", rect, Vector2.Zero, Vector2.Zero);
+        Stretch(area);
+        area.OffsetMin = new Vector2(20, 0);
+        area.OffsetMax = new Vector2(-20, 0);
+        var handle = Rect("Handle", area, Vector2.Zero, new Vector2(40, 20));
         var handleImage = handle.GameObject.AddComponent<Image>();
         handleImage.Color = Color.White;
         handleImage.RaycastTarget = false;

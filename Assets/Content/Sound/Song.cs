@@ -78,22 +78,34 @@ internal sealed class Song
     /// <summary>Renders one note of the song.</summary>
     public float[] RenderNote(NoteKey key) => Voices.Render(key.Instrument, SampleRate, key.Midi, key.GateSamples);
 
-    /// <summary>Mixes the loop from its rendered notes, then runs the wet bus through echo and reverb.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>
+    /// Mixes the loop from its rendered notes, then runs the wet bus through echo and reverb. The mix is
+    /// split into stretches of time that are filled in parallel, each from the notes that sound in it.
+    /// </summary>
     public float[] Render(IReadOnlyDictionary<NoteKey, float[]> rendered)
     {
         var voices = new Dictionary<(Instrument, double, int, string?), float[]>();
+        foreach (var n in notes)
+            if (!voices.ContainsKey(n.Key))
+                voices[n.Key] = Voice(n, rendered);
+        var placed = notes.Select(n => (Offset: n.Step * StepSamples % Length, Voice: voices[n.Key], n.Velocity, n.Send)).ToArray();
+
         var dry = new float[Length];
         var wet = new float[Length];
-        foreach (var n in notes)
+        const int stretches = 16;
+        int stretch = (Length + stretches - 1) / stretches;
+        Parallel.For(0, stretches * 2, job =>
         {
-            if (!voices.TryGetValue(n.Key, out var voice))
-                voices[n.Key] = voice = Voice(n, rendered);
-            int offset = n.Step * StepSamples % Length;
-            Dsp.MixInto(dry, offset, voice, n.Velocity, wrap: true);
-            if (n.Send > 0)
-                Dsp.MixInto(wet, offset, voice, n.Velocity * n.Send, wrap: true);
-        }
+            bool isWet = job >= stretches;
+            int start = (job % stretches) * stretch, end = Math.Min(Length, start + stretch);
+            var target = isWet ? wet : dry;
+            foreach (var (offset, voice, velocity, send) in placed)
+            {
+                float gain = isWet ? velocity * send : velocity;
+                if (gain != 0)
+                    MixPart(target, start, end, offset, voice, gain);
+            }
+        });
 
         // The wet bus is dark and diffuse, so its effects run at half the sample rate.
         var half = Effects.Decimate(wet);
@@ -104,12 +116,23 @@ internal sealed class Song
 
         for (int i = 0; i < dry.Length; i++)
             dry[i] += wet[i] * ReverbMix;
+        Dsp.RemoveOffset(dry);
         Dsp.Master(dry, 1.1f, 0.89f);
         return dry;
     }
 
-    /// <summary>Renders the whole loop on the calling thread.</summary>
-    public float[] Render() => Render(DistinctNotes().ToDictionary(k => k, RenderNote));
+    // Adds the part of a voice placed at offset (wrapping at the loop's end) that falls in [start, end).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixPart(float[] target, int start, int end, int offset, float[] voice, float gain)
+    {
+        // The voice covers [offset, offset + length) and, past the end, [0, offset + length - Length).
+        for (int shift = 0; shift <= Length; shift += Length)
+        {
+            int from = Math.Max(start, offset - shift), to = Math.Min(end, offset - shift + voice.Length);
+            if (from < to)
+                Dsp.Add(target.AsSpan(from, to - from), voice.AsSpan(from - (offset - shift), to - from), gain);
+        }
+    }
 
     private static IEnumerable<int> ChordNotes(string chord) =>
         chord.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture));

@@ -75,6 +75,7 @@ internal static class SoundEffects
         }
         // Run the filter once more from the end state, so the first samples continue from the last ones.
         Refilter(o, a);
+        Dsp.RemoveOffset(o);
         return Finish("Engine", o, 0.7f, loop: true);
     }
 

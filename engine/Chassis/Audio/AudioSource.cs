@@ -93,8 +93,16 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the clip or a one-shot of this source is playing (paused counts as not playing).</summary>
     public bool IsPlaying => !_paused && AudioSystem.Mixer.AnyPlaying(this);
 
-    /// <summary>Seconds into the clip started by <see cref="Play"/>.</summary>
-    public float Time => _main is { Finished: false } m ? (float)(m.Position / m.Clip.Frequency) : 0f;
+    /// <summary>Seconds into the clip started by <see cref="Play"/>; setting it seeks (clamped to the clip).</summary>
+    public float Time
+    {
+        get => _main is { Finished: false } m ? (float)(m.Position / m.Clip.Frequency) : 0f;
+        set
+        {
+            if (_main is { Finished: false } m)
+                m.Position = Math.Clamp(value, 0f, m.Clip.Length) * m.Clip.Frequency;
+        }
+    }
 
     /// <summary>Plays <see cref="Clip"/> from its start (restarting it if playing).</summary>
     public void Play()

@@ -37,7 +37,7 @@ public class Collision
     /// <summary>Velocity of the receiving object relative to the other one when the contact began (m/s).</summary>
     public Vector3 RelativeVelocity { get; }
 
-    /// <summary>The first contact point.</summary>
-    /// <exception cref="IndexOutOfRangeException">The collision has no contact point.</exception>
+    /// <summary>The contact point at <paramref name="index"/>.</summary>
+    /// <exception cref="IndexOutOfRangeException">There is no contact point at that index.</exception>
     public ContactPoint GetContact(int index) => Contacts[index];
 }

@@ -114,8 +114,8 @@ public abstract class Joint : Component
             world.AddJointedPair(own, connectedBody);
         }
 
-        own.Body.SetActivationState(true);
-        body1.SetActivationState(true);
+        world.Wake(own.Body);
+        world.Wake(body1);
         return true;
     }
 
@@ -132,8 +132,8 @@ public abstract class Joint : Component
         {
             if (c.IsValid && world is not null)
             {
-                c.Body1.SetActivationState(true);
-                c.Body2.SetActivationState(true);
+                world.Wake(c.Body1);
+                world.Wake(c.Body2);
                 world.World.Remove(c);
             }
         }

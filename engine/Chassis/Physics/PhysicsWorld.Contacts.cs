@@ -76,7 +76,11 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static void WakeColliderBody(Collider c) => c.Owner?.Body?.SetActivationState(true);
+    private void WakeColliderBody(Collider c)
+    {
+        if (c.Owner?.Body is { } body)
+            Wake(body);
+    }
 
     /// <summary>Removes live contacts between two colliders so an ignore takes effect at once.</summary>
     private void DropArbiters(Collider a, Collider b)
@@ -88,7 +92,7 @@ internal sealed partial class PhysicsWorld
         foreach (Arbiter arbiter in body.Contacts)
         {
             ref ContactData cd = ref arbiter.Handle.Data;
-            Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+            Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
             if ((c1 == a && c2 == b) || (c1 == b && c2 == a))
                 (doomed ??= []).Add(arbiter);
         }
@@ -136,12 +140,10 @@ internal sealed partial class PhysicsWorld
     internal void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData cd = ref arbiter.Handle.Data;
-        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
         Vector3 v1 = arbiter.Body1.Velocity.ToN(), v2 = arbiter.Body2.Velocity.ToN();
-        if (!BodyOf(c1, arbiter.Body1))
-            (v1, v2) = (v2, v1);
         Vector3 relative = c1.InstanceId < c2.InstanceId ? v1 - v2 : v2 - v1;
         beganThisStep.TryAdd(PairKey(c1, c2), relative);
 
@@ -150,9 +152,6 @@ internal sealed partial class PhysicsWorld
         cd.Friction = friction;
         cd.Restitution = bounce;
     }
-
-    private static bool BodyOf(Collider c, JRigidBody body)
-        => c.Owner?.Body == body || c.StaticBody == body;
 
     /// <summary>Finds the pairs touching after the step and tells both sides what began and ended.</summary>
     private void ReportContacts()
@@ -216,7 +215,7 @@ internal sealed partial class PhysicsWorld
         ref ContactData cd = ref arbiter.Handle.Data;
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
             return;
-        Collider? c1 = ColliderOf(cd.Key.Key1), c2 = ColliderOf(cd.Key.Key2);
+        Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
         long key = PairKey(c1, c2);
@@ -228,8 +227,6 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        if (!BodyOf(c1, arbiter.Body1))
-            (c1, c2) = (c2, c1);
         var pair = c1.InstanceId < c2.InstanceId ? new TouchingPair(c1, c2) : new TouchingPair(c2, c1);
         bool firstIsA = pair.A == c1;
         var forA = new List<ContactPoint>(4);

@@ -3,7 +3,9 @@ using Jitter2;
 using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Chassis.Physics;
 
@@ -32,10 +34,43 @@ internal sealed partial class PhysicsWorld
         World.SubstepCount = SubStepsFor(dt);
         World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
         World.Step(dt, false);
+        RepeatWakes();
 
         WriteBack();
         ReportContacts();
         beganThisStep.Clear();
+    }
+
+    private readonly List<JRigidBody> wakeRequests = [];
+    private readonly List<JRigidBody> wakeRequestsNow = [];
+
+    /// <summary>
+    /// Wakes a body, and wakes it again after the next step if that step put it to sleep: Jitter ignores a wake
+    /// request for a body that is still awake, yet may send it to sleep in the same step when its rest timer has
+    /// run out (a body let go by a removed joint would then hang in the air).
+    /// </summary>
+    internal void Wake(JRigidBody body)
+    {
+        if (body.MotionType == MotionType.Static)
+            return;
+        body.SetActivationState(true);
+        if (!wakeRequests.Contains(body))
+            wakeRequests.Add(body);
+    }
+
+    private void RepeatWakes()
+    {
+        if (wakeRequests.Count == 0)
+            return;
+        wakeRequestsNow.AddRange(wakeRequests);
+        wakeRequests.Clear();
+        foreach (JRigidBody body in wakeRequestsNow)
+        {
+            if (body.IsValid && !body.IsActive)
+                body.SetActivationState(true);
+        }
+
+        wakeRequestsNow.Clear();
     }
 
     private readonly List<Rigidbody> writeOrder = [];

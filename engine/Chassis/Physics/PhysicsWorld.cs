@@ -110,10 +110,23 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal void ApplyGravity() => World.Gravity = Physics.Gravity.ToJ();
 
+    /// <summary>Wakes every body touching <paramref name="body"/>, e.g. before the ground under them goes.</summary>
+    private void WakeTouching(JRigidBody body)
+    {
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            Wake(arbiter.Body1);
+            Wake(arbiter.Body2);
+        }
+    }
+
     internal void WakeAll()
     {
         foreach (Rigidbody rb in bodies)
-            rb.Body?.SetActivationState(true);
+        {
+            if (rb.Body is not null)
+                Wake(rb.Body);
+        }
     }
 
     // ---- registration -------------------------------------------------------------------------------------
@@ -255,11 +268,35 @@ internal sealed partial class PhysicsWorld : IDisposable
             pendingJoints.Add(j);
     }
 
+    /// <summary>The collider a shape was made from. Bodies with one collider answer without a table look-up.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)
-        => shapeOwners.TryGetValue(shape.ShapeId, out Collider? c) ? c : null;
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { OwnedColliders.Count: 1 } rb:
+                return rb.OwnedColliders[0];
+        }
 
-    internal Collider? ColliderOf(ulong shapeId)
-        => shapeOwners.TryGetValue(shapeId, out Collider? c) ? c : null;
+        return shapeOwners.TryGetValue(shape.ShapeId, out Collider? found) ? found : null;
+    }
+
+    /// <summary>The collider of <paramref name="body"/> in a contact between the shapes of <paramref name="key"/>.</summary>
+    internal Collider? ColliderOn(JRigidBody body, in ArbiterKey key)
+    {
+        switch (body.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { OwnedColliders.Count: 1 } rb:
+                return rb.OwnedColliders[0];
+        }
+
+        if (shapeOwners.TryGetValue(key.Key1, out Collider? first) && first.Owner?.Body == body)
+            return first;
+        return shapeOwners.TryGetValue(key.Key2, out Collider? second) && second.Owner?.Body == body ? second : null;
+    }
 
     // ---- flush: resolve owners, build bodies, create joints -------------------------------------------------
 
@@ -336,6 +373,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody is not null)
         {
+            WakeTouching(c.StaticBody);
             World.Remove(c.StaticBody);
             staticColliders.Remove(c);
         }

@@ -130,7 +130,7 @@ public sealed partial class Rigidbody : Component
                     Body.AngularVelocity = JVector.Zero;
                 }
 
-                Body.SetActivationState(true);
+                PhysicsWorld.Get().Wake(Body);
             }
         }
     }
@@ -149,7 +149,10 @@ public sealed partial class Rigidbody : Component
                 return;
             constraints = value;
             if (Body is not null)
+            {
                 Body.AllowedMotion = ToMotionAxes(value);
+                PhysicsWorld.Get().Wake(Body);
+            }
         }
     }
 
@@ -204,7 +207,7 @@ public sealed partial class Rigidbody : Component
             {
                 Body.Velocity = value.ToJ();
                 if (value != Vector3.Zero)
-                    Body.SetActivationState(true);
+                    PhysicsWorld.Get().Wake(Body);
             }
         }
     }
@@ -221,7 +224,7 @@ public sealed partial class Rigidbody : Component
             {
                 Body.AngularVelocity = value.ToJ();
                 if (value != Vector3.Zero)
-                    Body.SetActivationState(true);
+                    PhysicsWorld.Get().Wake(Body);
             }
         }
     }
@@ -323,7 +326,11 @@ public sealed partial class Rigidbody : Component
     public void Sleep() => Body?.SetActivationState(false);
 
     /// <summary>Wakes the body at the start of the next step.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is not null)
+            PhysicsWorld.Get().Wake(Body);
+    }
 
     /// <summary>Velocity (m/s) of the body at a world point, including the spin.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
@@ -432,7 +439,7 @@ public sealed partial class Rigidbody : Component
         lastRotation = r;
         Body.Orientation = r.ToJ();
         Body.Position = (p + Vector3.Transform(LocalCenterOfMass, r)).ToJ();
-        Body.SetActivationState(true);
+        PhysicsWorld.Get().Wake(Body);
     }
 
     /// <summary>Writes the simulated pose back to the transform.</summary>

@@ -37,6 +37,16 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in source._floats) _floats[k] = v;
     }
 
+    private static Material? _default;
+    private static Material? _defaultSprite;
+
+    /// <summary>The shared default lit material (white) of meshes.</summary>
+    public static Material Default => _default is { IsDestroyed: false } m ? m : _default = new Material { Name = "Default-Material" };
+
+    /// <summary>The shared default material of sprites (white, unlit).</summary>
+    public static Material DefaultSprite =>
+        _defaultSprite is { IsDestroyed: false } m ? m : _defaultSprite = new Material("Sprites/Default") { Name = "Sprites-Default", Lit = false };
+
     /// <summary>A name for the kind of surface (informational; the host has one lit and one unlit look).</summary>
     public string ShaderName { get; set; }
 

@@ -8,6 +8,9 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField] private bool _flipX;
     [SerializeField] private bool _flipY;
 
+    /// <summary>Creates a sprite renderer with the default sprite material.</summary>
+    public SpriteRenderer() => SharedMaterial = Material.DefaultSprite;
+
     /// <summary>The sprite, or null for nothing.</summary>
     public Sprite? Sprite
     {

@@ -90,6 +90,13 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's rectangle transform.</summary>
     public RectTransform RectTransform => UIUtility.EnsureRect(this);
 
+    /// <summary>Lays out every canvas now (normally done before UI events and before drawing).</summary>
+    public static void ForceUpdateCanvases()
+    {
+        UISystem.Ensure();
+        UISystem.Refresh();
+    }
+
     /// <summary>Enabled root canvases in drawing order.</summary>
     internal static List<Canvas> RootsInOrder()
     {

@@ -105,27 +105,34 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded || _options.Count == 0)
             return;
         var own = UIUtility.EnsureRect(this);
+        own.ApplyLayout();
+        // The list hangs below the dropdown but lives at the end of the root canvas, so it draws over everything.
+        var parent = GetComponentInParent<Canvas>()?.RootCanvas.RectTransform ?? own;
+        var r = own.Rect;
+        var bottomCentre = own.TransformPoint(new Vector3(r.Center.X, r.YMin, 0));
+        float scale = own.LossyScale.X / Math.Max(1e-6f, parent.LossyScale.X);
         _list = new GameObject("Dropdown List", typeof(RectTransform));
         var listRect = (RectTransform)_list.Transform;
-        listRect.SetParent(own, false);
-        listRect.AnchorMin = new Vector2(0, 0);
-        listRect.AnchorMax = new Vector2(1, 0);
+        listRect.SetParent(parent, false);
+        listRect.AnchorMin = new Vector2(0.5f, 0.5f);
+        listRect.AnchorMax = new Vector2(0.5f, 0.5f);
         listRect.Pivot = new Vector2(0.5f, 1f);
-        listRect.SizeDelta = new Vector2(0, _itemHeight * _options.Count);
+        listRect.SizeDelta = new Vector2(r.Width * scale, _itemHeight * _options.Count * scale);
         listRect.AnchoredPosition = Vector2.Zero;
+        listRect.Position = bottomCentre;
         var bg = _list.AddComponent<Image>();
         bg.Color = new Color(0.95f, 0.95f, 0.95f, 1f);
         for (int i = 0; i < _options.Count; i++)
         {
             int index = i;
             var item = new GameObject("Item " + i + ": " + _options[i].Text, typeof(RectTransform));
-            var r = (RectTransform)item.Transform;
-            r.SetParent(listRect, false);
-            r.AnchorMin = new Vector2(0, 1);
-            r.AnchorMax = new Vector2(1, 1);
-            r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(0, _itemHeight);
-            r.AnchoredPosition = new Vector2(0, -_itemHeight * i);
+            var row = (RectTransform)item.Transform;
+            row.SetParent(listRect, false);
+            row.AnchorMin = new Vector2(0, 1);
+            row.AnchorMax = new Vector2(1, 1);
+            row.Pivot = new Vector2(0.5f, 1f);
+            row.SizeDelta = new Vector2(0, _itemHeight * scale);
+            row.AnchoredPosition = new Vector2(0, -_itemHeight * scale * i);
             var img = item.AddComponent<Image>();
             img.Color = i == _value ? new Color(0.8f, 0.88f, 1f, 1f) : Color.White;
             var button = item.AddComponent<Button>();
@@ -137,13 +144,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             });
             var label = new GameObject("Item Label", typeof(RectTransform));
             var lr = (RectTransform)label.Transform;
-            lr.SetParent(r, false);
+            lr.SetParent(row, false);
             lr.AnchorMin = Vector2.Zero;
             lr.AnchorMax = Vector2.One;
             lr.SizeDelta = new Vector2(-20, 0);
             var text = label.AddComponent<Text>();
             text.Value = _options[i].Text;
-            text.FontSize = (int)(_itemHeight * 0.55f);
+            text.FontSize = (int)(_itemHeight * scale * 0.55f);
             text.Alignment = TextAnchor.MiddleLeft;
             text.Color = Color.Black;
             text.RaycastTarget = false;

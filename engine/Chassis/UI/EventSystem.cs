@@ -39,6 +39,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>The object last pressed, or null.</summary>
     public GameObject? CurrentSelectedGameObject { get; set; }
 
+    /// <summary>Makes <paramref name="selected"/> the selected object.</summary>
+    public void SetSelectedGameObject(GameObject? selected) => CurrentSelectedGameObject = selected;
+
     /// <summary>True when the pointer is over a UI element that catches it.</summary>
     public bool IsPointerOverGameObject() => _pointer.Data.PointerCurrentRaycast is not null;
 

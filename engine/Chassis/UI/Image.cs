@@ -73,4 +73,15 @@ public class Image : Graphic
         get => _preserveAspect;
         set => _preserveAspect = value;
     }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels (one canvas unit per pixel at 100 pixels per unit).</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is null)
+            return;
+        float unit = 100f / _sprite.PixelsPerUnit;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = new System.Numerics.Vector2(_sprite.Rect.Width * unit, _sprite.Rect.Height * unit);
+    }
 }

@@ -169,6 +169,8 @@ public sealed class RectTransform : Transform
     internal void ApplyLayoutRecursive()
     {
         ApplyLayout();
+        if (GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled)
+            group.Arrange(this);
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child)
                 child.ApplyLayoutRecursive();

@@ -24,10 +24,14 @@ public readonly record struct UIDrawItem(
     Rect Uv,
     string? Text,
     float FontSize,
-    bool Bold);
+    bool Bold)
+{
+    /// <summary>The screen rectangle the item is clipped to (from masks above it), or null.</summary>
+    public Rect? Clip { get; init; }
+}
 
 /// <summary>A graphic found by the UI walk, with what its canvas groups say.</summary>
-internal readonly record struct GraphicEntry(Graphic Graphic, Canvas Canvas, float Alpha, bool GroupInteractable, bool BlocksRaycasts, bool Raycastable);
+internal readonly record struct GraphicEntry(Graphic Graphic, Canvas Canvas, float Alpha, bool GroupInteractable, bool BlocksRaycasts, bool Raycastable, Rect? Clip);
 
 /// <summary>Per-frame UI work: layout, the walk of the canvases, hit tests, transitions and the draw list.</summary>
 internal static class UISystem
@@ -78,27 +82,39 @@ internal static class UISystem
             rect.ApplyLayoutRecursive();
             var raycaster = canvas.GetComponent<GraphicRaycaster>();
             bool hitTested = raycaster is null || raycaster.IsActiveAndEnabled;
-            Walk(canvas.Transform, canvas, hitTested);
+            Walk(canvas.Transform, canvas, hitTested, null);
         }
     }
 
-    private static void Walk(Transform t, Canvas root, bool hitTested)
+    private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
             return;
         if (!ReferenceEquals(t, root.Transform) && go.GetComponent<Canvas>() is { } nested && !nested.Enabled)
             return;
+        Rect? childClip = clip;
+        if (go.GetComponent<RectMask2D>() is { } mask && mask.IsActiveAndEnabled)
+            childClip = Intersect(clip, mask.ScreenRect());
         var found = go.GetComponents<Graphic>();
         if (found.Length > 0)
         {
             var (alpha, interactable, blocks) = CanvasGroup.Effective(t);
             foreach (var g in found)
                 if (g.IsActiveAndEnabled)
-                    Entries.Add(new GraphicEntry(g, root, alpha, interactable, blocks, hitTested && blocks && g.RaycastTarget));
+                    Entries.Add(new GraphicEntry(g, root, alpha, interactable, blocks, hitTested && blocks && g.RaycastTarget, childClip));
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), root, hitTested);
+            Walk(t.GetChild(i), root, hitTested, childClip);
+    }
+
+    private static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r)
+            return b;
+        float x0 = MathF.Max(r.XMin, b.XMin), y0 = MathF.Max(r.YMin, b.YMin);
+        float x1 = MathF.Max(x0, MathF.Min(r.XMax, b.XMax)), y1 = MathF.Max(y0, MathF.Min(r.YMax, b.YMax));
+        return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
     /// <summary>Graphics under a screen point, topmost first.</summary>
@@ -108,7 +124,7 @@ internal static class UISystem
         for (int i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
-            if (e.Raycastable && e.Graphic.IsAlive() && e.Graphic.Raycast(screenPoint))
+            if (e.Raycastable && e.Graphic.IsAlive() && (e.Clip is not { } c || c.Contains(screenPoint)) && e.Graphic.Raycast(screenPoint))
                 hits.Add(e);
         }
         return hits;
@@ -135,6 +151,7 @@ internal static class UISystem
         {
             if (!e.Graphic.IsAlive() || e.Alpha <= 0f)
                 continue;
+            int first = Draw.Count;
             switch (e.Graphic)
             {
                 case Image image:
@@ -144,6 +161,9 @@ internal static class UISystem
                     AddText(text, e.Alpha);
                     break;
             }
+            if (e.Clip is { } clip)
+                for (int i = first; i < Draw.Count; i++)
+                    Draw[i] = Draw[i] with { Clip = clip };
         }
     }
 
@@ -239,7 +259,25 @@ internal static class UISystem
         var m = rt.LocalToWorldMatrix;
         float scale = new Vector2(m.M21, m.M22).Length();
         var tint = text.TintColor;
-        foreach (var run in TextLayout.Layout(text))
+        var runs = TextLayout.Layout(text);
+        foreach (var effect in text.GetComponents<Shadow>())
+        {
+            if (!effect.IsActiveAndEnabled)
+                continue;
+            var ec = effect.EffectColor;
+            ec.A *= alpha * tint.A;
+            if (ec.A <= 0f)
+                continue;
+            foreach (var offset in effect.Offsets())
+            {
+                foreach (var run in runs)
+                {
+                    var p = ToScreen(run.Position.X + offset.X, run.Position.Y + offset.Y, m);
+                    Draw.Add(new UIDrawItem(UIDrawKind.Text, p, p, p, p, ec, null, default, run.Text, run.FontSize * scale, run.Bold));
+                }
+            }
+        }
+        foreach (var run in runs)
         {
             var c = run.Color * tint;
             c.A *= alpha;

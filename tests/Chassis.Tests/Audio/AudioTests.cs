@@ -92,6 +92,9 @@ public sealed class AudioTests
         Assert.InRange(source.Time, 1.9f, 2.1f);
         host.RunFrames(60);
         Assert.InRange(source.Time, 0f, 0.1f);    // looped round
+        source.Time = 2.5f;
+        host.RunFrames(30);
+        Assert.InRange(source.Time, 3.45f, 3.55f); // seeked, then 1 s of clip at double speed
 
         source.PlayOneShot(Tone("crash", 1f));
         source.Stop();

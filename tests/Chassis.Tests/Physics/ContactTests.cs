@@ -137,8 +137,9 @@ public sealed class ContactTests
         GameObject platform = scene.Box("Platform", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         GameObject wheel = scene.Sphere("Wheel", new Vector3(0, 0.6f, 0), 0.5f, 1);
         ContactRecorder log = wheel.AddComponent<ContactRecorder>();
-        scene.Seconds(0.5f);
+        scene.Seconds(2);
         Assert.Single(log.CollisionEnters);
+        Assert.True(wheel.GetComponent<Rigidbody>()!.IsSleeping, "The wheel should be asleep on the platform.");
 
         platform.SetActive(false);
         scene.Seconds(0.5f);

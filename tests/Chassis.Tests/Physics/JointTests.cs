@@ -143,6 +143,37 @@ public sealed class JointTests
     }
 
     [Fact]
+    public void RemovingAJointHeldToTheWorldLetsTheBodyFall()
+    {
+        using var scene = new PhysicsScene();
+        GameObject lamp = scene.Box("Lamp", new Vector3(0, 3, 0), new Vector3(0.3f, 0.3f, 0.3f), 2);
+        CharacterJoint rope = lamp.AddComponent<CharacterJoint>();
+        rope.Anchor = new Vector3(0, 0.5f, 0);
+        // Just over a second of hanging still: the body is about to fall asleep when the joint goes.
+        scene.Steps(51);
+        Assert.InRange(lamp.Transform.Position.Y, 2.95f, 3.05f);
+
+        EngineObject.Destroy(rope);
+        scene.Seconds(0.5f);
+        Assert.False(rope.IsConnected);
+        Assert.True(lamp.Transform.Position.Y < 2.2f, "Without its joint the lamp should fall.");
+    }
+
+    [Fact]
+    public void WakeUpWorksOnABodyAboutToSleep()
+    {
+        using var scene = new PhysicsScene();
+        GameObject lamp = scene.Box("Lamp", new Vector3(0, 3, 0), new Vector3(0.3f, 0.3f, 0.3f), 2);
+        Rigidbody rb = lamp.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        scene.Steps(51);
+        rb.UseGravity = true;
+        rb.WakeUp();
+        scene.Seconds(0.5f);
+        Assert.True(lamp.Transform.Position.Y < 2.2f, "A woken body should fall once gravity is back.");
+    }
+
+    [Fact]
     public void JointedBodiesDoNotCollideWithEachOther()
     {
         using var scene = new PhysicsScene();

@@ -99,10 +99,11 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_dropdown_opens_its_list_and_a_chosen_option_becomes_the_value()
+    public void A_dropdown_opens_its_list_over_later_siblings_and_a_chosen_option_becomes_the_value()
     {
         Dropdown? dropdown = null;
         Text? caption = null;
+        int[] cover = [];
         var values = new List<int>();
         using var fx = new UIFixture(b =>
         {
@@ -115,6 +116,8 @@ public sealed class ControlTests
             dropdown.CaptionText = caption;
             dropdown.AddOptions(["English", "Türkçe", "Русский"]);
             dropdown.OnValueChanged.AddListener(values.Add);
+            // A later sibling where the list opens: the open list must still be on top of it.
+            (_, cover) = UIFixture.Button(canvas, "Cover", new(0, -120));
         });
         Assert.Equal("English", caption!.Value);
 
@@ -126,5 +129,30 @@ public sealed class ControlTests
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("Русский", caption.Value);
         Assert.Equal([2], values);
+        Assert.Equal(0, cover[0]);
+    }
+
+    [Fact]
+    public void Default_controls_are_wired_and_clickable_by_their_labels()
+    {
+        int clicks = 0;
+        Slider? slider = null;
+        Toggle? toggle = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = DefaultControls.CreateCanvas(match: 0f);
+            DefaultControls.CreatePanel(canvas.Transform, "Backdrop", new Color(0, 0, 0, 0.5f));
+            DefaultControls.CreateButton(canvas.Transform, "OkButton", "OK", new(0, 200), new(300, 80), Color.White).OnClick.AddListener(() => clicks++);
+            slider = DefaultControls.CreateSlider(canvas.Transform, "Volume", Vector2.Zero, new(400, 40), 0, 1, 0.5f);
+            toggle = DefaultControls.CreateToggle(canvas.Transform, "Music", "Music", new(0, -200));
+        });
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("OK"));
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(0.5f, 1f), slider!.HandleRect!.AnchorMax);
+        fx.Click(new Vector2(960 + 150, 540)); // three quarters along the track
+        Assert.Equal(0.875f, slider.Value, 3);
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Music"));
+        Assert.False(toggle!.IsOn);
     }
 }

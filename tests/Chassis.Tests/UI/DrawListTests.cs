@@ -23,12 +23,20 @@ public sealed class DrawListTests
             var label = UIFixture.Rect(bottom, "Label", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Text>();
             label.Value = "a<color=#00ff00>b</color>";
             label.FontSize = 20;
+            var caption = UIFixture.Rect(bottom, "Caption", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Text>();
+            caption.Value = "x";
+            caption.GameObject.AddComponent<Outline>().EffectDistance = new(2, 2);
         });
 
         var items = UISystem.DrawList;
         Assert.Equal(UIDrawKind.Text, items[0].Kind);
-        Assert.Equal(["a", "b"], items.Where(i => i.Kind == UIDrawKind.Text).Select(i => i.Text));
+        Assert.Equal(["a", "b", "x", "x", "x", "x", "x"], items.Where(i => i.Kind == UIDrawKind.Text).Select(i => i.Text));
         Assert.Equal(new Color(0, 1, 0, 1), items[1].Color);
+        // Four outline copies around the caption, then the caption itself on top.
+        var x = items.Where(i => i.Text == "x").ToList();
+        Assert.Equal(4, x.Take(4).Select(i => i.P0).Distinct().Count());
+        Assert.All(x.Take(4), i => Assert.Equal(new Color(0, 0, 0, 0.5f), i.Color));
+        Assert.Equal(new Vector2(2, 2), x[0].P0 - x[4].P0);
 
         var quads = items.Where(i => i.Kind == UIDrawKind.Quad).ToList();
         Assert.Equal(9, quads.Count);

@@ -85,6 +85,37 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(100, 100), rt.Size);
     }
 
+    [Fact]
+    public void Layout_groups_stack_children_and_fill_grids_row_by_row_skipping_hidden_ones()
+    {
+        var column = new List<RectTransform>();
+        var cells = new List<RectTransform>();
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var list = UIFixture.Rect(canvas, "List", new(0, 1), new(0, 1), new(0, 1), Vector2.Zero, new(300, 600));
+            var v = list.GameObject.AddComponent<VerticalLayoutGroup>();
+            v.Padding = new RectOffset(10, 10, 20, 0);
+            v.Spacing = 5;
+            for (int i = 0; i < 3; i++)
+                column.Add(UIFixture.Rect(list, "Row" + i, default, default, default, default, new(50, 40)));
+            column[1].GameObject.SetActive(false);
+
+            var gridRt = UIFixture.Rect(canvas, "Grid", new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(330, 400));
+            var grid = gridRt.GameObject.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new(100, 50);
+            grid.Spacing = new(10, 10);
+            for (int i = 0; i < 5; i++)
+                cells.Add(UIFixture.Rect(gridRt, "Cell" + i, default, default, default, default, default));
+        });
+
+        AssertRect(Rect.MinMaxRect(10, 1020, 290, 1060), ScreenRect(column[0]), "first row");
+        AssertRect(Rect.MinMaxRect(10, 975, 290, 1015), ScreenRect(column[2]), "third row (the hidden one takes no room)");
+        // Three cells of 100 and two gaps of 10 fill the 330 width; cell 4 starts the second row.
+        AssertRect(Rect.MinMaxRect(1810, 350, 1910, 400), ScreenRect(cells[2]), "cell 2");
+        AssertRect(Rect.MinMaxRect(1590, 290, 1690, 340), ScreenRect(cells[3]), "cell 3");
+    }
+
     private static void AssertRect(Rect expected, Rect actual, string what)
     {
         const float tolerance = 0.01f;

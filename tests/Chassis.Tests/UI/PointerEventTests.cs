@@ -139,4 +139,24 @@ public sealed class PointerEventTests
         Assert.Equal(UIClickResult.NotFound, UIQuery.Click("Nothing"));
         Assert.Equal(2, clicks[0]);
     }
+
+    [Fact]
+    public void A_rect_mask_clips_drawing_and_the_pointer_to_its_rectangle()
+    {
+        int[] clicks = [];
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            // A 200 × 100 window at the centre; the button inside it pokes out 150 units to the right.
+            var window = UIFixture.Rect(canvas, "Window", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100));
+            window.GameObject.AddComponent<RectMask2D>();
+            (_, clicks) = UIFixture.Button(window, "Wide", new(150, 0));
+        });
+
+        fx.Click(Centre + new Vector2(200, 0)); // on the button, outside the window
+        Assert.Equal(0, clicks[0]);
+        fx.Click(Centre + new Vector2(80, 0));
+        Assert.Equal(1, clicks[0]);
+        Assert.All(UISystem.DrawList, item => Assert.Equal(Rect.MinMaxRect(860, 490, 1060, 590), item.Clip));
+    }
 }

@@ -48,6 +48,8 @@ public sealed class SoundLibraryTests
             return;
         }
 
+        Assert.True(Math.Abs(sound.Samples.Average()) < 0.005, $"{name} carries an offset of {sound.Samples.Average():F3}");
+
         // The seam of a loop must be no harsher than the sharpest step inside it.
         float sharpest = 0;
         for (int i = 1; i < sound.Samples.Length; i++)

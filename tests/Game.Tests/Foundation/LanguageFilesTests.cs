@@ -12,7 +12,7 @@ public sealed class LanguageFilesTests : IDisposable
     private static readonly string[] CodeTokens =
         ["{sec}", "{time}", "{score}", "{backFlip}", "{frontFlip}", "{beatTime}", "{select}", "{selected}", "{buyFor}"];
 
-    private static IEnumerable<string> LevelTokens => Enumerable.Range(1, MagicConst.MaxLevelId).Select(n => "{levelName" + n + "}");
+    private static IEnumerable<string> LevelTokens => Enumerable.Range(1, MagicConst.MaxLevelId).Select(TextTokens.LevelName);
 
     private static string Folder => Path.Combine(Resources.RootPath, Localization.ResourcePath);
 

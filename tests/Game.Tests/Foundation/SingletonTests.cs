@@ -103,4 +103,24 @@ public sealed class SingletonTests : IDisposable
         probe.SetSingletonName();
         Assert.Equal("[Singleton] CountingProbe", probe.GameObject.Name);
     }
+
+    [Fact]
+    public void An_instantiated_copy_of_the_instance_removes_itself()
+    {
+        CountingProbe first = null!;
+        game.Scene("Menu", () =>
+        {
+            first = new GameObject("probe").AddComponent<CountingProbe>();
+            new GameObject("child").Transform.SetParent(first.Transform);
+        });
+        game.Load("Menu");
+
+        var copy = EngineObject.Instantiate(first.GameObject);
+        game.Host.RunFrame();
+
+        Assert.False(copy.IsAlive(), "the copy's object is destroyed at once");
+        Assert.Same(first, CountingProbe.instance);
+        Assert.Single(EngineObject.FindObjectsByType<CountingProbe>());
+        Assert.Equal(1, first.starts);
+    }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Chassis.UI;
+
+namespace Chassis.Tests.UI;
+
+public sealed class TextLayoutTests
+{
+    [Theory]
+    // Headless glyphs are half the font size wide: 10 units per character at size 20, lines 24 high.
+    // Wrapping boxes are 120 wide (x −60 … 60), the overflowing one 200 (x −100 … 100); all 100 high.
+    [InlineData(TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, new[] { "one two", "three" }, new[] { -60f, -60f }, new[] { 50f, 26f })]
+    [InlineData(TextAnchor.MiddleCenter, HorizontalWrapMode.Wrap, new[] { "one two", "three" }, new[] { -35f, -25f }, new[] { 24f, 0f })]
+    [InlineData(TextAnchor.LowerRight, HorizontalWrapMode.Overflow, new[] { "one two three" }, new[] { -30f }, new[] { -26f })]
+    public void Text_wraps_at_words_and_sits_where_its_alignment_says(TextAnchor alignment, HorizontalWrapMode wrap, string[] lines, float[] xs, float[] tops)
+    {
+        Text? text = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            // 200 × 100 units centred: local x −100 … 100, y −50 … 50.
+            text = UIFixture.Rect(canvas, "T", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100)).GameObject.AddComponent<Text>();
+            text.FontSize = 20;
+            text.Alignment = alignment;
+            text.HorizontalOverflow = wrap;
+            text.Value = "one two <color=red>three</color>";
+        });
+        if (wrap == HorizontalWrapMode.Wrap)
+            text!.RectTransform.SizeDelta = new Vector2(120, 100);
+
+        var runs = TextLayout.Layout(text!);
+        var byLine = runs.GroupBy(r => r.Position.Y).OrderByDescending(g => g.Key).ToList();
+        Assert.Equal(lines, byLine.Select(g => string.Concat(g.Select(r => r.Text))));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Assert.Equal(xs[i], byLine[i].First().Position.X, 2);
+            Assert.Equal(tops[i], byLine[i].Key, 2);
+        }
+        Assert.Contains(runs, r => r.Text == "three" && r.Color == new Color(1, 0, 0, 1));
+    }
+}
