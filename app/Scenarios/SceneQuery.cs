@@ -13,16 +13,27 @@ public static class SceneQuery
 
     /// <summary>
     /// The object a target names: for <c>type:TYPE</c> the first object carrying a component of that type
-    /// (or one derived from it); for a name the first active object of that name, else the first inactive one.
+    /// (or one derived from it), for a name the first object of that name — in both cases the first active
+    /// one, else the first inactive one (a hidden placeholder never shadows the live object).
     /// </summary>
-    public static GameObject? Find(ObjectTarget target)
+    public static GameObject? Find(ObjectTarget target) => target.ByType
+        ? FirstActiveElseInactive(o => o.Components.Any(c => c.IsAlive() && IsOfType(c.GetType(), target.Name)))
+        : FirstActiveElseInactive(o => o.Name == target.Name);
+
+    /// <summary>The first component assignable to <paramref name="type"/> on an active object, else on an inactive one.</summary>
+    public static Component? FirstComponent(Type type)
     {
-        if (target.ByType)
-            return AllObjects().FirstOrDefault(o => o.Components.Any(c => c.IsAlive() && IsOfType(c.GetType(), target.Name)));
+        Component? FirstOn(GameObject o) => o.Components.FirstOrDefault(c => c.IsAlive() && type.IsInstanceOfType(c));
+        GameObject? owner = FirstActiveElseInactive(o => FirstOn(o) is not null);
+        return owner is null ? null : FirstOn(owner);
+    }
+
+    private static GameObject? FirstActiveElseInactive(Func<GameObject, bool> match)
+    {
         GameObject? inactive = null;
         foreach (var o in AllObjects())
         {
-            if (o.Name != target.Name)
+            if (!match(o))
                 continue;
             if (o.ActiveInHierarchy)
                 return o;
@@ -30,10 +41,6 @@ public static class SceneQuery
         }
         return inactive;
     }
-
-    /// <summary>The first component assignable to <paramref name="type"/>, inactive objects included.</summary>
-    public static Component? FirstComponent(Type type) =>
-        AllObjects().SelectMany(o => o.Components).FirstOrDefault(c => c.IsAlive() && type.IsInstanceOfType(c));
 
     /// <summary>True when the type or one of its base types has that simple or full name.</summary>
     public static bool IsOfType(Type type, string name)

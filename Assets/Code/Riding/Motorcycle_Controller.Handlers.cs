@@ -1,3 +1,5 @@
+using Chassis;
+
 /// <summary>Handlers of the on-screen controls and of the run manager.</summary>
 public partial class Motorcycle_Controller
 {
@@ -51,5 +53,7 @@ public partial class Motorcycle_Controller
     {
         Checkpoint.Reset();
         Destroy(GameObject);
+        if (gameManager?.crashcanvas is { } panel && panel.IsAlive())
+            panel.GameObject.SetActive(false);
     }
 }

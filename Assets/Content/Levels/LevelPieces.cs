@@ -14,7 +14,6 @@ internal static class LevelPieces
     private const float GroundFriction = 1.0f;
     private const float SurfaceLayerHeight = 0.12f;
 
-    private static readonly Lazy<PcmSound> chime = new(SoundEffects.CheckpointChime);
 
     public static void Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
     {
@@ -84,56 +83,6 @@ internal static class LevelPieces
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
         Visual(obj, MeshGenerators.Box(box.Size), material, Vector3.Zero);
-    }
-
-    public static void Checkpoint(GameObject track, CheckpointPiece piece)
-    {
-        var obj = Child(track, "Checkpoint" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
-        obj.Tag = "Checkpoint";
-        var zone = obj.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Center = new Vector3(0, 2.5f, 0);
-        zone.Size = new Vector3(1f, 5f, 8f);
-        obj.AddComponent<global::Checkpoint>();
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = AudioClip.FromSamples("Checkpoint", chime.Value.Samples, 1, chime.Value.SampleRate);
-        var post = new Material { Color = new Color(0.9f, 0.9f, 0.9f, 1f) };
-        var flag = new Material { Color = new Color(1f, 0.85f, 0.1f, 1f) };
-        Visual(obj, MeshGenerators.Cylinder(0.08f, 3.5f, 10), post, new Vector3(0, 1.75f, 3.2f));
-        Visual(obj, MeshGenerators.Cylinder(0.08f, 3.5f, 10), post, new Vector3(0, 1.75f, -3.2f));
-        Visual(obj, MeshGenerators.Box(new Vector3(0.15f, 0.6f, 6.4f)), flag, new Vector3(0, 3.3f, 0), "Marker");
-    }
-
-    public static void Finish(GameObject track, FinishPiece piece)
-    {
-        var obj = Child(track, "Finish", new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
-        obj.Tag = "Finish";
-        var zone = obj.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Center = new Vector3(0, piece.Height * 0.5f, 0);
-        zone.Size = new Vector3(piece.Width, piece.Height, 8f);
-        var post = new Material { Color = new Color(0.2f, 0.2f, 0.22f, 1f) };
-        var white = new Material { Color = Color.White };
-        var black = new Material { Color = new Color(0.05f, 0.05f, 0.05f, 1f) };
-        Visual(obj, MeshGenerators.Cylinder(0.12f, piece.Height, 10), post, new Vector3(0, piece.Height * 0.5f, 3.4f));
-        Visual(obj, MeshGenerators.Cylinder(0.12f, piece.Height, 10), post, new Vector3(0, piece.Height * 0.5f, -3.4f));
-        // A checkered banner across the top.
-        for (int row = 0; row < 2; row++)
-        {
-            for (int column = 0; column < 12; column++)
-            {
-                Material m = (row + column) % 2 == 0 ? white : black;
-                Visual(obj, MeshGenerators.Box(new Vector3(0.12f, 0.4f, 0.57f)), m,
-                    new Vector3(0, piece.Height - 0.3f - row * 0.4f, -3.14f + column * 0.57f));
-            }
-        }
-        // A checkered strip on the ground.
-        for (int column = 0; column < 8; column++)
-        {
-            Material m = column % 2 == 0 ? white : black;
-            Visual(obj, MeshGenerators.Box(new Vector3(piece.Width, 0.02f, 1f)), m, new Vector3(0, 0.01f, -3.5f + column));
-        }
     }
 
     /// <summary>Scenery without colliders: wide fields in front of and behind the track, and hills far behind.</summary>

@@ -4,6 +4,7 @@ using Chassis.Audio;
 using Chassis.Physics;
 using Chassis.Rendering;
 using Chassis.UI;
+using FlipRidge.Content.LevelRun;
 using FlipRidge.Content.Sound;
 using FlipRidge.Content.Templates.Bikes;
 
@@ -11,7 +12,8 @@ namespace FlipRidge.Content.Levels;
 
 /// <summary>
 /// Builds a level scene from its file: camera with the chase follower, light, sky, ground, ramps, obstacles,
-/// checkpoints, finish, the overlay for stunt pop-ups, the run manager and the selected bike at the start pose.
+/// checkpoints, finish, the overlay for stunt pop-ups, the run manager with its panels, and the placeholder
+/// whose pose the run manager spawns the selected bike at.
 /// A file that cannot be used is logged and the scene sends the player back to the level map.
 /// </summary>
 public static class LevelScene
@@ -47,8 +49,8 @@ public static class LevelScene
 
         BuildCamera(level, colors);
         BuildLight(colors);
-        new GameObject("gamemanager").AddComponent<gamemanager>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        LevelRunPieces.AddRunManager(LevelRunPieces.AddPanels(addEventSystem: false));
         BuildFxCanvas();
 
         var track = new GameObject("Track");
@@ -73,16 +75,17 @@ public static class LevelScene
                     LevelPieces.Block(track, b, b.Tag == "Untagged" ? obstacle : wood);
                     break;
                 case CheckpointPiece c:
-                    LevelPieces.Checkpoint(track, c);
+                    LevelRunPieces.AddCheckpoint(new Vector3(c.X, c.Y, 0));
                     break;
                 case FinishPiece f:
-                    LevelPieces.Finish(track, f);
+                    LevelRunPieces.AddFinish(new Vector3(f.X, f.Y, 0), new Vector3(f.Width, f.Height, 8f));
                     break;
             }
         }
         LevelPieces.Backdrop(track, minX, maxX, colors);
 
-        SpawnBike(level.Start);
+        // The run manager spawns the selected bike at this placeholder's pose when the scene starts.
+        LevelRunPieces.AddBikePlaceholder(new Vector3(level.Start.X, level.Start.Y, 0), Rotation.Euler(0, 0, level.Start.Angle));
     }
 
     private static void BuildCamera(LevelData level, ThemeColors colors)
@@ -157,14 +160,5 @@ public static class LevelScene
         point.Transform.SetParent(canvas.Transform, false);
         ((RectTransform)point.Transform).AnchoredPosition = position;
         return point.Transform;
-    }
-
-    private static void SpawnBike(StartPose start)
-    {
-        int bike = StoredSettings.GetInt("motor", 0);
-        GameObject? template = Resources.Load<GameObject>(BikeTemplates.PathOf(bike is >= 0 and <= 2 ? bike : 0));
-        if (template is null)
-            return;
-        EngineObject.Instantiate(template, new Vector3(start.X, start.Y, 0), Rotation.Euler(0, 0, start.Angle));
     }
 }

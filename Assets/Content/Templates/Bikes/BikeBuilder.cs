@@ -3,6 +3,7 @@ using Chassis;
 using Chassis.Audio;
 using Chassis.Physics;
 using Chassis.Rendering;
+using FlipRidge.Content.LevelRun;
 
 namespace FlipRidge.Content.Templates.Bikes;
 
@@ -99,7 +100,10 @@ internal static class BikeBuilder
         sensorShape.Radius = 0.17f;
         sensorShape.Height = 0.7f;
         sensorShape.IsTrigger = true;
-        sensor.AddComponent<BodyTrigger>();
+        var trigger = sensor.AddComponent<BodyTrigger>();
+        trigger.breakSource = sensor.AddComponent<AudioSource>();
+        trigger.breakSource.PlayOnAwake = false;
+        trigger.breakClips = LevelRunSounds.Breaks;
 
         GameObject headObject = Part("head", root, new Vector3(-0.04f, 1.7f, 0), ragdoll);
         Rigidbody head = Body(headObject, BikeTuning.HeadMass, 0.2f, planar: false);
