@@ -65,6 +65,9 @@ public static class FlipRidgeApp
         }
         string folder = options.DataDir ?? DataFolder.Path;
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
+        // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
+        if (options.Scene is not null)
+            PlayerPrefsInit.WriteFirstRunDefaults();
         session.Engine.LoadSceneImmediately(scene);
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();

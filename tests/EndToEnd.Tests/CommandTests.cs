@@ -77,4 +77,35 @@ public sealed class CommandTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Starting_at_a_level_writes_the_first_run_defaults_before_the_level_reads_them()
+    {
+        string folder = ScenarioFiles.TemporaryFolder();
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scene", "level1", "--data-dir", folder })
+                start.ArgumentList.Add(arg);
+            using var process = Process.Start(start)!;
+            _ = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            // Headless play runs until the game quits: let it open its store and load the level, then stop it.
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(folder, "settings.db")) && !process.HasExited && clock.Elapsed < TimeSpan.FromMinutes(1))
+                await Task.Delay(100);
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+
+            using var store = new Chassis.SqliteSettingsStore(folder);
+            Assert.True(store.TryGetInt("PlayerPrefsInit", out int marker) && marker == 1, "the first-run marker should be stored");
+            Assert.True(store.TryGetFloat("LevelTime40", out float best) && best == 1000000f, "the best times should be written");
+            Assert.True(store.TryGetInt("BikePurchased0", out int owned) && owned == 1, "bike 0 should be owned");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -47,6 +47,10 @@ public static class LevelScene
         FlipPopupTemplates.EnsureRegistered();
         ThemeColors colors = ThemeColors.Of(level.Theme);
 
+        // The players come from the menus and survive; these stand in when the game starts at the level itself.
+        GameSounds.AddMusicManager();
+        GameSounds.AddSoundManager();
+
         BuildCamera(level, colors);
         BuildLight(colors);
         new GameObject("EventSystem").AddComponent<EventSystem>();
