@@ -51,7 +51,13 @@ internal sealed partial class World
             return;
         List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            SyncComponent(components[i]);
+        {
+            Component component = components[i];
+            SyncComponent(component);
+            // A handler that removed a component shifted the rest; syncing is idempotent, so go over them again.
+            if (i >= components.Count || components[i] != component)
+                i = -1;
+        }
         List<Transform> children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             SyncTree(children[i].GameObject);
