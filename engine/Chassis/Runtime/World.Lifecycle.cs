@@ -60,7 +60,13 @@ internal sealed partial class World
         }
         List<Transform> children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
-            SyncTree(children[i].GameObject);
+        {
+            Transform child = children[i];
+            SyncTree(child.GameObject);
+            // A child that left or was destroyed shifted its siblings; go over them again (idempotent).
+            if (i >= children.Count || children[i] != child)
+                i = -1;
+        }
     }
 
     private void Enable(Component component)

@@ -130,4 +130,36 @@ public sealed class ReentrancyTests
         fixture.Frames(1);
         Assert.Equal(0, victim!.Updates);
     }
+
+    private sealed class LeavesParentInAwake : GameBehaviour
+    {
+        public bool DestroyIt;
+
+        protected internal override void Awake()
+        {
+            if (DestroyIt)
+                DestroyImmediate(GameObject);
+            else
+                Transform.SetParent(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_child_leaving_its_parent_in_Awake_does_not_keep_the_next_sibling_asleep(bool destroy)
+    {
+        using var fixture = new CoreFixture(("Level", _ =>
+        {
+            var parent = new GameObject("Parent");
+            var leaver = new GameObject("Leaver");
+            leaver.Transform.SetParent(parent.Transform);
+            leaver.AddComponent<LeavesParentInAwake>().DestroyIt = destroy;
+            var sibling = new GameObject("Sibling");
+            sibling.Transform.SetParent(parent.Transform);
+            sibling.AddComponent<Recorder>();
+        }));
+        fixture.Load("Level");
+        Assert.Equal(["Sibling.Awake", "Sibling.OnEnable"], CoreFixture.Entries("Sibling."));
+    }
 }
