@@ -23,10 +23,16 @@ internal sealed partial class World
             return;
         }
 
+        // Hierarchy changes made by the component's own Awake (a singleton moving to the root) must not
+        // enable it before Awake returns; the enabling below runs once it has.
+        if (component.IsAwaking)
+            return;
         if (!component.IsAwake)
         {
             component.IsAwake = true;
+            component.IsAwaking = true;
             CallAwake(component);
+            component.IsAwaking = false;
             if (component.IsDestroyed || !go.CanRun)
                 return;
         }

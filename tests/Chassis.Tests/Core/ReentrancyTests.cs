@@ -162,4 +162,31 @@ public sealed class ReentrancyTests
         fixture.Load("Level");
         Assert.Equal(["Sibling.Awake", "Sibling.OnEnable"], CoreFixture.Entries("Sibling."));
     }
+
+    private sealed class MovesToRootInAwake : GameBehaviour
+    {
+        protected internal override void Awake()
+        {
+            CoreFixture.Note("awake begins");
+            Transform.SetParent(null);
+            CoreFixture.Note("awake ends");
+        }
+
+        protected internal override void OnEnable() => CoreFixture.Note("enable");
+    }
+
+    [Fact]
+    public void Reparenting_an_object_from_its_own_Awake_does_not_enable_it_before_Awake_returns()
+    {
+        using var fixture = new CoreFixture(("Level", _ =>
+        {
+            var parent = new GameObject("Parent");
+            var child = new GameObject("Child");
+            child.Transform.SetParent(parent.Transform);
+            child.AddComponent<MovesToRootInAwake>();
+        }));
+        fixture.Load("Level");
+        Assert.Equal(["awake begins", "awake ends", "enable"], CoreFixture.Journal);
+        Assert.Null(GameObject.Find("Child")!.Transform.Parent);
+    }
 }
