@@ -12,12 +12,14 @@ public sealed partial class Engine : IDisposable
     private bool _quitPending;
     private bool _quitNotified;
     private bool _disposed;
+    private int _attachedModules;
 
     /// <summary>
     /// Creates the engine and makes it current: installs the settings store, data folder, resources root and
     /// log sinks the options give, attaches the modules, then runs the <see cref="RunOnLoadAttribute"/> hooks.
     /// No scene is loaded.
-    /// Throws <see cref="InvalidOperationException"/> when another engine is current.
+    /// Throws <see cref="InvalidOperationException"/> when another engine is current; when a module fails to attach,
+    /// the engine is disposed again and the exception passes on.
     /// </summary>
     public Engine(EngineOptions options)
     {
@@ -45,9 +47,22 @@ public sealed partial class Engine : IDisposable
         World.Install(_world);
         Current = this;
 
-        foreach (IEngineModule module in options.Modules)
-            module.Attach(this);
-        RunOnLoadHooks(options.RunOnLoadAssemblies);
+        try
+        {
+            foreach (IEngineModule module in options.Modules)
+            {
+                module.Attach(this);
+                _attachedModules++;
+            }
+
+            RunOnLoadHooks(options.RunOnLoadAssemblies);
+        }
+        catch
+        {
+            // A half-started engine must not stay current, or no engine could start after it.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The current engine, or null.</summary>
@@ -200,7 +215,7 @@ public sealed partial class Engine : IDisposable
         Raise(Disposing);
         _world.DestroyAll();
         Templates.DropBuilt();
-        for (int i = Options.Modules.Count - 1; i >= 0; i--)
+        for (int i = _attachedModules - 1; i >= 0; i--)
         {
             try
             {

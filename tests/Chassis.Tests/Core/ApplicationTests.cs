@@ -123,4 +123,22 @@ public sealed class ApplicationTests
         Assert.Null(GameObject.Find("Thing"));
         Assert.Throws<InvalidOperationException>(() => new Engine(new EngineOptions()));
     }
+
+    private sealed class BrokenModule : IEngineModule
+    {
+        public void Attach(Engine engine) => throw new InvalidOperationException("no device");
+
+        public void Detach(Engine engine)
+        {
+        }
+    }
+
+    [Fact]
+    public void An_engine_that_fails_to_start_does_not_stay_current()
+    {
+        Assert.Throws<InvalidOperationException>(() => new Engine(new EngineOptions { Modules = [new BrokenModule()], LogToConsole = false }));
+        Assert.Null(Engine.Current);
+        using var next = new Engine(new EngineOptions { LogToConsole = false });
+        Assert.Same(next, Engine.Current);
+    }
 }
