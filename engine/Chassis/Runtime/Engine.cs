@@ -179,15 +179,13 @@ public sealed partial class Engine : IDisposable
     public void SetFocus(bool hasFocus)
     {
         Application.IsFocused = hasFocus;
-        foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, b => b.OnApplicationFocus(hasFocus));
+        NotifyActive(b => b.OnApplicationFocus(hasFocus));
     }
 
     /// <summary>The application was paused or resumed: calls OnApplicationPause on active behaviours.</summary>
     public void SetPaused(bool paused)
     {
-        foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, b => b.OnApplicationPause(paused));
+        NotifyActive(b => b.OnApplicationPause(paused));
     }
 
     /// <summary>Sends the quit notifications once (<see cref="Application.Quitting"/>, then OnApplicationQuit), as when the window closes.</summary>
@@ -198,8 +196,17 @@ public sealed partial class Engine : IDisposable
             return;
         _quitNotified = true;
         Application.RaiseQuitting();
+        NotifyActive(static b => b.OnApplicationQuit());
+    }
+
+    /// <summary>Calls an application handler on the active behaviours, skipping ones an earlier handler destroyed or hid.</summary>
+    private void NotifyActive(Action<GameBehaviour> handler)
+    {
         foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, static b => b.OnApplicationQuit());
+        {
+            if (!gb.IsDestroyed && gb.GameObject.ActiveInHierarchy)
+                World.Call(gb, handler);
+        }
     }
 
     internal void RequestQuit() => _quitPending = true;

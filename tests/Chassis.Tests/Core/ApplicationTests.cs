@@ -141,4 +141,26 @@ public sealed class ApplicationTests
         using var next = new Engine(new EngineOptions { LogToConsole = false });
         Assert.Same(next, Engine.Current);
     }
+
+    private sealed class RemovesOthersOnFocus : GameBehaviour
+    {
+        public GameObject? Doomed;
+
+        protected internal override void OnApplicationFocus(bool hasFocus) => DestroyImmediate(Doomed);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_an_earlier_notification_gets_none_itself()
+    {
+        using var fixture = new CoreFixture(("Level", _ =>
+        {
+            var first = new GameObject("First").AddComponent<RemovesOthersOnFocus>();
+            var doomed = new GameObject("Doomed");
+            doomed.AddComponent<Listener>();
+            first.Doomed = doomed;
+        }));
+        fixture.Load("Level");
+        fixture.Engine.SetFocus(false);
+        Assert.Empty(CoreFixture.Entries("Doomed focus"));
+    }
 }
