@@ -15,13 +15,7 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (!(value > 0))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be positive.");
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref radius, value, "Radius");
     }
 
     /// <summary>Total length including both caps (m); never shorter than the diameter. Default 2.</summary>
@@ -29,13 +23,7 @@ public sealed class CapsuleCollider : Collider
     public float Height
     {
         get => height;
-        set
-        {
-            if (!(value > 0))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Height must be positive.");
-            height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref height, value, "Height");
     }
 
     /// <summary>The local axis of the capsule: 0 = x, 1 = y (default), 2 = z.</summary>
@@ -43,12 +31,7 @@ public sealed class CapsuleCollider : Collider
     public int Direction
     {
         get => direction;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, 2u, nameof(value));
-            direction = value;
-            ShapeChanged();
-        }
+        set => SetAxis(ref direction, value);
     }
 
     internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)

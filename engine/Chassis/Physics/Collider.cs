@@ -168,6 +168,23 @@ public abstract class Collider : Component
     /// <summary>Re-creates the shapes after a size or centre change.</summary>
     private protected void ShapeChanged() => PhysicsWorld.Existing?.ColliderChanged(this);
 
+    /// <summary>Stores a positive size (a radius, a height) and rebuilds the shape.</summary>
+    private protected void SetSize(ref float field, float value, string what)
+    {
+        if (!(value > 0))
+            throw new ArgumentOutOfRangeException(nameof(value), value, what + " must be positive.");
+        field = value;
+        ShapeChanged();
+    }
+
+    /// <summary>Stores a local axis (0 = x, 1 = y, 2 = z) and rebuilds the shape.</summary>
+    private protected void SetAxis(ref int field, int value)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, 2u, nameof(value));
+        field = value;
+        ShapeChanged();
+    }
+
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {

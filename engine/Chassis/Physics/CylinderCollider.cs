@@ -15,13 +15,7 @@ public sealed class CylinderCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (!(value > 0))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be positive.");
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref radius, value, "Radius");
     }
 
     /// <summary>Length along the axis (m). Default 1.</summary>
@@ -29,13 +23,7 @@ public sealed class CylinderCollider : Collider
     public float Height
     {
         get => height;
-        set
-        {
-            if (!(value > 0))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Height must be positive.");
-            height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref height, value, "Height");
     }
 
     /// <summary>The local axis of the cylinder: 0 = x, 1 = y (default), 2 = z.</summary>
@@ -43,12 +31,7 @@ public sealed class CylinderCollider : Collider
     public int Direction
     {
         get => direction;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, 2u, nameof(value));
-            direction = value;
-            ShapeChanged();
-        }
+        set => SetAxis(ref direction, value);
     }
 
     internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)

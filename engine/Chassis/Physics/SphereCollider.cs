@@ -13,13 +13,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (!(value > 0))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be positive.");
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref radius, value, "Radius");
     }
 
     internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
