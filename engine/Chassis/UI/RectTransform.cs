@@ -17,6 +17,8 @@ public sealed class RectTransform : Transform
 
     // The local position this component last wrote; a different one means someone moved the transform.
     private Vector3? _applied;
+    // True while _applied is the position found at creation (before any layout wrote one).
+    private bool _appliedAtCreation;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle. Default (0.5, 0.5).</summary>
     public Vector2 AnchorMin
@@ -200,7 +202,11 @@ public sealed class RectTransform : Transform
         var local = LocalPosition;
         if (local == applied)
             return;
-        _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        // Before the first layout the copied pose may belong to another parent: keep only the move.
+        if (_appliedAtCreation)
+            _anchoredPosition += new Vector2(local.X - applied.X, local.Y - applied.Y);
+        else
+            _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
         _applied = local;
     }
 
@@ -214,6 +220,18 @@ public sealed class RectTransform : Transform
         if (target != local)
             LocalPosition = target;
         _applied = target;
+        _appliedAtCreation = false;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentAwake()
+    {
+        // A move made before the first layout is then told apart from the pose the transform was created with.
+        if (_applied is null)
+        {
+            _applied = LocalPosition;
+            _appliedAtCreation = true;
+        }
     }
 }
 
