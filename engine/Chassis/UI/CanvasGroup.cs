@@ -47,9 +47,10 @@ public sealed class CanvasGroup : Behaviour
         for (var t = start; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled)
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled)
                     continue;
                 alpha *= g._alpha;
                 interactable &= g._interactable;
