@@ -39,6 +39,32 @@ public sealed class CanvasGroup : Behaviour
         set => _ignoreParentGroups = value;
     }
 
+    /// <summary>
+    /// What the groups say at <paramref name="t"/> given what they say at its parent: the same as
+    /// <see cref="Effective"/> worked out top-down, so a walk of the tree does not climb to the root at every object.
+    /// </summary>
+    internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Below((float Alpha, bool Interactable, bool BlocksRaycasts) parent, Transform t)
+    {
+        float alpha = 1f;
+        bool interactable = true, blocks = true, stop = false, any = false;
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled)
+                continue;
+            any = true;
+            alpha *= g._alpha;
+            interactable &= g._interactable;
+            blocks &= g._blocksRaycasts;
+            stop |= g._ignoreParentGroups;
+        }
+        if (!any)
+            return parent;
+        if (stop)
+            return (alpha, interactable, blocks);
+        return (alpha * parent.Alpha, interactable && parent.Interactable, blocks && parent.BlocksRaycasts);
+    }
+
     /// <summary>Alpha, interactable and blocks-raycasts of every enabled group from <paramref name="start"/> up.</summary>
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effective(Transform start)
     {

@@ -171,11 +171,32 @@ public sealed class RectTransform : Transform
     internal void ApplyLayoutRecursive()
     {
         ApplyLayout();
+        LayoutChildren(Rect);
+    }
+
+    // Each child is placed from this rectangle, worked out once here rather than up the chain per child.
+    private void LayoutChildren(Rect rect)
+    {
         if (GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled)
             group.Arrange(this);
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child)
-                child.ApplyLayoutRecursive();
+                child.LayoutIn(rect);
+    }
+
+    private void LayoutIn(Rect parent)
+    {
+        if (GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas)
+        {
+            canvas.FitToScreen(this);
+            LayoutChildren(Rect);
+            return;
+        }
+        var reference = AnchorReference(parent);
+        Sync(reference);
+        Apply(reference);
+        var size = parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        LayoutChildren(new Rect(-_pivot * size, size));
     }
 
     private Vector2? RootCanvasSize()
@@ -187,15 +208,22 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect() => Parent is RectTransform p ? p.Rect : new Rect(0, 0, 0, 0);
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect());
+
+    private Vector2 AnchorReference(Rect parent)
     {
-        var parent = ParentRect();
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         return parent.Min + parent.Size * anchor;
     }
 
     // Takes over a local position that someone else set since the last layout.
     private void Sync()
+    {
+        if (_applied is { } applied && LocalPosition != applied)
+            Sync(AnchorReference());
+    }
+
+    private void Sync(Vector2 reference)
     {
         if (_applied is not { } applied)
             return;
@@ -206,7 +234,7 @@ public sealed class RectTransform : Transform
         if (_appliedAtCreation)
             _anchoredPosition += new Vector2(local.X - applied.X, local.Y - applied.Y);
         else
-            _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+            _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _applied = local;
     }
 
@@ -214,7 +242,11 @@ public sealed class RectTransform : Transform
     {
         if (RootCanvasSize() is not null)
             return;
-        var reference = AnchorReference();
+        Apply(AnchorReference());
+    }
+
+    private void Apply(Vector2 reference)
+    {
         var local = LocalPosition;
         var target = new Vector3(reference + _anchoredPosition, local.Z);
         if (target != local)

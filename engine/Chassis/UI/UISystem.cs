@@ -99,11 +99,11 @@ internal static class UISystem
             rect.ApplyLayoutRecursive();
             var raycaster = canvas.GetComponent<GraphicRaycaster>();
             bool hitTested = raycaster is null || raycaster.IsActiveAndEnabled;
-            Walk(canvas.Transform, canvas, hitTested, null);
+            Walk(canvas.Transform, canvas, hitTested, null, CanvasGroup.Effective(canvas.Transform));
         }
     }
 
-    private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip)
+    private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip, (float Alpha, bool Interactable, bool BlocksRaycasts) group)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
@@ -114,21 +114,17 @@ internal static class UISystem
         if (go.GetComponent<RectMask2D>() is { } mask && mask.IsActiveAndEnabled)
             childClip = Intersect(clip, mask.ScreenRect());
         var components = go.Components;
-        bool grouped = false;
-        (float Alpha, bool Interactable, bool BlocksRaycasts) group = default;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
                 continue;
-            if (!grouped)
-            {
-                group = CanvasGroup.Effective(t);
-                grouped = true;
-            }
             Entries.Add(new GraphicEntry(g, root, group.Alpha, group.Interactable, group.BlocksRaycasts, hitTested && group.BlocksRaycasts && g.RaycastTarget, childClip));
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), root, hitTested, childClip);
+        {
+            var child = t.GetChild(i);
+            Walk(child, root, hitTested, childClip, CanvasGroup.Below(group, child));
+        }
     }
 
     private static Rect Intersect(Rect? a, Rect b)
