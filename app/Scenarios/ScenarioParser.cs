@@ -176,6 +176,14 @@ public static class ScenarioParser
                 case "tilt":
                     Count(2, "tilt X");
                     return new TiltStep(line, Float(1, "tilt"));
+                case "focus":
+                    Count(2, "focus on|off");
+                    return tokens[1].Text.ToLowerInvariant() switch
+                    {
+                        "on" => new FocusStep(line, true),
+                        "off" => new FocusStep(line, false),
+                        _ => throw Error($"expected: focus on|off, got '{tokens[1].Text}'"),
+                    };
                 case "call":
                     if (tokens.Count is < 2 or > 3)
                         throw Error("expected: call TYPE.METHOD [ARG]");

@@ -140,6 +140,10 @@ public sealed partial class ScenarioRunner
             case TiltStep s:
                 _input.Tilt(s.X);
                 break;
+            case FocusStep s:
+                Engine.SetFocus(s.HasFocus);
+                RunFrames(1);
+                break;
             case CallStep s:
                 Call(s);
                 break;

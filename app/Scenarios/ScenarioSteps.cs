@@ -48,6 +48,9 @@ public sealed record TypeTextStep(int Line, string Text) : ScenarioStep(Line);
 public sealed record ClickStep(int Line, ObjectTarget Target) : ScenarioStep(Line);
 public sealed record TouchStep(int Line, int Count, float Seconds) : ScenarioStep(Line);
 public sealed record TiltStep(int Line, float X) : ScenarioStep(Line);
+
+/// <summary>The window gains or loses the focus: the application focus notification reaches every behaviour.</summary>
+public sealed record FocusStep(int Line, bool HasFocus) : ScenarioStep(Line);
 public sealed record CallStep(int Line, MemberRef Method, ScenarioValue? Argument) : ScenarioStep(Line);
 public sealed record ScreenshotStep(int Line, string Path) : ScenarioStep(Line);
 

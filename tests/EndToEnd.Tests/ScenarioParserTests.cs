@@ -145,6 +145,7 @@ public sealed class ScenarioParserTests
     [InlineData("seed", "missing argument")]
     [InlineData("seed 4.5", "bad seed '4.5'")]
     [InlineData("seed 1 2", "unexpected '2'")]
+    [InlineData("focus maybe", "expected: focus on|off, got 'maybe'")]
     [InlineData("settings wipe", "unknown settings action 'wipe'")]
     [InlineData("set bool k 1", "unknown setting type 'bool'")]
     [InlineData("set int k", "expected: set")]

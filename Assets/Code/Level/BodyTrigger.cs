@@ -57,7 +57,9 @@ public class BodyTrigger : GameBehaviour
     {
         if (other.GameObject.CompareTag(FinishTag) && !Motorcycle_Controller.crash)
         {
-            Finish();
+            // A second touch would store the start money plus the score again and drop the star money paid since.
+            if (!finished)
+                Finish();
             return;
         }
 

@@ -151,7 +151,7 @@ public static partial class LevelRunPieces
     private static Image Star(string name, Transform card, Vector2 offset, float size)
     {
         Image star = PanelUi.Image(name, card, offset, new Vector2(size, size), PanelUi.Unlit);
-        star.Sprite = PanelUi.Star;
+        star.Sprite = PanelUi.RatingStar;
         star.PreserveAspect = true;
         return star;
     }

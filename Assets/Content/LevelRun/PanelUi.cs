@@ -22,6 +22,7 @@ internal static class PanelUi
     public static readonly Color Unlit = new(0.25f, 0.27f, 0.33f, 1f);
 
     private static Sprite? star;
+    private static Sprite? ratingStar;
 
     /// <summary>A UI object under <paramref name="parent"/>, centred at <paramref name="offset"/> with <paramref name="size"/>.</summary>
     public static RectTransform Element(string name, Transform? parent, Vector2 offset, Vector2 size)
@@ -103,9 +104,15 @@ internal static class PanelUi
     }
 
     /// <summary>A five-pointed star, white on clear, tinted by the image colour.</summary>
-    public static Sprite Star => star ??= MakeStar(128);
+    public static Sprite Star => star ??= MakeStar(128, Color.White);
 
-    private static Sprite MakeStar(int size)
+    /// <summary>
+    /// A gold star for the rating: an image lights it by turning its colour white, so the sprite itself
+    /// carries the gold and the unlit tint only darkens it.
+    /// </summary>
+    public static Sprite RatingStar => ratingStar ??= MakeStar(128, Gold);
+
+    private static Sprite MakeStar(int size, Color fill)
     {
         var texture = new Texture2D(size, size) { Name = "Star" };
         var points = new Vector2[10];
@@ -128,7 +135,7 @@ internal static class PanelUi
                     if (Inside(points, p))
                         inside++;
                 }
-                pixels[y * size + x] = new Color(1f, 1f, 1f, inside / 4f);
+                pixels[y * size + x] = new Color(fill.R, fill.G, fill.B, fill.A * inside / 4f);
             }
         }
         texture.SetPixels(pixels);

@@ -6,6 +6,9 @@ public abstract class Component : EngineObject
     /// <summary>Awake (and the engine hook) has run.</summary>
     internal bool IsAwake { get; set; }
 
+    /// <summary>Awake is running right now.</summary>
+    internal bool IsAwaking { get; set; }
+
     /// <summary>OnEnable has run and OnDisable has not since.</summary>
     internal bool IsEnabledState { get; set; }
 

@@ -43,8 +43,18 @@ public partial class Transform
         }
     }
 
-    /// <summary>World scale: the product of the local scales up the hierarchy (exact without rotated non-uniform scale).</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    /// <summary>
+    /// World scale along the transform's own axes, read from the world matrix: exact when the hierarchy holds
+    /// no shear (children turned by right angles under non-uniform scale included), an approximation otherwise.
+    /// </summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : ScaleAlongAxes(LocalToWorldMatrix, Rotation);
+
+    /// <summary>The diagonal of a row-vector matrix with the rotation taken out: its scale along the rotated axes.</summary>
+    private static Vector3 ScaleAlongAxes(Matrix4x4 matrix, Quaternion rotation)
+    {
+        Matrix4x4 scaleOnly = matrix * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation));
+        return new Vector3(scaleOnly.M11, scaleOnly.M22, scaleOnly.M33);
+    }
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 EulerAngles

@@ -45,7 +45,7 @@ public partial class Transform : Component
 
         Vector3 position = Position;
         Quaternion rotation = Rotation;
-        Vector3 scale = LossyScale;
+        Matrix4x4 world = LocalToWorldMatrix;
 
         SceneData? scene = go.SceneData;
         if (_parent is null)
@@ -77,8 +77,17 @@ public partial class Transform : Component
         {
             Position = position;
             Rotation = rotation;
-            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            // The local scale that keeps the world matrix: world × parent⁻¹ with the local rotation taken out.
+            if (parent is null)
+                _localScale = ScaleAlongAxes(world, rotation);
+            else if (Matrix4x4.Invert(parent.LocalToWorldMatrix, out Matrix4x4 toParent))
+                _localScale = ScaleAlongAxes(world * toParent, _localRotation);
+            else
+            {
+                Vector3 scale = ScaleAlongAxes(world, rotation);
+                Vector3 parentScale = parent.LossyScale;
+                _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            }
         }
 
         World.Current.RefreshHierarchy(go);

@@ -105,8 +105,9 @@ public static class GameMath
         // Do not overshoot the original target.
         if (originalTarget - current > 0f == output > originalTarget)
         {
+            // At the target the velocity is zero (dividing 0 by a zero frame time would make it NaN).
             output = originalTarget;
-            currentVelocity = (output - originalTarget) / deltaTime;
+            currentVelocity = 0f;
         }
         return output;
     }

@@ -12,12 +12,14 @@ public sealed partial class Engine : IDisposable
     private bool _quitPending;
     private bool _quitNotified;
     private bool _disposed;
+    private int _attachedModules;
 
     /// <summary>
     /// Creates the engine and makes it current: installs the settings store, data folder, resources root and
     /// log sinks the options give, attaches the modules, then runs the <see cref="RunOnLoadAttribute"/> hooks.
     /// No scene is loaded.
-    /// Throws <see cref="InvalidOperationException"/> when another engine is current.
+    /// Throws <see cref="InvalidOperationException"/> when another engine is current; when a module fails to attach,
+    /// the engine is disposed again and the exception passes on.
     /// </summary>
     public Engine(EngineOptions options)
     {
@@ -45,9 +47,22 @@ public sealed partial class Engine : IDisposable
         World.Install(_world);
         Current = this;
 
-        foreach (IEngineModule module in options.Modules)
-            module.Attach(this);
-        RunOnLoadHooks(options.RunOnLoadAssemblies);
+        try
+        {
+            foreach (IEngineModule module in options.Modules)
+            {
+                module.Attach(this);
+                _attachedModules++;
+            }
+
+            RunOnLoadHooks(options.RunOnLoadAssemblies);
+        }
+        catch
+        {
+            // A half-started engine must not stay current, or no engine could start after it.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The current engine, or null.</summary>
@@ -164,15 +179,13 @@ public sealed partial class Engine : IDisposable
     public void SetFocus(bool hasFocus)
     {
         Application.IsFocused = hasFocus;
-        foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, b => b.OnApplicationFocus(hasFocus));
+        NotifyActive(b => b.OnApplicationFocus(hasFocus));
     }
 
     /// <summary>The application was paused or resumed: calls OnApplicationPause on active behaviours.</summary>
     public void SetPaused(bool paused)
     {
-        foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, b => b.OnApplicationPause(paused));
+        NotifyActive(b => b.OnApplicationPause(paused));
     }
 
     /// <summary>Sends the quit notifications once (<see cref="Application.Quitting"/>, then OnApplicationQuit), as when the window closes.</summary>
@@ -183,8 +196,17 @@ public sealed partial class Engine : IDisposable
             return;
         _quitNotified = true;
         Application.RaiseQuitting();
+        NotifyActive(static b => b.OnApplicationQuit());
+    }
+
+    /// <summary>Calls an application handler on the active behaviours, skipping ones an earlier handler destroyed or hid.</summary>
+    private void NotifyActive(Action<GameBehaviour> handler)
+    {
         foreach (GameBehaviour gb in _world.ActiveBehaviours())
-            World.Call(gb, static b => b.OnApplicationQuit());
+        {
+            if (!gb.IsDestroyed && gb.GameObject.ActiveInHierarchy)
+                World.Call(gb, handler);
+        }
     }
 
     internal void RequestQuit() => _quitPending = true;
@@ -200,7 +222,7 @@ public sealed partial class Engine : IDisposable
         Raise(Disposing);
         _world.DestroyAll();
         Templates.DropBuilt();
-        for (int i = Options.Modules.Count - 1; i >= 0; i--)
+        for (int i = _attachedModules - 1; i >= 0; i--)
         {
             try
             {

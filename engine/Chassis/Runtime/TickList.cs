@@ -56,7 +56,6 @@ internal sealed class TickList(TickKind kind)
     private void Run<TCall>() where TCall : struct, IHandlerCall
     {
         int count = _count;
-        GameBehaviour?[] items = _items;
         int i = 0;
         while (i < count)
         {
@@ -65,14 +64,15 @@ internal sealed class TickList(TickKind kind)
             {
                 for (; i < count; i++)
                 {
-                    GameBehaviour? behaviour = items[i];
+                    // Read the live array: a handler that adds behaviours may grow it, and removals land there.
+                    GameBehaviour? behaviour = _items[i];
                     if (behaviour is not null && behaviour.IsStarted)
                         default(TCall).Invoke(behaviour);
                 }
             }
             catch (Exception e)
             {
-                World.LogHandlerException(e, items[i]);
+                World.LogHandlerException(e, _items[i]);
                 i++;
             }
         }

@@ -23,10 +23,16 @@ internal sealed partial class World
             return;
         }
 
+        // Hierarchy changes made by the component's own Awake (a singleton moving to the root) must not
+        // enable it before Awake returns; the enabling below runs once it has.
+        if (component.IsAwaking)
+            return;
         if (!component.IsAwake)
         {
             component.IsAwake = true;
+            component.IsAwaking = true;
             CallAwake(component);
+            component.IsAwaking = false;
             if (component.IsDestroyed || !go.CanRun)
                 return;
         }
@@ -51,10 +57,22 @@ internal sealed partial class World
             return;
         List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            SyncComponent(components[i]);
+        {
+            Component component = components[i];
+            SyncComponent(component);
+            // A handler that removed a component shifted the rest; syncing is idempotent, so go over them again.
+            if (i >= components.Count || components[i] != component)
+                i = -1;
+        }
         List<Transform> children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
-            SyncTree(children[i].GameObject);
+        {
+            Transform child = children[i];
+            SyncTree(child.GameObject);
+            // A child that left or was destroyed shifted its siblings; go over them again (idempotent).
+            if (i >= children.Count || children[i] != child)
+                i = -1;
+        }
     }
 
     private void Enable(Component component)

@@ -58,7 +58,15 @@ internal sealed partial class World
             data.IsBuilding = false;
         }
 
-        foreach (GameObject root in data.Roots.ToArray())
+        GameObject[] roots = [.. data.Roots];
+        foreach (GameObject kept in data.KeptAfterBuild)
+        {
+            if (kept.IsAlive() && kept.Transform.Parent is null && kept.SceneData == data)
+                MoveToPersistent(kept);
+        }
+
+        data.KeptAfterBuild.Clear();
+        foreach (GameObject root in roots)
             RefreshHierarchy(root);
 
         SceneManager.RaiseActiveSceneChanged(new Scene(old), new Scene(data));

@@ -200,6 +200,14 @@ internal sealed partial class World
 
         if (root.SceneData == Persistent || root.SceneData is null)
             return;
+        if (root.SceneData.IsBuilding)
+        {
+            // Kept objects made by a scene builder move once it is done, so they wake with the scene (rule 1).
+            if (!root.SceneData.KeptAfterBuild.Contains(root))
+                root.SceneData.KeptAfterBuild.Add(root);
+            return;
+        }
+
         root.SceneData.Roots.Remove(root);
         SetSceneOfTree(root, Persistent, isTemplate: false);
         Persistent.Roots.Add(root);

@@ -13,4 +13,7 @@ internal sealed class SceneData(string name, int buildIndex)
     public bool IsBuilding { get; set; }
 
     public List<GameObject> Roots { get; } = [];
+
+    /// <summary>Roots its builder asked to keep across loads; they move to the persistent scene when building ends.</summary>
+    public List<GameObject> KeptAfterBuild { get; } = [];
 }

@@ -47,7 +47,7 @@ internal sealed class FieldCopier
     }
 
     /// <summary>Copies every serialized field from <paramref name="source"/> to <paramref name="target"/> (same type), remapping through <paramref name="map"/>.</summary>
-    public void Copy(object source, object target, Dictionary<EngineObject, EngineObject>? map, int depth)
+    public void Copy(object source, object target, Dictionary<object, object>? map, int depth)
     {
         _copyPlain?.Invoke(source, target);
         foreach (SerializedField field in _others)

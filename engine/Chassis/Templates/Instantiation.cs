@@ -5,7 +5,7 @@ namespace Chassis;
 /// <summary>The deep copy behind <see cref="EngineObject.Instantiate{T}(T)"/>.</summary>
 internal static class Instantiation
 {
-    private static Dictionary<EngineObject, EngineObject>? _spareMap;
+    private static Dictionary<object, object>? _spareMap;
     private static List<(Component Source, Component Copy)>? _sparePairs;
 
     public static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool parentGiven) where T : EngineObject
@@ -26,7 +26,7 @@ internal static class Instantiation
             return (T)original.CloneAsset();
 
         // The map and pair list are reused; a component constructor that instantiates gets fresh ones.
-        Dictionary<EngineObject, EngineObject> map = _spareMap ?? new Dictionary<EngineObject, EngineObject>(128, ReferenceEqualityComparer.Instance);
+        Dictionary<object, object> map = _spareMap ?? new Dictionary<object, object>(128, ReferenceEqualityComparer.Instance);
         List<(Component Source, Component Copy)> pairs = _sparePairs ?? new List<(Component, Component)>(64);
         _spareMap = null;
         _sparePairs = null;
@@ -74,7 +74,7 @@ internal static class Instantiation
         return result;
     }
 
-    private static GameObject CopyTree(GameObject source, GameObject? parentCopy, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    private static GameObject CopyTree(GameObject source, GameObject? parentCopy, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         Transform sourceTransform = source.Transform;
         Type transformType = sourceTransform.GetType();
@@ -119,7 +119,7 @@ internal static class Instantiation
         Type type = original.GetType();
         var copy = (EngineObject)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"{type.Name} cannot be copied."));
-        FieldCopier.For(type).Copy(original, copy, null, 0);
+        FieldCopier.For(type).Copy(original, copy, new Dictionary<object, object>(ReferenceEqualityComparer.Instance), 0);
         copy.Name = original.Name + "(Clone)";
         return copy;
     }

@@ -8,7 +8,7 @@ namespace Chassis;
 /// <summary>Copies field values for Instantiate: remaps engine objects inside the copy, deep-copies containers and serializable plain classes, shares the rest.</summary>
 internal static class ValueCopy
 {
-    // Serializable plain classes nest at most this deep; deeper (or cyclic) data is shared.
+    // Serializable plain classes nest at most this deep; deeper data is shared.
     private const int MaxDepth = 10;
 
     private static readonly Dictionary<Type, bool> PlainCache = [];
@@ -41,14 +41,14 @@ internal static class ValueCopy
     /// <summary>True for types marked [Serializable] (read from the metadata flag).</summary>
     public static bool IsSerializable(Type type) => type.IsDefined(typeof(SerializableAttribute), inherit: false);
 
-    public static object? Copy(object? value, Dictionary<EngineObject, EngineObject>? map, int depth = 0)
+    public static object? Copy(object? value, Dictionary<object, object>? map, int depth = 0)
     {
         switch (value)
         {
             case null:
                 return null;
             case EngineObject engineObject:
-                return map is not null && map.TryGetValue(engineObject, out EngineObject? copy) ? copy : engineObject;
+                return map is not null && map.TryGetValue(engineObject, out object? copy) ? copy : engineObject;
             case string or Delegate:
                 return value;
         }
@@ -61,8 +61,14 @@ internal static class ValueCopy
                 return CopyArray((Array)value, info.ElementPlain, map, depth);
             case Kind.List:
                 return CopyList((IList)value, info, map, depth);
+            case Kind.PlainClass when map is not null && map.TryGetValue(value, out object? copied):
+                return copied; // already copied: shared and cyclic data keep their shape
             case Kind.PlainClass when depth < MaxDepth:
-                return CopyFields(value, CreatePlain(type), map, depth + 1);
+            {
+                object target = CreatePlain(type);
+                map?.Add(value, target);
+                return CopyFields(value, target, map, depth + 1);
+            }
             case Kind.DeepStruct when depth < MaxDepth:
                 // The boxed value is already a copy of the struct; fix up its fields in place.
                 return CopyFields(value, value, map, depth + 1);
@@ -111,7 +117,7 @@ internal static class ValueCopy
 
     private sealed record TypeInfo(Kind Kind, bool ElementPlain, Func<int, IList>? ListFactory);
 
-    private static object CopyFields(object source, object target, Dictionary<EngineObject, EngineObject>? map, int depth)
+    private static object CopyFields(object source, object target, Dictionary<object, object>? map, int depth)
     {
         if (!source.GetType().IsValueType)
         {
@@ -140,7 +146,7 @@ internal static class ValueCopy
         }
     }
 
-    private static Array CopyArray(Array source, bool elementPlain, Dictionary<EngineObject, EngineObject>? map, int depth)
+    private static Array CopyArray(Array source, bool elementPlain, Dictionary<object, object>? map, int depth)
     {
         var copy = (Array)source.Clone();
         if (elementPlain)
@@ -157,7 +163,7 @@ internal static class ValueCopy
         return copy;
     }
 
-    private static IList CopyList(IList source, TypeInfo info, Dictionary<EngineObject, EngineObject>? map, int depth)
+    private static IList CopyList(IList source, TypeInfo info, Dictionary<object, object>? map, int depth)
     {
         IList copy = info.ListFactory!(source.Count);
         int count = source.Count;

@@ -17,22 +17,18 @@ public static class UIQuery
     /// <summary>
     /// The first element whose object name is <paramref name="objectNameOrButtonLabel"/>, or else the first
     /// control whose label (a text below it, markup stripped) reads so. Controls and other click handlers
-    /// count; inactive ones are found too (check <see cref="IsClickable"/>).
+    /// count; among several matches a clickable one wins, but inactive ones are found too (check <see cref="IsClickable"/>).
     /// </summary>
     public static GameObject? FindClickable(string objectNameOrButtonLabel)
     {
         ArgumentNullException.ThrowIfNull(objectNameOrButtonLabel);
         var candidates = Candidates();
-        foreach (var go in candidates)
-            if (go.Name == objectNameOrButtonLabel)
-                return go;
-        foreach (var go in candidates)
-        {
-            foreach (var text in go.GetComponentsInChildren<Text>(includeInactive: true))
-                if (text.PlainText.Trim() == objectNameOrButtonLabel)
-                    return go;
-        }
-        return null;
+        var byName = candidates.Where(go => go.Name == objectNameOrButtonLabel).ToList();
+        if (byName.Count > 0)
+            return byName.FirstOrDefault(IsClickable) ?? byName[0];
+        var byLabel = candidates.Where(go => go.GetComponentsInChildren<Text>(includeInactive: true)
+            .Any(text => text.PlainText.Trim() == objectNameOrButtonLabel)).ToList();
+        return byLabel.FirstOrDefault(IsClickable) ?? byLabel.FirstOrDefault();
     }
 
     /// <summary>True when the element is active and, for a control, interactable.</summary>

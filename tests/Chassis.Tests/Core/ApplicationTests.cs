@@ -123,4 +123,44 @@ public sealed class ApplicationTests
         Assert.Null(GameObject.Find("Thing"));
         Assert.Throws<InvalidOperationException>(() => new Engine(new EngineOptions()));
     }
+
+    private sealed class BrokenModule : IEngineModule
+    {
+        public void Attach(Engine engine) => throw new InvalidOperationException("no device");
+
+        public void Detach(Engine engine)
+        {
+        }
+    }
+
+    [Fact]
+    public void An_engine_that_fails_to_start_does_not_stay_current()
+    {
+        Assert.Throws<InvalidOperationException>(() => new Engine(new EngineOptions { Modules = [new BrokenModule()], LogToConsole = false }));
+        Assert.Null(Engine.Current);
+        using var next = new Engine(new EngineOptions { LogToConsole = false });
+        Assert.Same(next, Engine.Current);
+    }
+
+    private sealed class RemovesOthersOnFocus : GameBehaviour
+    {
+        public GameObject? Doomed;
+
+        protected internal override void OnApplicationFocus(bool hasFocus) => DestroyImmediate(Doomed);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_an_earlier_notification_gets_none_itself()
+    {
+        using var fixture = new CoreFixture(("Level", _ =>
+        {
+            var first = new GameObject("First").AddComponent<RemovesOthersOnFocus>();
+            var doomed = new GameObject("Doomed");
+            doomed.AddComponent<Listener>();
+            first.Doomed = doomed;
+        }));
+        fixture.Load("Level");
+        fixture.Engine.SetFocus(false);
+        Assert.Empty(CoreFixture.Entries("Doomed focus"));
+    }
 }

@@ -155,6 +155,42 @@ public sealed class InstantiateTests
         Assert.Same(copy, GameObject.Find("Bike(Clone)"));
     }
 
+    [Serializable]
+    private sealed class Node
+    {
+        public int Value;
+        public Node? Next;
+        public GameObject? Owner;
+    }
+
+    private sealed class Graph : GameBehaviour
+    {
+        public Node? Ring;
+        public Node? Alias;
+    }
+
+    [Fact]
+    public void Cyclic_serializable_data_is_copied_as_a_graph_of_the_copy_alone()
+    {
+        using var fixture = new CoreFixture(("Level", _ => { }));
+        fixture.Load("Level");
+        var holder = new GameObject("Holder").AddComponent<Graph>();
+        var first = new Node { Value = 1, Owner = holder.GameObject };
+        first.Next = new Node { Value = 2, Next = first, Owner = holder.GameObject };
+        holder.Ring = first;
+        holder.Alias = first.Next;
+
+        Graph copy = EngineObject.Instantiate(holder);
+
+        Assert.NotSame(first, copy.Ring);
+        Assert.NotSame(first.Next, copy.Ring!.Next);
+        Assert.Same(copy.Ring, copy.Ring.Next!.Next);
+        Assert.Same(copy.Ring.Next, copy.Alias);
+        Assert.Same(copy.GameObject, copy.Ring.Next.Owner);
+        copy.Ring.Next.Next!.Value = 10;
+        Assert.Equal(1, first.Value);
+    }
+
     [Fact]
     public void Copies_land_at_the_pose_or_parent_given_and_a_component_original_returns_the_copied_component()
     {

@@ -116,6 +116,27 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void An_object_kept_across_loads_by_its_scene_builder_wakes_with_the_scene()
+    {
+        using var fixture = new CoreFixture(("Kept", _ =>
+        {
+            var music = new GameObject("Music");
+            music.AddComponent<Recorder>();
+            EngineObject.DontDestroyOnLoad(music);
+            music.AddComponent<Recorder>().Label = "Second";
+            CoreFixture.Note("built");
+            new GameObject("Later").AddComponent<Recorder>();
+        }));
+        fixture.Load("Kept");
+        fixture.Frames(1);
+
+        Assert.Equal(["built", "Music.Awake", "Music.OnEnable", "Second.Awake", "Second.OnEnable", "Later.Awake", "Later.OnEnable"],
+            CoreFixture.Journal.Take(7));
+        Assert.Equal("DontDestroyOnLoad", GameObject.Find("Music")!.Scene.Name);
+        Assert.Contains("Music.Update", CoreFixture.Journal);
+    }
+
+    [Fact]
     public void Reloading_the_active_scene_builds_it_afresh()
     {
         int builds = 0;

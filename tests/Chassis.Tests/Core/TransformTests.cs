@@ -56,6 +56,27 @@ public sealed class TransformTests : IDisposable
         Assert.Throws<ArgumentException>(() => a.Transform.SetParent(b.Transform));
     }
 
+    [Fact]
+    public void A_turned_child_under_a_stretched_parent_keeps_its_world_size_and_reports_it()
+    {
+        var parent = new GameObject("Stretched");
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
+        var child = new GameObject("Turned");
+        child.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        child.Transform.LocalScale = new Vector3(1, 1, 3);
+        Vector3[] before = [child.Transform.TransformVector(Vector3.UnitX), child.Transform.TransformVector(Vector3.UnitY), child.Transform.TransformVector(Vector3.UnitZ)];
+
+        child.Transform.SetParent(parent.Transform);
+
+        Near(before[0], child.Transform.TransformVector(Vector3.UnitX), "world image of local x");
+        Near(before[1], child.Transform.TransformVector(Vector3.UnitY), "world image of local y");
+        Near(before[2], child.Transform.TransformVector(Vector3.UnitZ), "world image of local z");
+        Near(new Vector3(1, 1, 3), child.Transform.LossyScale, "lossy scale under the stretched parent");
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(1, 1, 3), child.Transform.LocalScale, "scale back at the root");
+    }
+
     public static TheoryData<Vector3> EulerCases => new()
     {
         new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(0, 120, 0), new Vector3(0, 0, 300),

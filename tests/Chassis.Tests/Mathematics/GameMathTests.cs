@@ -60,6 +60,13 @@ public sealed class GameMathTests
         }
         Assert.Equal(10f, value, 0.001f);
 
+        // A paused frame (zero frame time) while resting on the target must leave the state usable.
+        float resting = 10f, restingVelocity = 0f;
+        resting = GameMath.SmoothDamp(resting, 10f, ref restingVelocity, 0.3f, float.PositiveInfinity, 0f);
+        Assert.True(float.IsFinite(restingVelocity), $"velocity after a paused frame: {restingVelocity}");
+        resting = GameMath.SmoothDamp(resting, 12f, ref restingVelocity, 0.3f, float.PositiveInfinity, 1f / 60f);
+        Assert.True(resting > 10f && resting < 12f, $"moved to {resting}");
+
         Vector3 position = Vector3.Zero, speed = Vector3.Zero;
         for (int i = 0; i < 300; i++)
             position = VectorMath.SmoothDamp(position, new Vector3(3, 0, -4), ref speed, 0.3f, 2f, 1f / 60f);

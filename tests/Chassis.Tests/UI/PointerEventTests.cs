@@ -141,6 +141,25 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void Of_two_elements_with_one_name_or_label_the_visible_one_is_clicked()
+    {
+        int[] hiddenClicks = [], shownClicks = [];
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var crashPanel = UIFixture.Rect(canvas, "CrashPanel", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            (_, hiddenClicks) = UIFixture.Button(crashPanel, "Restart", new(-300, 0), label: "Again");
+            crashPanel.GameObject.SetActive(false);
+            var pausePanel = UIFixture.Rect(canvas, "PausePanel", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            (_, shownClicks) = UIFixture.Button(pausePanel, "Restart", new(300, 0), label: "Again");
+        });
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Restart"));
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Again"));
+        Assert.Equal((0, 2), (hiddenClicks[0], shownClicks[0]));
+    }
+
+    [Fact]
     public void A_rect_mask_clips_drawing_and_the_pointer_to_its_rectangle()
     {
         int[] clicks = [];

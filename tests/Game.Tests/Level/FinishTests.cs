@@ -84,6 +84,30 @@ public sealed class FinishTests
     }
 
     [Fact]
+    public void Touching_the_finish_zone_again_keeps_the_star_money_and_announces_the_finish_once()
+    {
+        using var world = new LevelRunWorld();
+        StoredSettings.SetInt("para", 1000);
+        world.Load("level1");
+        int finishes = 0;
+        GameEvents.onPlayerFinished += () => finishes++;
+        Motorcycle_Controller.score = 70;
+        world.Frames(2);
+        Motorcycle_Controller.time = 73.456f;
+        BodyTrigger trigger = LevelRunWorld.RiderBody.GetComponent<BodyTrigger>()!;
+
+        trigger.FastWin();
+        world.Frames(2);
+        Assert.Equal(1000 + 70 + 5, StoredSettings.GetInt("para"));
+
+        // The rider rolls back out of the zone and in again.
+        trigger.FastWin();
+        world.Frames(2);
+        Assert.Equal(1000 + 70 + 5, StoredSettings.GetInt("para"));
+        Assert.Equal(1, finishes);
+    }
+
+    [Fact]
     public void FastWin_without_a_finish_zone_does_nothing()
     {
         using var world = new LevelRunWorld(withFinish: false);
