@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Chassis.UI;
 
@@ -175,6 +176,7 @@ public sealed class RectTransform : Transform
     }
 
     // Each child is placed from this rectangle, worked out once here rather than up the chain per child.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutChildren(Rect rect)
     {
         if (GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled)
@@ -184,6 +186,7 @@ public sealed class RectTransform : Transform
                 child.LayoutIn(rect);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutIn(Rect parent)
     {
         if (GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas)

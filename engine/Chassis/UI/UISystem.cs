@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Chassis.Rendering;
 
 namespace Chassis.UI;
@@ -72,6 +73,8 @@ internal static class UISystem
         FrameSystems.PrepareDraw += PrepareDraw;
     }
 
+    // The per-frame walk runs from the first frame: it is compiled optimized at once, not through the slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void OnUIStep()
     {
         Refresh();
@@ -90,6 +93,7 @@ internal static class UISystem
     }
 
     /// <summary>Lays out every root canvas and walks them again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Refresh()
     {
         Entries.Clear();
@@ -103,6 +107,7 @@ internal static class UISystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip, (float Alpha, bool Interactable, bool BlocksRaycasts) group)
     {
         var go = t.GameObject;
@@ -140,6 +145,7 @@ internal static class UISystem
     internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, []);
 
     /// <summary>Fills <paramref name="hits"/> (cleared first) with the graphics under a screen point, topmost first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint, List<GraphicEntry> hits)
     {
         hits.Clear();
