@@ -10,8 +10,10 @@ internal sealed class UIDrawer(GpuCache gpu, FontLibrary fonts)
     public void DrawCanvases(IReadOnlyList<UIDrawItem> items, int height)
     {
         Rect? scissor = null;
-        foreach (var item in items)
+        // Indexed: a foreach over the interface would box an enumerator every frame.
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Clip != scissor)
             {
                 if (scissor is not null)
@@ -55,8 +57,9 @@ internal sealed class UIDrawer(GpuCache gpu, FontLibrary fonts)
 
     public void DrawGui(IReadOnlyList<GUIDrawCommand> commands)
     {
-        foreach (var cmd in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             var r = cmd.Rect;
             if (cmd.Background.A > 0)
                 Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), SceneDrawer.ToRl(cmd.Background));

@@ -99,10 +99,10 @@ public sealed class WindowHost : IDisposable
         engine.RunFrame(dt);
         if (!_drewThisFrame)
             DrawWorld();
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         _ui.DrawGui(GUI.CurrentCommands);
         Rlgl.DrawRenderBatchActive();
-        LastUiPassMilliseconds += sw.Elapsed.TotalMilliseconds;
+        LastUiPassMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
         _gpu.Sweep();
     }
@@ -133,10 +133,10 @@ public sealed class WindowHost : IDisposable
         _drewThisFrame = true;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _scene.Draw(w, h);
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(UISystem.DrawList, h);
         Rlgl.DrawRenderBatchActive();
-        LastUiPassMilliseconds = sw.Elapsed.TotalMilliseconds + UISystem.LastBuildMilliseconds;
+        LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + UISystem.LastBuildMilliseconds;
     }
 
     private static void ToggleFullScreen()

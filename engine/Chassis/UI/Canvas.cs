@@ -21,6 +21,7 @@ public enum RenderMode
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> Live = [];
+    private static readonly List<Canvas> Roots = [];
 
     [SerializeField] private int _sortingOrder;
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
@@ -97,15 +98,22 @@ public sealed class Canvas : Behaviour
         UISystem.Refresh();
     }
 
-    /// <summary>Enabled root canvases in drawing order.</summary>
+    /// <summary>Enabled root canvases in drawing order, in a list reused by the next call.</summary>
     internal static List<Canvas> RootsInOrder()
     {
-        var roots = new List<Canvas>();
+        var roots = Roots;
+        roots.Clear();
         foreach (var c in Live)
-            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas)
-                roots.Add(c);
-        // Stable: equal sorting orders keep the order in which they were enabled.
-        return [.. roots.Select((c, i) => (c, i)).OrderBy(p => p.c._sortingOrder).ThenBy(p => p.i).Select(p => p.c)];
+        {
+            if (!c.IsAlive() || !c.IsActiveAndEnabled || !c.IsRootCanvas)
+                continue;
+            // Insertion keeps it stable: equal sorting orders stay in the order they were enabled.
+            int at = roots.Count;
+            while (at > 0 && roots[at - 1]._sortingOrder > c._sortingOrder)
+                at--;
+            roots.Insert(at, c);
+        }
+        return roots;
     }
 
     /// <summary>Places a root canvas over the screen.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chassis.UI;
 
 /// <summary>
@@ -39,6 +41,33 @@ public sealed class CanvasGroup : Behaviour
         set => _ignoreParentGroups = value;
     }
 
+    /// <summary>
+    /// What the groups say at <paramref name="t"/> given what they say at its parent: the same as
+    /// <see cref="Effective"/> worked out top-down, so a walk of the tree does not climb to the root at every object.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Below((float Alpha, bool Interactable, bool BlocksRaycasts) parent, Transform t)
+    {
+        float alpha = 1f;
+        bool interactable = true, blocks = true, stop = false, any = false;
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled)
+                continue;
+            any = true;
+            alpha *= g._alpha;
+            interactable &= g._interactable;
+            blocks &= g._blocksRaycasts;
+            stop |= g._ignoreParentGroups;
+        }
+        if (!any)
+            return parent;
+        if (stop)
+            return (alpha, interactable, blocks);
+        return (alpha * parent.Alpha, interactable && parent.Interactable, blocks && parent.BlocksRaycasts);
+    }
+
     /// <summary>Alpha, interactable and blocks-raycasts of every enabled group from <paramref name="start"/> up.</summary>
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effective(Transform start)
     {
@@ -47,9 +76,10 @@ public sealed class CanvasGroup : Behaviour
         for (var t = start; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled)
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled)
                     continue;
                 alpha *= g._alpha;
                 interactable &= g._interactable;

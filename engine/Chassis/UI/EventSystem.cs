@@ -105,6 +105,7 @@ public sealed class EventSystem : Behaviour
     private sealed class PointerState
     {
         private readonly List<GameObject> _hovered = [];
+        private readonly List<GraphicEntry> _hits = [];
         private bool _hasPosition;
         private GameObject? _clickTarget;
 
@@ -128,7 +129,7 @@ public sealed class EventSystem : Behaviour
             data.Position = pos;
             _hasPosition = true;
             data.Button = 0;
-            var hits = UISystem.RaycastAll(pos);
+            var hits = UISystem.RaycastAll(pos, _hits);
             var hit = hits.Count > 0 ? hits[0].Graphic.GameObject : null;
             data.PointerCurrentRaycast = hit;
             UpdateHover(hit);
@@ -143,6 +144,11 @@ public sealed class EventSystem : Behaviour
 
         private void UpdateHover(GameObject? hit)
         {
+            if (HoverUnchanged(hit))
+            {
+                Data.PointerEnter = hit;
+                return;
+            }
             var chain = new List<GameObject>();
             for (var t = hit?.Transform; t is not null; t = t.Parent)
                 chain.Add(t.GameObject);
@@ -165,6 +171,19 @@ public sealed class EventSystem : Behaviour
                 UISystem.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(Data));
             }
             Data.PointerEnter = hit;
+        }
+
+        // True when the hovered objects are already exactly the hit and its ancestors.
+        private bool HoverUnchanged(GameObject? hit)
+        {
+            int count = 0;
+            for (var t = hit?.Transform; t is not null; t = t.Parent)
+            {
+                if (!_hovered.Contains(t.GameObject))
+                    return false;
+                count++;
+            }
+            return count == _hovered.Count;
         }
 
         private void Press(GameObject? hit)

@@ -43,7 +43,9 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Lays out the children of <paramref name="rect"/>.</summary>
     internal void Arrange(RectTransform rect)
     {
-        var children = new List<RectTransform>();
+        // Reused every layout pass; arranging calls no handler that could come back here.
+        var children = _children;
+        children.Clear();
         for (int i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform c && c.GameObject.ActiveSelf)
                 children.Add(c);
@@ -51,7 +53,9 @@ public abstract class LayoutGroup : Behaviour
             return;
         var r = rect.Rect;
         var area = new Vector2(r.Width - _padding.Left - _padding.Right, r.Height - _padding.Top - _padding.Bottom);
-        var slots = Slots(children, area, out var block);
+        var slots = _slots;
+        slots.Clear();
+        Slots(children, area, slots, out var block);
         int a = (int)_childAlignment;
         float ox = _padding.Left + (area.X - block.X) * (a % 3) * 0.5f;
         float oy = _padding.Top + (area.Y - block.Y) * (a / 3) * 0.5f;
@@ -65,10 +69,14 @@ public abstract class LayoutGroup : Behaviour
             c.SizeDelta = size;
             c.AnchoredPosition = new Vector2(ox + pos.X, -(oy + pos.Y));
         }
+        children.Clear();
     }
 
-    /// <summary>Each child's top-left offset (x right, y down) and size; <paramref name="block"/> is their total extent.</summary>
-    private protected abstract (Vector2 Position, Vector2 Size)[] Slots(List<RectTransform> children, Vector2 area, out Vector2 block);
+    /// <summary>Adds each child's top-left offset (x right, y down) and size to <paramref name="slots"/>; <paramref name="block"/> is their total extent.</summary>
+    private protected abstract void Slots(List<RectTransform> children, Vector2 area, List<(Vector2 Position, Vector2 Size)> slots, out Vector2 block);
+
+    private readonly List<RectTransform> _children = [];
+    private readonly List<(Vector2 Position, Vector2 Size)> _slots = [];
 }
 
 /// <summary>Stacks its children in a row or a column.</summary>
@@ -93,21 +101,19 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     private protected abstract bool Vertical { get; }
 
-    private protected override (Vector2 Position, Vector2 Size)[] Slots(List<RectTransform> children, Vector2 area, out Vector2 block)
+    private protected override void Slots(List<RectTransform> children, Vector2 area, List<(Vector2 Position, Vector2 Size)> slots, out Vector2 block)
     {
-        var slots = new (Vector2, Vector2)[children.Count];
         float along = 0, across = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var size = children[i].Size;
             if (_controlCrossSize)
                 size = Vertical ? new Vector2(area.X, size.Y) : new Vector2(size.X, area.Y);
-            slots[i] = (Vertical ? new Vector2(0, along) : new Vector2(along, 0), size);
+            slots.Add((Vertical ? new Vector2(0, along) : new Vector2(along, 0), size));
             along += (Vertical ? size.Y : size.X) + (i + 1 < children.Count ? _spacing : 0);
             across = MathF.Max(across, Vertical ? size.X : size.Y);
         }
         block = Vertical ? new Vector2(across, along) : new Vector2(along, across);
-        return slots;
     }
 }
 
@@ -151,15 +157,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => _columns = Math.Max(0, value);
     }
 
-    private protected override (Vector2 Position, Vector2 Size)[] Slots(List<RectTransform> children, Vector2 area, out Vector2 block)
+    private protected override void Slots(List<RectTransform> children, Vector2 area, List<(Vector2 Position, Vector2 Size)> slots, out Vector2 block)
     {
         int cols = _columns > 0 ? _columns : Math.Max(1, (int)MathF.Floor((area.X + _spacing.X) / (_cellSize.X + _spacing.X)));
         cols = Math.Min(cols, children.Count);
         int rows = (children.Count + cols - 1) / cols;
-        var slots = new (Vector2, Vector2)[children.Count];
         for (int i = 0; i < children.Count; i++)
-            slots[i] = (new Vector2(i % cols * (_cellSize.X + _spacing.X), i / cols * (_cellSize.Y + _spacing.Y)), _cellSize);
+            slots.Add((new Vector2(i % cols * (_cellSize.X + _spacing.X), i / cols * (_cellSize.Y + _spacing.Y)), _cellSize));
         block = new Vector2(cols * _cellSize.X + (cols - 1) * _spacing.X, rows * _cellSize.Y + (rows - 1) * _spacing.Y);
-        return slots;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Chassis.UI;
 
@@ -17,6 +18,8 @@ public sealed class RectTransform : Transform
 
     // The local position this component last wrote; a different one means someone moved the transform.
     private Vector3? _applied;
+    // True while _applied is the position found at creation (before any layout wrote one).
+    private bool _appliedAtCreation;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle. Default (0.5, 0.5).</summary>
     public Vector2 AnchorMin
@@ -169,11 +172,34 @@ public sealed class RectTransform : Transform
     internal void ApplyLayoutRecursive()
     {
         ApplyLayout();
+        LayoutChildren(Rect);
+    }
+
+    // Each child is placed from this rectangle, worked out once here rather than up the chain per child.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LayoutChildren(Rect rect)
+    {
         if (GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled)
             group.Arrange(this);
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child)
-                child.ApplyLayoutRecursive();
+                child.LayoutIn(rect);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LayoutIn(Rect parent)
+    {
+        if (GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas)
+        {
+            canvas.FitToScreen(this);
+            LayoutChildren(Rect);
+            return;
+        }
+        var reference = AnchorReference(parent);
+        Sync(reference);
+        Apply(reference);
+        var size = parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        LayoutChildren(new Rect(-_pivot * size, size));
     }
 
     private Vector2? RootCanvasSize()
@@ -185,9 +211,10 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect() => Parent is RectTransform p ? p.Rect : new Rect(0, 0, 0, 0);
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect());
+
+    private Vector2 AnchorReference(Rect parent)
     {
-        var parent = ParentRect();
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         return parent.Min + parent.Size * anchor;
     }
@@ -195,12 +222,22 @@ public sealed class RectTransform : Transform
     // Takes over a local position that someone else set since the last layout.
     private void Sync()
     {
+        if (_applied is { } applied && LocalPosition != applied)
+            Sync(AnchorReference());
+    }
+
+    private void Sync(Vector2 reference)
+    {
         if (_applied is not { } applied)
             return;
         var local = LocalPosition;
         if (local == applied)
             return;
-        _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        // Before the first layout the copied pose may belong to another parent: keep only the move.
+        if (_appliedAtCreation)
+            _anchoredPosition += new Vector2(local.X - applied.X, local.Y - applied.Y);
+        else
+            _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _applied = local;
     }
 
@@ -208,12 +245,28 @@ public sealed class RectTransform : Transform
     {
         if (RootCanvasSize() is not null)
             return;
-        var reference = AnchorReference();
+        Apply(AnchorReference());
+    }
+
+    private void Apply(Vector2 reference)
+    {
         var local = LocalPosition;
         var target = new Vector3(reference + _anchoredPosition, local.Z);
         if (target != local)
             LocalPosition = target;
         _applied = target;
+        _appliedAtCreation = false;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentAwake()
+    {
+        // A move made before the first layout is then told apart from the pose the transform was created with.
+        if (_applied is null)
+        {
+            _applied = LocalPosition;
+            _appliedAtCreation = true;
+        }
     }
 }
 

@@ -22,16 +22,27 @@ public class Shadow : Behaviour
         set => _effectDistance = value;
     }
 
-    /// <summary>The offsets at which copies are drawn.</summary>
-    internal virtual IEnumerable<Vector2> Offsets() => [_effectDistance];
+    /// <summary>The most copies an effect draws.</summary>
+    internal const int MaxOffsets = 4;
+
+    /// <summary>Writes the offsets at which copies are drawn; returns how many.</summary>
+    internal virtual int Offsets(Span<Vector2> into)
+    {
+        into[0] = _effectDistance;
+        return 1;
+    }
 }
 
 /// <summary>Draws copies of the object's text around it (an outline).</summary>
 public sealed class Outline : Shadow
 {
-    internal override IEnumerable<Vector2> Offsets()
+    internal override int Offsets(Span<Vector2> into)
     {
         var d = EffectDistance;
-        return [d, new(-d.X, d.Y), new(d.X, -d.Y), -d];
+        into[0] = d;
+        into[1] = new(-d.X, d.Y);
+        into[2] = new(d.X, -d.Y);
+        into[3] = -d;
+        return 4;
     }
 }

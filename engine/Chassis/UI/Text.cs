@@ -93,8 +93,12 @@ public sealed class Text : Graphic
     public IReadOnlyList<TextSpan> Spans => _supportRichText ? RichText.Parse(_text) : [new TextSpan(_text, null)];
 
     /// <summary>Width of the unwrapped text in canvas units.</summary>
-    public float PreferredWidth => TextLayout.Measure(this).X;
+    public float PreferredWidth => TextLayout.CachedMeasure(this).X;
 
     /// <summary>Height of the laid-out text in canvas units.</summary>
-    public float PreferredHeight => TextLayout.Measure(this).Y;
+    public float PreferredHeight => TextLayout.CachedMeasure(this).Y;
+
+    internal TextLayoutCache LayoutCache => _layoutCache ??= new TextLayoutCache();
+
+    private TextLayoutCache? _layoutCache;
 }

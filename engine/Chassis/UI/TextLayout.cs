@@ -44,6 +44,21 @@ public static class TextLayout
         return Layout(text, rect, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity);
     }
 
+    /// <summary>The runs of <paramref name="text"/> in its own rectangle, reused while nothing they depend on changes.</summary>
+    internal static List<TextRun> CachedLayout(Text text)
+    {
+        var rect = text.RectTransform.Rect;
+        return text.LayoutCache.Runs(text, rect, LayoutInOwnRect);
+    }
+
+    /// <summary>Width and height of the text laid out without a width limit (reused while the text is unchanged).</summary>
+    internal static Vector2 CachedMeasure(Text text) => text.LayoutCache.Measure(text, MeasureNow);
+
+    private static readonly Func<Text, Rect, List<TextRun>> LayoutInOwnRect =
+        (text, rect) => Layout(text, rect, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity);
+
+    private static readonly Func<Text, Vector2> MeasureNow = Measure;
+
     /// <summary>Width and height of the text laid out without a width limit.</summary>
     public static Vector2 Measure(Text text)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Chassis.Rendering;
 
 namespace Chassis.UI;
@@ -38,16 +39,29 @@ internal static class UISystem
 {
     private static readonly List<GraphicEntry> Entries = [];
     private static readonly List<UIDrawItem> Draw = [];
+    private static readonly List<Selectable> Transitions = [];
     private static bool _hooked;
+    // Without a window nothing reads the draw list each frame, so it is built when asked for.
+    private static bool _drawStale;
 
     static UISystem() => FrameSystems.Reset += () =>
     {
         Entries.Clear();
         Draw.Clear();
+        Transitions.Clear();
+        _drawStale = false;
     };
 
     /// <summary>The draw list of the last drawing step, in drawing order.</summary>
-    internal static IReadOnlyList<UIDrawItem> DrawList => Draw;
+    internal static IReadOnlyList<UIDrawItem> DrawList
+    {
+        get
+        {
+            if (_drawStale)
+                BuildDrawList();
+            return Draw;
+        }
+    }
 
     internal static void Ensure()
     {
@@ -56,23 +70,30 @@ internal static class UISystem
             return;
         _hooked = true;
         FrameSystems.UIStep += OnUIStep;
-        FrameSystems.PrepareDraw += BuildDrawList;
+        FrameSystems.PrepareDraw += PrepareDraw;
     }
 
+    // The per-frame walk runs from the first frame: it is compiled optimized at once, not through the slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void OnUIStep()
     {
         Refresh();
         EventSystem.Current?.Process();
         float dt = Chassis.Time.UnscaledDeltaTime;
-        foreach (var s in Selectable.AllEnabled.ToArray())
+        // A copy: a transition's handler may enable or disable controls.
+        Transitions.Clear();
+        Transitions.AddRange(Selectable.AllEnabled);
+        foreach (var s in Transitions)
             if (s.IsAlive())
                 s.UpdateTransition();
+        Transitions.Clear();
         foreach (var e in Entries)
             if (e.Graphic.IsAlive())
                 e.Graphic.AdvanceTint(dt);
     }
 
     /// <summary>Lays out every root canvas and walks them again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Refresh()
     {
         Entries.Clear();
@@ -82,11 +103,12 @@ internal static class UISystem
             rect.ApplyLayoutRecursive();
             var raycaster = canvas.GetComponent<GraphicRaycaster>();
             bool hitTested = raycaster is null || raycaster.IsActiveAndEnabled;
-            Walk(canvas.Transform, canvas, hitTested, null);
+            Walk(canvas.Transform, canvas, hitTested, null, CanvasGroup.Effective(canvas.Transform));
         }
     }
 
-    private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip, (float Alpha, bool Interactable, bool BlocksRaycasts) group)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
@@ -96,16 +118,18 @@ internal static class UISystem
         Rect? childClip = clip;
         if (go.GetComponent<RectMask2D>() is { } mask && mask.IsActiveAndEnabled)
             childClip = Intersect(clip, mask.ScreenRect());
-        var found = go.GetComponents<Graphic>();
-        if (found.Length > 0)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var (alpha, interactable, blocks) = CanvasGroup.Effective(t);
-            foreach (var g in found)
-                if (g.IsActiveAndEnabled)
-                    Entries.Add(new GraphicEntry(g, root, alpha, interactable, blocks, hitTested && blocks && g.RaycastTarget, childClip));
+            if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
+                continue;
+            Entries.Add(new GraphicEntry(g, root, group.Alpha, group.Interactable, group.BlocksRaycasts, hitTested && group.BlocksRaycasts && g.RaycastTarget, childClip));
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), root, hitTested, childClip);
+        {
+            var child = t.GetChild(i);
+            Walk(child, root, hitTested, childClip, CanvasGroup.Below(group, child));
+        }
     }
 
     private static Rect Intersect(Rect? a, Rect b)
@@ -118,9 +142,13 @@ internal static class UISystem
     }
 
     /// <summary>Graphics under a screen point, topmost first.</summary>
-    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint)
+    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, []);
+
+    /// <summary>Fills <paramref name="hits"/> (cleared first) with the graphics under a screen point, topmost first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint, List<GraphicEntry> hits)
     {
-        var hits = new List<GraphicEntry>();
+        hits.Clear();
         for (int i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
@@ -136,8 +164,21 @@ internal static class UISystem
     /// <summary>Milliseconds the last draw-list build took (layout included).</summary>
     internal static double LastBuildMilliseconds { get; private set; }
 
+    private static void PrepareDraw()
+    {
+        if (FrameSystems.HostDraw is null)
+        {
+            // Headless: keep the layout current for hit tests and checks; the draw list waits until read.
+            Refresh();
+            _drawStale = true;
+            return;
+        }
+        BuildDrawList();
+    }
+
     private static void BuildDrawList()
     {
+        _drawStale = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         BuildDrawListCore();
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -233,11 +274,11 @@ internal static class UISystem
         float sx = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
         float sy = bottom + top > r.Height && bottom + top > 0 ? r.Height / (bottom + top) : 1f;
         left *= sx; right *= sx; bottom *= sy; top *= sy;
-        float[] xs = [r.XMin, r.XMin + left, r.XMax - right, r.XMax];
-        float[] ys = [r.YMin, r.YMin + bottom, r.YMax - top, r.YMax];
+        ReadOnlySpan<float> xs = [r.XMin, r.XMin + left, r.XMax - right, r.XMax];
+        ReadOnlySpan<float> ys = [r.YMin, r.YMin + bottom, r.YMax - top, r.YMax];
         var tex = sprite.Texture;
-        float[] us = [uv.XMin, uv.XMin + b.X / tex.Width, uv.XMax - b.Z / tex.Width, uv.XMax];
-        float[] vs = [uv.YMin, uv.YMin + b.Y / tex.Height, uv.YMax - b.W / tex.Height, uv.YMax];
+        ReadOnlySpan<float> us = [uv.XMin, uv.XMin + b.X / tex.Width, uv.XMax - b.Z / tex.Width, uv.XMax];
+        ReadOnlySpan<float> vs = [uv.YMin, uv.YMin + b.Y / tex.Height, uv.YMax - b.W / tex.Height, uv.YMax];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
@@ -259,16 +300,18 @@ internal static class UISystem
         var m = rt.LocalToWorldMatrix;
         float scale = new Vector2(m.M21, m.M22).Length();
         var tint = text.TintColor;
-        var runs = TextLayout.Layout(text);
-        foreach (var effect in text.GetComponents<Shadow>())
+        var runs = TextLayout.CachedLayout(text);
+        Span<Vector2> offsets = stackalloc Vector2[Shadow.MaxOffsets];
+        var components = text.GameObject.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
-            if (!effect.IsActiveAndEnabled)
+            if (components[ci] is not Shadow effect || !effect.IsActiveAndEnabled)
                 continue;
             var ec = effect.EffectColor;
             ec.A *= alpha * tint.A;
             if (ec.A <= 0f)
                 continue;
-            foreach (var offset in effect.Offsets())
+            foreach (var offset in offsets[..effect.Offsets(offsets)])
             {
                 foreach (var run in runs)
                 {

@@ -65,6 +65,27 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_copy_moved_before_its_first_layout_keeps_the_move()
+    {
+        RectTransform? point = null, template = null;
+        using var fx = new UIFixture(_ =>
+        {
+            var canvas = UIFixture.Canvas();
+            point = UIFixture.Rect(canvas, "Point", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 200), new(10, 10));
+            template = UIFixture.Rect(canvas, "PopUp", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(30, 0), new(100, 40));
+            template.GameObject.SetActive(false);
+        });
+
+        // A pop-up rises from the frame it appears on: the first layout must not undo that step.
+        var copy = (RectTransform)EngineObject.Instantiate(template!.GameObject, point).Transform;
+        copy.GameObject.SetActive(true);
+        copy.Translate(new Vector3(0, 12, 0), Space.World);
+        fx.Host.RunFrame();
+        Assert.Equal(new Vector2(30, 12), copy.AnchoredPosition);
+        Assert.Equal(new Vector2(990, 752), copy.ScreenCenter);
+    }
+
+    [Fact]
     public void A_graphic_added_to_a_plain_object_swaps_in_a_rectangle_transform_keeping_its_place()
     {
         Image? image = null;

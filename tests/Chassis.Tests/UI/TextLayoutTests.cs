@@ -37,4 +37,36 @@ public sealed class TextLayoutTests
         }
         Assert.Contains(runs, r => r.Text == "three" && r.Color == new Color(1, 0, 0, 1));
     }
+
+    public static TheoryData<string, Action<Text>, string, float, float, Color> Changes => new()
+    {
+        // What changes, then the first drawn run: its text, left x on screen (the 200-wide box spans 860 … 1060), size and colour.
+        { "the characters", t => t.Value = "abcd", "abcd", 940, 20, Color.White },
+        { "the font size", t => t.FontSize = 40, "ab cd", 910, 40, Color.White },
+        { "the colour", t => t.Color = new Color(0, 0, 1, 1), "ab cd", 935, 20, new Color(0, 0, 1, 1) },
+        { "the rectangle", t => t.RectTransform.SizeDelta = new Vector2(30, 100), "ab", 950, 20, Color.White },
+        { "the alignment", t => t.Alignment = TextAnchor.UpperLeft, "ab cd", 860, 20, Color.White },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_drawn_text_follows_a_change_made_after_it_was_first_drawn(string what, Action<Text> change, string firstRun, float x, float size, Color color)
+    {
+        Text? text = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            text = UIFixture.Rect(canvas, "T", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100)).GameObject.AddComponent<Text>();
+            text.FontSize = 20;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Value = "ab cd";
+        });
+        Assert.Equal(935, UISystem.DrawList[0].P0.X, 2);
+
+        change(text!);
+        fx.Host.RunFrame();
+        var run = UISystem.DrawList[0];
+        Assert.True(run.Text == firstRun && MathF.Abs(run.P0.X - x) < 0.01f && run.FontSize == size && run.Color == color,
+            $"After changing {what} the first run should be \"{firstRun}\" at x {x}, size {size}, {color}; it is \"{run.Text}\" at x {run.P0.X}, size {run.FontSize}, {run.Color}.");
+    }
 }
