@@ -33,7 +33,11 @@ public sealed class RideBench : IBenchmark
                 return 1;
             }
             input.Down(KeyCode.UpArrow);
-            host.RunFrames(120); // warm-up: templates built, code jitted, the bike rolling
+            // Warm-up: whole rides until the runtime has finished compiling the hot code (tiered compilation
+            // promotes a method only after a while), so the figures are the steady state of a session.
+            var warmUp = Stopwatch.StartNew();
+            while (warmUp.Elapsed < TimeSpan.FromSeconds(quick ? 0.5 : 2.5))
+                Ride(host, 600, withHud: true);
 
             (double[] samples, double bytes) = Ride(host, frames, withHud: true);
             Write(output, "frame_ms_median", Median(samples));
