@@ -30,6 +30,20 @@ public sealed class CommandTests
     }
 
     [Theory]
+    [InlineData("ride", new[] { "frame_ms_median", "alloc_bytes_per_frame" })]
+    [InlineData("sound", new[] { "synth_ms_startup", "synth_clips" })]
+    public void Game_benches_print_their_figures(string bench, string[] names)
+    {
+        var (code, output, error) = Run("bench", bench, "--quick");
+
+        Assert.True(code == 0, error);
+        var figures = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split(": "))
+            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+        Assert.All(names, n => Assert.True(figures.TryGetValue(n, out double v) && v > 0, $"{n} should be printed and above zero:\n{output}"));
+    }
+
+    [Theory]
     [InlineData(new[] { "bench", "warp" }, "unknown benchmark 'warp'. Known: ")]
     [InlineData(new[] { "--headless", "--scene", "nowhere" }, "no scene named 'nowhere'")]
     [InlineData(new[] { "--headless", "--scenario", "/no/such/file.scenario" }, "cannot read scenario '/no/such/file.scenario'")]
