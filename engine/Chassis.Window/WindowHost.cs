@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private bool _focused = true;
+    private bool _minimized;
     private bool _drewThisFrame;
     private bool _disposed;
 
@@ -83,6 +84,13 @@ public sealed class WindowHost : IDisposable
         {
             _focused = focused;
             engine.SetFocus(focused);
+        }
+        // A minimised window is the desktop's form of an application sent to the background.
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            engine.SetPaused(minimized);
         }
         Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         Screen.FullScreen = Raylib.IsWindowFullscreen();
