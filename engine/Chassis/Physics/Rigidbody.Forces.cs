@@ -179,11 +179,11 @@ public sealed partial class Rigidbody
         body.AngularVelocity = (body.AngularVelocity.ToN() + MaskAngular(dw)).ToJ();
     }
 
-    /// <summary>Caps the spin after a sub-step.</summary>
+    /// <summary>Caps the spin of a dynamic body after a sub-step.</summary>
     internal void ClampAngularVelocity()
     {
         RigidBody? body = Body;
-        if (body is null)
+        if (body is null || isKinematic)
             return;
         float max = MaxAngularVelocity;
         JVector w = body.AngularVelocity;

@@ -239,4 +239,18 @@ public sealed class NestedBodyTests
         Assert.InRange(wheel.Transform.Position.X, 4.2f, 5.1f);
         Assert.InRange(frame.Transform.Position.X, -2.1f, -1.2f);
     }
+    [Fact]
+    public void KinematicTurnIsNotHeldBackBySpinCap()
+    {
+        using var scene = new PhysicsScene();
+        GameObject arm = scene.Box("Arm", new Vector3(0, 5, 0), Vector3.One, 1);
+        Rigidbody rb = arm.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        scene.Steps(1);
+        Quaternion target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.5f);
+        rb.MoveRotation(target);
+        scene.Steps(1);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(arm.Transform.Rotation, target)) > 0.9999f, $"Turned to {arm.Transform.Rotation}.");
+    }
 }
