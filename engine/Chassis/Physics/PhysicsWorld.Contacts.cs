@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<TouchingPair> exited = [];
     private readonly List<TouchingPair> triggerEntered = [];
     private readonly List<TouchingPair> triggerExited = [];
+    private readonly List<Arbiter> filteredArbiters = [];
 
     /// <summary>Two colliders in contact; <see cref="A"/> has the lower instance id.</summary>
     private sealed class TouchingPair(Collider a, Collider b)
@@ -217,6 +218,14 @@ internal sealed partial class PhysicsWorld
                 Collect(arbiter);
         }
 
+        // The broad phase only filters new pairs; a contact kept across a layer change is removed here.
+        if (filteredArbiters.Count > 0)
+        {
+            foreach (Arbiter arbiter in filteredArbiters)
+                World.Remove(arbiter);
+            filteredArbiters.Clear();
+        }
+
         entered.Clear();
         exited.Clear();
         foreach ((long key, TouchingPair pair) in touching)
@@ -286,6 +295,13 @@ internal sealed partial class PhysicsWorld
         Collider? c1 = ColliderOn(arbiter.Body1, cd.Key), c2 = ColliderOn(arbiter.Body2, cd.Key);
         if (c1 is null || c2 is null)
             return;
+        if (!Physics.LayersCollide(c1.GameObject.Layer, c2.GameObject.Layer))
+        {
+            if (!filteredArbiters.Contains(arbiter))
+                filteredArbiters.Add(arbiter);
+            return;
+        }
+
         long key = PairKey(c1, c2);
         if (touching.ContainsKey(key))
             return;

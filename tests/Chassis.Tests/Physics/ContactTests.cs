@@ -68,6 +68,40 @@ public sealed class ContactTests
     }
 
     [Theory]
+    [InlineData("matrix")]
+    [InlineData("layer")]
+    [InlineData("pair")]
+    public void IgnoringABoxAlreadyRestingOnTheFloorDropsItThrough(string how)
+    {
+        using var scene = new PhysicsScene();
+        GameObject floor = scene.Ground();
+        floor.Layer = 8;
+        GameObject box = scene.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One, 1);
+        box.Layer = 9;
+        PhysicsSettings.IgnoreLayerCollision(8, 10);
+        // Long enough for the box to fall asleep on the floor.
+        scene.Seconds(3);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+
+        switch (how)
+        {
+            case "matrix":
+                PhysicsSettings.IgnoreLayerCollision(8, 9);
+                break;
+            case "layer":
+                box.Layer = 10;
+                break;
+            default:
+                PhysicsSettings.IgnoreCollision(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!);
+                break;
+        }
+
+        scene.Seconds(1);
+        Assert.True(box.Transform.Position.Y < -1f, $"The box should fall through the floor, is at {box.Transform.Position.Y}.");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void IgnoredPairsPassThroughAndCollideAgainOnceLifted(bool byLayer)
