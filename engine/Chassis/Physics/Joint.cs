@@ -106,6 +106,9 @@ public abstract class Joint : Component
         if (body1 == own.Body)
             return true;
         ownBody = own;
+        // The anchor comes from the transforms; bodies moved by game code since the last step go there first.
+        own.SyncFromTransform();
+        connectedBody?.SyncFromTransform();
         Vector3 worldAxis = Vector3.Normalize(Transform.TransformDirection(axis));
         CreateConstraints(world.World, body1, own.Body, WorldAnchor, worldAxis, constraints);
         if (!enableCollision && connectedBody is not null)

@@ -142,6 +142,28 @@ public sealed class JointTests
         Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) > 1.4f, "Without the joint the pushed bodies should move apart.");
     }
 
+    [Theory]
+    [InlineData("fixed")]
+    [InlineData("hinge")]
+    public void JointAddedRightAfterAMoveHoldsTheMovedPose(string kind)
+    {
+        using var scene = new PhysicsScene();
+        GameObject a = scene.Box("A", new Vector3(-0.5f, 2, 0), Vector3.One, 1);
+        GameObject b = scene.Box("B", new Vector3(0.5f, 2, 0), Vector3.One, 1);
+        Rigidbody ra = a.GetComponent<Rigidbody>()!, rb = b.GetComponent<Rigidbody>()!;
+        ra.UseGravity = rb.UseGravity = false;
+        scene.Steps(1);
+
+        b.Transform.Position = new Vector3(2.5f, 2, 0);
+        Joint joint = kind == "fixed" ? b.AddComponent<FixedJoint>() : b.AddComponent<HingeJoint>();
+        joint.Anchor = new Vector3(-1.5f, 0, 0);
+        joint.ConnectedBody = ra;
+        scene.Seconds(0.5f);
+
+        Assert.InRange(Vector3.Distance(a.Transform.Position, b.Transform.Position), 2.98f, 3.02f);
+        Assert.InRange(b.Transform.Position.X, 2.48f, 2.52f);
+    }
+
     [Fact]
     public void RemovingAJointHeldToTheWorldLetsTheBodyFall()
     {
