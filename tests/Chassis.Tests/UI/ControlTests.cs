@@ -155,4 +155,32 @@ public sealed class ControlTests
         Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Music"));
         Assert.False(toggle!.IsOn);
     }
+
+    [Fact]
+    public void Joining_a_group_switches_the_others_off_and_a_destroyed_group_no_longer_holds_a_toggle_on()
+    {
+        Toggle? a = null, b2 = null;
+        ToggleGroup? group = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = DefaultControls.CreateCanvas(match: 0f);
+            group = canvas.GameObject.AddComponent<ToggleGroup>();
+            a = DefaultControls.CreateToggle(canvas.Transform, "Easy", "Easy", new(0, 100));
+            b2 = DefaultControls.CreateToggle(canvas.Transform, "Hard", "Hard", new(0, -100));
+        });
+        var changes = new List<bool>();
+        a!.OnValueChanged.AddListener(changes.Add);
+        Assert.True(a.IsOn && b2!.IsOn);
+
+        a.Group = group;
+        b2.Group = group;
+        Assert.False(a.IsOn);
+        Assert.True(b2.IsOn);
+        Assert.Equal([false], changes);
+
+        EngineObject.Destroy(group!);
+        fx.Host.RunFrame();
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Hard"));
+        Assert.False(b2.IsOn);
+    }
 }
