@@ -94,6 +94,31 @@ public sealed class RenderingModelTests
     }
 
     [Fact]
+    public void A_burst_at_time_zero_fires_with_the_settings_made_after_adding_the_system_and_time_scale_zero_freezes_it()
+    {
+        ParticleSystem? ps = null;
+        using var host = Host(_ =>
+        {
+            ps = new GameObject("Dust").AddComponent<ParticleSystem>();
+            ps.Transform.Position = new Vector3(5, 0, 0);
+            ps.RateOverTime = 0;
+            ps.StartLifetime = 0.5f;
+            ps.StartSpeed = 0;
+            ps.Bursts.Add(new ParticleBurst(0f, 12));
+        });
+        host.RunFrame();
+        Assert.Equal(12, ps!.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal((5f, 0.5f), (p.Position.X, p.Lifetime)));
+        float age = ps.Particles[0].Age;
+        Time.TimeScale = 0;
+        host.RunFrames(5);
+        Assert.Equal(age, ps.Particles[0].Age);
+        Time.TimeScale = 1;
+        host.RunFrames(40);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Stop_ends_emission_but_lets_live_particles_finish()
     {
         ParticleSystem? ps = null;
