@@ -133,6 +133,36 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void An_open_dropdown_list_closes_when_the_dropdown_is_hidden_or_destroyed()
+    {
+        Dropdown? dropdown = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var panel = UIFixture.Rect(canvas, "Settings", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            var rt = UIFixture.Rect(panel, "Language", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 40));
+            rt.GameObject.AddComponent<Image>();
+            dropdown = rt.GameObject.AddComponent<Dropdown>();
+            dropdown.AddOptions(["English", "Türkçe"]);
+        });
+        int Lists() => EngineObject.FindObjectsByType<Image>().Count(i => i.Name == "Dropdown List");
+
+        dropdown!.Show();
+        fx.Host.RunFrame();
+        Assert.Equal(1, Lists());
+        dropdown.Transform.Parent!.GameObject.SetActive(false);
+        fx.Host.RunFrame();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, Lists());
+
+        dropdown.Transform.Parent!.GameObject.SetActive(true);
+        dropdown.Show();
+        EngineObject.Destroy(dropdown.GameObject);
+        fx.Host.RunFrame();
+        Assert.Equal(0, Lists());
+    }
+
+    [Fact]
     public void Default_controls_are_wired_and_clickable_by_their_labels()
     {
         int clicks = 0;
