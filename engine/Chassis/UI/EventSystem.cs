@@ -66,11 +66,15 @@ public sealed class EventSystem : Behaviour
         UISystem.Ensure();
         UISystem.Refresh();
         var centre = rect.ScreenCenter;
-        var state = Current?._pointer ?? new PointerState();
-        int threshold = Current?._pixelDragThreshold ?? 10;
+        var current = Current;
+        var state = current?._pointer ?? new PointerState();
+        int threshold = current?._pixelDragThreshold ?? 10;
         state.Step(centre, pressed: false, released: false, held: false, threshold);
         state.Step(centre, pressed: true, released: false, held: true, threshold);
         state.Step(centre, pressed: false, released: true, held: false, threshold);
+        // A pointer of its own leaves again; no later frame would move it off.
+        if (current is null)
+            state.Cancel();
         return true;
     }
 

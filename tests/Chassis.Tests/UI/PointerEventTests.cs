@@ -125,6 +125,25 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_click_by_name_without_an_event_system_leaves_the_button_unhovered()
+    {
+        int[] clicks = [];
+        Button? button = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (button, clicks) = UIFixture.Button(canvas, "PlayButton", Vector2.Zero);
+        });
+        EngineObject.Destroy(EngineObject.FindFirstObjectByType<EventSystem>()!.GameObject);
+        fx.Host.RunFrame();
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("PlayButton"));
+        fx.Host.RunFrame();
+        Assert.Equal(1, clicks[0]);
+        Assert.Equal(SelectionState.Normal, button!.CurrentState);
+    }
+
+    [Fact]
     public void Clicking_by_label_or_name_goes_through_the_event_path()
     {
         int[] clicks = [];
