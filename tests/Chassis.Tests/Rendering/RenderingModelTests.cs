@@ -39,6 +39,25 @@ public sealed class RenderingModelTests
     }
 
     [Fact]
+    public void A_copy_of_a_renderer_with_its_own_material_makes_its_own_copy_on_first_use()
+    {
+        MeshRenderer? a = null;
+        using var host = Host(_ =>
+        {
+            a = new GameObject("A").AddComponent<MeshRenderer>();
+            a.SharedMaterial = new Material { Color = Color.Red };
+        });
+        var own = a!.Material;
+        var copy = EngineObject.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(own, copy.SharedMaterial);
+
+        copy.Material.Color = Color.Green;
+        Assert.NotSame(own, copy.Material);
+        Assert.Equal(Color.Red, a.Material.Color);
+        Assert.Same(own, a.Material);
+    }
+
+    [Fact]
     public void A_camera_at_negative_z_looking_along_z_sees_positive_x_on_the_right()
     {
         Camera? camera = null;
