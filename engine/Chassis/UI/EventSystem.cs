@@ -234,7 +234,9 @@ public sealed class EventSystem : Behaviour
             if (data.PointerPress is { } press)
                 UISystem.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
             var clickHere = UISystem.HandlerOf<IPointerClickHandler>(hit);
-            if (_clickTarget is not null && ReferenceEquals(clickHere, _clickTarget) && !data.Dragging)
+            // A drag of another object (a list scrolled from a button in it) cancels the click; dragging the pressed object itself does not.
+            bool dragCancels = data.Dragging && !ReferenceEquals(data.PointerDrag, _clickTarget);
+            if (_clickTarget is not null && ReferenceEquals(clickHere, _clickTarget) && !dragCancels)
             {
                 float now = Chassis.Time.RealtimeSinceStartup;
                 data.ClickCount = now - data.ClickTime < 0.3f ? data.ClickCount + 1 : 1;
