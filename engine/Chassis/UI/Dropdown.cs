@@ -182,4 +182,18 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         base.OnComponentAwake();
         RefreshShownValue();
     }
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentDisable()
+    {
+        base.OnComponentDisable();
+        Hide();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnComponentDestroy()
+    {
+        base.OnComponentDestroy();
+        Hide();
+    }
 }

@@ -66,11 +66,15 @@ public sealed class EventSystem : Behaviour
         UISystem.Ensure();
         UISystem.Refresh();
         var centre = rect.ScreenCenter;
-        var state = Current?._pointer ?? new PointerState();
-        int threshold = Current?._pixelDragThreshold ?? 10;
+        var current = Current;
+        var state = current?._pointer ?? new PointerState();
+        int threshold = current?._pixelDragThreshold ?? 10;
         state.Step(centre, pressed: false, released: false, held: false, threshold);
         state.Step(centre, pressed: true, released: false, held: true, threshold);
         state.Step(centre, pressed: false, released: true, held: false, threshold);
+        // A pointer of its own leaves again; no later frame would move it off.
+        if (current is null)
+            state.Cancel();
         return true;
     }
 
@@ -230,7 +234,9 @@ public sealed class EventSystem : Behaviour
             if (data.PointerPress is { } press)
                 UISystem.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
             var clickHere = UISystem.HandlerOf<IPointerClickHandler>(hit);
-            if (_clickTarget is not null && ReferenceEquals(clickHere, _clickTarget) && !data.Dragging)
+            // A drag of another object (a list scrolled from a button in it) cancels the click; dragging the pressed object itself does not.
+            bool dragCancels = data.Dragging && !ReferenceEquals(data.PointerDrag, _clickTarget);
+            if (_clickTarget is not null && ReferenceEquals(clickHere, _clickTarget) && !dragCancels)
             {
                 float now = Chassis.Time.RealtimeSinceStartup;
                 data.ClickCount = now - data.ClickTime < 0.3f ? data.ClickCount + 1 : 1;

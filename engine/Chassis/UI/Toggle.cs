@@ -42,11 +42,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set { _graphic = value; ShowMark(); }
     }
 
-    /// <summary>The group, or null.</summary>
+    /// <summary>The group, or null. Joining it while on switches the group's other toggles off.</summary>
     public ToggleGroup? Group
     {
         get => _group;
-        set => _group = value;
+        set
+        {
+            _group = value;
+            if (_isOn && _group.IsAlive())
+                _group.NotifyOn(this);
+        }
     }
 
     /// <summary>Raised with the new state.</summary>
@@ -60,7 +65,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (eventData.Button != 0 || !IsInteractable())
             return;
-        if (_isOn && _group is not null && !_group.AllowSwitchOff)
+        if (_isOn && _group.IsAlive() && !_group.AllowSwitchOff)
             return;
         IsOn = !_isOn;
     }

@@ -101,4 +101,30 @@ public sealed class AudioTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, AudioSystem.Mixer.VoiceCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_looped_source_destroyed_or_disabled_while_playing_goes_silent(bool destroy)
+    {
+        AudioSource? source = null;
+        using var host = Host(_ =>
+        {
+            source = new GameObject("Engine").AddComponent<AudioSource>();
+            source.Clip = Tone("loop", 1f);
+            source.Loop = true;
+        });
+        source!.PlayOneShot(Tone("crash", 2f));
+        host.RunFrames(5);
+        Assert.Equal(2, AudioSystem.Mixer.VoiceCount);
+        if (destroy)
+            EngineObject.Destroy(source.GameObject);
+        else
+            source.Enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(0, AudioSystem.Mixer.VoiceCount);
+        var mix = new float[64];
+        AudioSystem.Mixer.Mix(mix, 1000);
+        Assert.All(mix, v => Assert.Equal(0f, v));
+    }
 }

@@ -39,6 +39,25 @@ public sealed class RenderingModelTests
     }
 
     [Fact]
+    public void A_copy_of_a_renderer_with_its_own_material_makes_its_own_copy_on_first_use()
+    {
+        MeshRenderer? a = null;
+        using var host = Host(_ =>
+        {
+            a = new GameObject("A").AddComponent<MeshRenderer>();
+            a.SharedMaterial = new Material { Color = Color.Red };
+        });
+        var own = a!.Material;
+        var copy = EngineObject.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(own, copy.SharedMaterial);
+
+        copy.Material.Color = Color.Green;
+        Assert.NotSame(own, copy.Material);
+        Assert.Equal(Color.Red, a.Material.Color);
+        Assert.Same(own, a.Material);
+    }
+
+    [Fact]
     public void A_camera_at_negative_z_looking_along_z_sees_positive_x_on_the_right()
     {
         Camera? camera = null;
@@ -91,6 +110,31 @@ public sealed class RenderingModelTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void A_burst_at_time_zero_fires_with_the_settings_made_after_adding_the_system_and_time_scale_zero_freezes_it()
+    {
+        ParticleSystem? ps = null;
+        using var host = Host(_ =>
+        {
+            ps = new GameObject("Dust").AddComponent<ParticleSystem>();
+            ps.Transform.Position = new Vector3(5, 0, 0);
+            ps.RateOverTime = 0;
+            ps.StartLifetime = 0.5f;
+            ps.StartSpeed = 0;
+            ps.Bursts.Add(new ParticleBurst(0f, 12));
+        });
+        host.RunFrame();
+        Assert.Equal(12, ps!.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal((5f, 0.5f), (p.Position.X, p.Lifetime)));
+        float age = ps.Particles[0].Age;
+        Time.TimeScale = 0;
+        host.RunFrames(5);
+        Assert.Equal(age, ps.Particles[0].Age);
+        Time.TimeScale = 1;
+        host.RunFrames(40);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]

@@ -133,6 +133,36 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void An_open_dropdown_list_closes_when_the_dropdown_is_hidden_or_destroyed()
+    {
+        Dropdown? dropdown = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var panel = UIFixture.Rect(canvas, "Settings", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            var rt = UIFixture.Rect(panel, "Language", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 40));
+            rt.GameObject.AddComponent<Image>();
+            dropdown = rt.GameObject.AddComponent<Dropdown>();
+            dropdown.AddOptions(["English", "Türkçe"]);
+        });
+        int Lists() => EngineObject.FindObjectsByType<Image>().Count(i => i.Name == "Dropdown List");
+
+        dropdown!.Show();
+        fx.Host.RunFrame();
+        Assert.Equal(1, Lists());
+        dropdown.Transform.Parent!.GameObject.SetActive(false);
+        fx.Host.RunFrame();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, Lists());
+
+        dropdown.Transform.Parent!.GameObject.SetActive(true);
+        dropdown.Show();
+        EngineObject.Destroy(dropdown.GameObject);
+        fx.Host.RunFrame();
+        Assert.Equal(0, Lists());
+    }
+
+    [Fact]
     public void Default_controls_are_wired_and_clickable_by_their_labels()
     {
         int clicks = 0;
@@ -154,5 +184,33 @@ public sealed class ControlTests
         Assert.Equal(0.875f, slider.Value, 3);
         Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Music"));
         Assert.False(toggle!.IsOn);
+    }
+
+    [Fact]
+    public void Joining_a_group_switches_the_others_off_and_a_destroyed_group_no_longer_holds_a_toggle_on()
+    {
+        Toggle? a = null, b2 = null;
+        ToggleGroup? group = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = DefaultControls.CreateCanvas(match: 0f);
+            group = canvas.GameObject.AddComponent<ToggleGroup>();
+            a = DefaultControls.CreateToggle(canvas.Transform, "Easy", "Easy", new(0, 100));
+            b2 = DefaultControls.CreateToggle(canvas.Transform, "Hard", "Hard", new(0, -100));
+        });
+        var changes = new List<bool>();
+        a!.OnValueChanged.AddListener(changes.Add);
+        Assert.True(a.IsOn && b2!.IsOn);
+
+        a.Group = group;
+        b2.Group = group;
+        Assert.False(a.IsOn);
+        Assert.True(b2.IsOn);
+        Assert.Equal([false], changes);
+
+        EngineObject.Destroy(group!);
+        fx.Host.RunFrame();
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("Hard"));
+        Assert.False(b2.IsOn);
     }
 }

@@ -102,6 +102,46 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_press_that_drags_its_own_object_still_clicks_but_dragging_its_parent_does_not()
+    {
+        int[] clicks = [], inList = [];
+        var journal = new List<string>();
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            var (button, c) = UIFixture.Button(canvas, "Hold", Vector2.Zero);
+            clicks = c;
+            var trigger = button.GameObject.AddComponent<EventTrigger>();
+            trigger.Get(EventTriggerType.BeginDrag).AddListener(_ => journal.Add("begin"));
+            var list = UIFixture.Rect(canvas, "List", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            list.GameObject.AddComponent<EventTrigger>().Get(EventTriggerType.BeginDrag).AddListener(_ => journal.Add("list"));
+            (_, inList) = UIFixture.Button(list, "Row", new(0, 300));
+        });
+
+        void PressMoveRelease(Vector2 from, Vector2 to)
+        {
+            fx.Input.PointerPosition = from;
+            fx.Host.RunFrame();
+            fx.Input.PointerDown();
+            fx.Host.RunFrame();
+            fx.Input.PointerPosition = to;
+            fx.Host.RunFrame();
+            fx.Input.PointerUp();
+            fx.Host.RunFrame();
+        }
+
+        PressMoveRelease(Centre, Centre + new Vector2(30, 0));   // a jittery press: dragged, released on the button
+        Assert.Equal(["begin"], journal);
+        Assert.Equal(1, clicks[0]);
+        PressMoveRelease(Centre, Centre + new Vector2(400, 0));  // released off the button
+        Assert.Equal(1, clicks[0]);
+        var row = Centre + new Vector2(0, 300);
+        PressMoveRelease(row, row + new Vector2(30, 0));         // the list is dragged, not the row
+        Assert.Equal(["begin", "begin", "list"], journal);
+        Assert.Equal(0, inList[0]);
+    }
+
+    [Fact]
     public void Only_the_first_enabled_event_system_processes_input()
     {
         int[] clicks = [];
@@ -122,6 +162,25 @@ public sealed class PointerEventTests
         Assert.Same(second, EventSystem.Current);
         fx.Click(Centre);
         Assert.Equal(2, clicks[0]);
+    }
+
+    [Fact]
+    public void A_click_by_name_without_an_event_system_leaves_the_button_unhovered()
+    {
+        int[] clicks = [];
+        Button? button = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (button, clicks) = UIFixture.Button(canvas, "PlayButton", Vector2.Zero);
+        });
+        EngineObject.Destroy(EngineObject.FindFirstObjectByType<EventSystem>()!.GameObject);
+        fx.Host.RunFrame();
+
+        Assert.Equal(UIClickResult.Clicked, UIQuery.Click("PlayButton"));
+        fx.Host.RunFrame();
+        Assert.Equal(1, clicks[0]);
+        Assert.Equal(SelectionState.Normal, button!.CurrentState);
     }
 
     [Fact]
