@@ -23,6 +23,8 @@ public sealed class WindowHost : IDisposable
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimized;
+    private int _windowedWidth;
+    private int _windowedHeight;
     private bool _drewThisFrame;
     private bool _disposed;
 
@@ -147,13 +149,17 @@ public sealed class WindowHost : IDisposable
         LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + UISystem.LastBuildMilliseconds;
     }
 
-    private static void ToggleFullScreen()
+    private void ToggleFullScreen()
     {
         if (Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
+            // Full screen resized the window to the monitor; give it back the size it had.
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
             return;
         }
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
         int monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();
