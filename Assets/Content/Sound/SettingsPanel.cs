@@ -60,13 +60,8 @@ public static class SettingsPanel
 
     private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.Transform;
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
+        var centre = new Vector2(0.5f, 0.5f);
+        return DefaultControls.CreateRect(parent, name, centre, centre, centre, position, size);
     }
 
     private static void Stretch(RectTransform rect)

@@ -53,18 +53,8 @@ internal sealed class UIFixture : IDisposable
     }
 
     /// <summary>A child rectangle with the given anchors, pivot, anchored position and size delta.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        DefaultControls.CreateRect(parent, name, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A centred button of 200 × 100 canvas units at <paramref name="position"/>, counting its clicks.</summary>
     public static (Button Button, int[] Clicks) Button(Transform parent, string name, Vector2 position, string label = "")
