@@ -135,7 +135,7 @@ public static class DeveloperMenu
 
     private static Text OverlayLine(Transform parent, string name, int row)
     {
-        RectTransform rect = DefaultControls.CreateRect(parent, name, Vector2.One, Vector2.One, Vector2.One, new Vector2(-24, -20 - row * 44), new Vector2(520, 44));
+        RectTransform rect = DefaultControls.CreateRect(parent, name, Vector2.One, Vector2.One, Vector2.One, new Vector2(-24, -112 - row * 44), new Vector2(520, 44));
         var text = rect.GameObject.AddComponent<Text>();
         text.FontSize = 32;
         text.Alignment = TextAnchor.MiddleRight;
