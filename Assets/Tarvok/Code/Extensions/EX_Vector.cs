@@ -107,17 +107,17 @@ public static class EX_Vector
     public static bool Greater(this Vector2 a, Vector2 b) => a.X > b.X && a.Y > b.Y;
     /// <summary>True when a > b holds for at least one component.</summary>
     public static bool GreaterAny(this Vector2 a, Vector2 b) => a.X > b.X || a.Y > b.Y;
-    /// <summary>True when a < b holds for every component.</summary>
+    /// <summary>True when a &lt; b holds for every component.</summary>
     public static bool Less(this Vector2 a, Vector2 b) => a.X < b.X && a.Y < b.Y;
-    /// <summary>True when a < b holds for at least one component.</summary>
+    /// <summary>True when a &lt; b holds for at least one component.</summary>
     public static bool LessAny(this Vector2 a, Vector2 b) => a.X < b.X || a.Y < b.Y;
     /// <summary>True when a >= b holds for every component.</summary>
     public static bool GreaterOrEqual(this Vector2 a, Vector2 b) => a.X >= b.X && a.Y >= b.Y;
     /// <summary>True when a >= b holds for at least one component.</summary>
     public static bool GreaterOrEqualAny(this Vector2 a, Vector2 b) => a.X >= b.X || a.Y >= b.Y;
-    /// <summary>True when a <= b holds for every component.</summary>
+    /// <summary>True when a &lt;= b holds for every component.</summary>
     public static bool LessOrEqual(this Vector2 a, Vector2 b) => a.X <= b.X && a.Y <= b.Y;
-    /// <summary>True when a <= b holds for at least one component.</summary>
+    /// <summary>True when a &lt;= b holds for at least one component.</summary>
     public static bool LessOrEqualAny(this Vector2 a, Vector2 b) => a.X <= b.X || a.Y <= b.Y;
 
     /// <summary>Each component clamped to [min, max].</summary>
@@ -130,17 +130,17 @@ public static class EX_Vector
     public static bool Greater(this Vector3 a, Vector3 b) => a.X > b.X && a.Y > b.Y && a.Z > b.Z;
     /// <summary>True when a > b holds for at least one component.</summary>
     public static bool GreaterAny(this Vector3 a, Vector3 b) => a.X > b.X || a.Y > b.Y || a.Z > b.Z;
-    /// <summary>True when a < b holds for every component.</summary>
+    /// <summary>True when a &lt; b holds for every component.</summary>
     public static bool Less(this Vector3 a, Vector3 b) => a.X < b.X && a.Y < b.Y && a.Z < b.Z;
-    /// <summary>True when a < b holds for at least one component.</summary>
+    /// <summary>True when a &lt; b holds for at least one component.</summary>
     public static bool LessAny(this Vector3 a, Vector3 b) => a.X < b.X || a.Y < b.Y || a.Z < b.Z;
     /// <summary>True when a >= b holds for every component.</summary>
     public static bool GreaterOrEqual(this Vector3 a, Vector3 b) => a.X >= b.X && a.Y >= b.Y && a.Z >= b.Z;
     /// <summary>True when a >= b holds for at least one component.</summary>
     public static bool GreaterOrEqualAny(this Vector3 a, Vector3 b) => a.X >= b.X || a.Y >= b.Y || a.Z >= b.Z;
-    /// <summary>True when a <= b holds for every component.</summary>
+    /// <summary>True when a &lt;= b holds for every component.</summary>
     public static bool LessOrEqual(this Vector3 a, Vector3 b) => a.X <= b.X && a.Y <= b.Y && a.Z <= b.Z;
-    /// <summary>True when a <= b holds for at least one component.</summary>
+    /// <summary>True when a &lt;= b holds for at least one component.</summary>
     public static bool LessOrEqualAny(this Vector3 a, Vector3 b) => a.X <= b.X || a.Y <= b.Y || a.Z <= b.Z;
 
     /// <summary>Each component clamped to [min, max].</summary>
@@ -153,17 +153,17 @@ public static class EX_Vector
     public static bool Greater(this Vector2Int a, Vector2Int b) => a.X > b.X && a.Y > b.Y;
     /// <summary>True when a > b holds for at least one component.</summary>
     public static bool GreaterAny(this Vector2Int a, Vector2Int b) => a.X > b.X || a.Y > b.Y;
-    /// <summary>True when a < b holds for every component.</summary>
+    /// <summary>True when a &lt; b holds for every component.</summary>
     public static bool Less(this Vector2Int a, Vector2Int b) => a.X < b.X && a.Y < b.Y;
-    /// <summary>True when a < b holds for at least one component.</summary>
+    /// <summary>True when a &lt; b holds for at least one component.</summary>
     public static bool LessAny(this Vector2Int a, Vector2Int b) => a.X < b.X || a.Y < b.Y;
     /// <summary>True when a >= b holds for every component.</summary>
     public static bool GreaterOrEqual(this Vector2Int a, Vector2Int b) => a.X >= b.X && a.Y >= b.Y;
     /// <summary>True when a >= b holds for at least one component.</summary>
     public static bool GreaterOrEqualAny(this Vector2Int a, Vector2Int b) => a.X >= b.X || a.Y >= b.Y;
-    /// <summary>True when a <= b holds for every component.</summary>
+    /// <summary>True when a &lt;= b holds for every component.</summary>
     public static bool LessOrEqual(this Vector2Int a, Vector2Int b) => a.X <= b.X && a.Y <= b.Y;
-    /// <summary>True when a <= b holds for at least one component.</summary>
+    /// <summary>True when a &lt;= b holds for at least one component.</summary>
     public static bool LessOrEqualAny(this Vector2Int a, Vector2Int b) => a.X <= b.X || a.Y <= b.Y;
 
     /// <summary>Each component clamped to [min, max].</summary>
@@ -176,17 +176,17 @@ public static class EX_Vector
     public static bool Greater(this Vector3Int a, Vector3Int b) => a.X > b.X && a.Y > b.Y && a.Z > b.Z;
     /// <summary>True when a > b holds for at least one component.</summary>
     public static bool GreaterAny(this Vector3Int a, Vector3Int b) => a.X > b.X || a.Y > b.Y || a.Z > b.Z;
-    /// <summary>True when a < b holds for every component.</summary>
+    /// <summary>True when a &lt; b holds for every component.</summary>
     public static bool Less(this Vector3Int a, Vector3Int b) => a.X < b.X && a.Y < b.Y && a.Z < b.Z;
-    /// <summary>True when a < b holds for at least one component.</summary>
+    /// <summary>True when a &lt; b holds for at least one component.</summary>
     public static bool LessAny(this Vector3Int a, Vector3Int b) => a.X < b.X || a.Y < b.Y || a.Z < b.Z;
     /// <summary>True when a >= b holds for every component.</summary>
     public static bool GreaterOrEqual(this Vector3Int a, Vector3Int b) => a.X >= b.X && a.Y >= b.Y && a.Z >= b.Z;
     /// <summary>True when a >= b holds for at least one component.</summary>
     public static bool GreaterOrEqualAny(this Vector3Int a, Vector3Int b) => a.X >= b.X || a.Y >= b.Y || a.Z >= b.Z;
-    /// <summary>True when a <= b holds for every component.</summary>
+    /// <summary>True when a &lt;= b holds for every component.</summary>
     public static bool LessOrEqual(this Vector3Int a, Vector3Int b) => a.X <= b.X && a.Y <= b.Y && a.Z <= b.Z;
-    /// <summary>True when a <= b holds for at least one component.</summary>
+    /// <summary>True when a &lt;= b holds for at least one component.</summary>
     public static bool LessOrEqualAny(this Vector3Int a, Vector3Int b) => a.X <= b.X || a.Y <= b.Y || a.Z <= b.Z;
 
     // Unlike Math.Clamp, a minimum above the maximum does not throw: the maximum wins.
