@@ -69,6 +69,8 @@ public static class FlipRidgeApp
         if (options.Scene is not null)
             PlayerPrefsInit.WriteFirstRunDefaults();
         session.Engine.LoadSceneImmediately(scene);
+        if (options.Dev)
+            DeveloperMenu.PlaceInEveryScene();
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();
         session.Engine.NotifyQuit();
