@@ -93,6 +93,19 @@ public sealed class DebugOverlayTests : IDisposable
         Assert.Equal("Position: ?", overlay.positionText.Value);
     }
 
+    [Theory]
+    [InlineData(12.6f, "Position: 13")]
+    [InlineData(2.5f, "Position: 3")]
+    [InlineData(-2.5f, "Position: -3")]
+    [InlineData(-0.4f, "Position: 0")]
+    public void Position_line_shows_the_player_x_rounded(float x, string line)
+    {
+        DebugCanvas overlay = Overlay();
+        overlay.player!.Transform.LocalPosition = new System.Numerics.Vector3(x, 5f, 0f);
+        overlay.Step(1f / 60f);
+        Assert.Equal(line, overlay.positionText!.Value);
+    }
+
     [Fact]
     public void Low_rates_log_at_once_then_at_most_every_half_second_per_band()
     {
