@@ -119,48 +119,40 @@ public static partial class Tween
         return c > 0.999999f ? 0f : 2f * MathF.Acos(c) * 57.29578f;
     }
 
+    // The space is checked here first so that a bad one fails with the library's exact message.
     internal static Vector3 GetPosition(Transform target, Space space)
     {
         CheckSpace(space);
-        return space == Space.World ? target.Position : target.LocalPosition;
+        return target.GetPosition3D(space);
     }
 
     internal static void SetPosition(Transform target, Vector3 value, Space space)
     {
         CheckSpace(space);
-        if (space == Space.World)
-            target.Position = value;
-        else
-            target.LocalPosition = value;
+        target.SetPosition3D(value, space);
     }
 
     internal static Quaternion GetRotation(Transform target, Space space)
     {
         CheckSpace(space);
-        return space == Space.World ? target.Rotation : target.LocalRotation;
+        return target.GetRotation3D(space);
     }
 
     internal static void SetRotation(Transform target, Quaternion value, Space space)
     {
         CheckSpace(space);
-        if (space == Space.World)
-            target.Rotation = value;
-        else
-            target.LocalRotation = value;
+        target.SetRotation3D(value, space);
     }
 
     private static Vector3 GetEuler(Transform target, Space space)
     {
         CheckSpace(space);
-        return space == Space.World ? target.EulerAngles : target.LocalEulerAngles;
+        return target.GetAngles(space);
     }
 
     private static void SetEuler(Transform target, Vector3 value, Space space)
     {
         CheckSpace(space);
-        if (space == Space.World)
-            target.EulerAngles = value;
-        else
-            target.LocalEulerAngles = value;
+        target.SetAngles(value, space);
     }
 }

@@ -173,23 +173,8 @@ public static class TweenCoroutine
 
     private static IEnumerator LookAt2DSmooth(Transform target, Func<Vector3> point, float intensity, LerpType lerpType, Vector3 lookDirection, TimeMode timeMode)
     {
-        while (true)
-        {
-            Vector3 d = Vector3.Transform(lookDirection, target.Rotation);
-            Vector3 t = point() - target.Position;
-            float turn = SignedAngleXY(new Vector2(d.X, d.Y), new Vector2(t.X, t.Y));
-            if (Tween.Rotation2D(target, target.EulerAngles.Z + turn, intensity, Space.World, lerpType, timeMode))
-                yield break;
+        while (!target.LookAt2DSmooth(point(), intensity, lerpType, lookDirection, timeMode))
             yield return null;
-        }
-    }
-
-    /// <summary>Unsigned angle between a and b in degrees (0 for near-zero vectors), positive when b lies counter-clockwise of a.</summary>
-    private static float SignedAngleXY(Vector2 a, Vector2 b)
-    {
-        float lengths = a.Length() * b.Length();
-        float angle = lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * 57.29578f;
-        return a.X * b.Y - a.Y * b.X >= 0f ? angle : -angle;
     }
 
     private static IEnumerator Run(Func<bool> step, Action finish, Action? finalAction)
@@ -202,17 +187,7 @@ public static class TweenCoroutine
 
     private static Chassis.Color WithAlpha(Chassis.Color color, float alpha) => new(color.R, color.G, color.B, Math.Clamp(alpha, 0f, 1f));
 
-    private static void SetXY(Transform target, Vector3 position, Space space)
-    {
-        Vector3 current = Tween.GetPosition(target, space);
-        Tween.SetPosition(target, new Vector3(position.X, position.Y, current.Z), space);
-    }
+    private static void SetXY(Transform target, Vector3 position, Space space) => target.SetPosition2D(new Vector2(position.X, position.Y), space);
 
-    private static void SetAngle(Transform target, float angle, Space space)
-    {
-        if (space == Space.World)
-            target.EulerAngles = target.EulerAngles with { Z = angle };
-        else
-            target.LocalEulerAngles = target.LocalEulerAngles with { Z = angle };
-    }
+    private static void SetAngle(Transform target, float angle, Space space) => target.SetRotation2D(angle, space);
 }
