@@ -24,7 +24,7 @@ internal static class MenuKit
     public static readonly Color SkyHorizon = new(0.98f, 0.78f, 0.52f, 1f);
     private static readonly Color NearHill = new(0.32f, 0.62f, 0.26f, 1f);
     private static readonly Color MidHill = new(0.26f, 0.5f, 0.3f, 1f);
-    private static readonly Color FarHill = new(0.4f, 0.5f, 0.62f, 1f);
+    private static readonly Color FarHill = new(0.3f, 0.46f, 0.46f, 1f);
     private static readonly Color Dirt = new(0.55f, 0.4f, 0.25f, 1f);
 
     private static Sprite? coin;
@@ -40,13 +40,14 @@ internal static class MenuKit
     /// <summary>
     /// A camera looking at a hill whose top is at the origin, farther hills behind, sun and fog. The camera
     /// sits back and to the left so that the hilltop lands right of the screen's centre when
-    /// <paramref name="hilltopRight"/>, in the middle otherwise.
+    /// <paramref name="hilltopRight"/>, in the middle otherwise; a higher <paramref name="lookHeight"/> (metres
+    /// above the hilltop) puts the hilltop lower on the screen, leaving room for texts above the bike.
     /// </summary>
-    public static Camera Backdrop(bool hilltopRight)
+    public static Camera Backdrop(bool hilltopRight, float lookHeight = 0.8f)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = hilltopRight ? new Vector3(-2.6f, 1.5f, -7.2f) : new Vector3(0f, 1.4f, -6.4f);
-        cameraObject.Transform.LookAt(hilltopRight ? new Vector3(-2.6f, 0.9f, 0f) : new Vector3(0f, 0.8f, 0f));
+        cameraObject.Transform.LookAt(hilltopRight ? new Vector3(-2.6f, lookHeight + 0.1f, 0f) : new Vector3(0f, lookHeight, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.1f;

@@ -17,13 +17,15 @@ namespace FlipRidge.Content.Scenes;
 public static class StartupScenes
 {
     private static readonly Quaternion Wheelie = Rotation.Euler(0, -25, 14);
+    // Texts sit between the title and the bike, so the hilltop is lower on the screen than in the shop.
+    private const float StartupLookHeight = 1.3f;
     private static readonly Quaternion Standing = Rotation.Euler(0, -30, 0);
 
     /// <summary>The splash: the title over the hills for three seconds.</summary>
     public static void BuildSplash(SceneBuilder scene)
     {
         MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false);
+        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
         MenuKit.ShowBike(0, Vector3.Zero, Wheelie);
         new GameObject(nameof(SplashScreen)).AddComponent<SplashScreen>();
 
@@ -36,22 +38,23 @@ public static class StartupScenes
     public static void BuildIntro(SceneBuilder scene)
     {
         MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false);
+        MenuKit.Backdrop(hilltopRight: true);
         MenuKit.ShowBike(0, Vector3.Zero, Standing);
         var intro = new GameObject(nameof(introscript)).AddComponent<introscript>();
 
         Transform canvas = MenuKit.Canvas("IntroCanvas");
-        MenuKit.Title(canvas, new Vector2(0, 360), 130);
+        RectTransform column = PanelUi.Element("IntroColumn", canvas, new Vector2(-480, 0), new Vector2(860, 1080));
+        MenuKit.Title(column, new Vector2(0, 330), 140);
 
-        RectTransform start = PanelUi.Stretch("StartPanel", canvas);
-        Image card = PanelUi.Image("HowToPlay", start, new Vector2(0, 150), new Vector2(1100, 200), new Color(0f, 0f, 0f, 0.45f));
+        RectTransform start = PanelUi.Stretch("StartPanel", column);
+        Image card = PanelUi.Image("HowToPlay", start, new Vector2(0, 60), new Vector2(820, 220), new Color(0f, 0f, 0f, 0.45f));
         card.RaycastTarget = false;
-        MenuKit.Caption("HowToPlayRide", card.RectTransform, new Vector2(0, 45), new Vector2(1060, 70), "{howToRide}", 40);
-        MenuKit.Caption("HowToPlayFlip", card.RectTransform, new Vector2(0, -45), new Vector2(1060, 70), "{howToFlip}", 40);
-        MenuKit.Button("StartButton", start, new Vector2(0, -330), new Vector2(520, 130), "{start}", PanelUi.ButtonGreen, intro, nameof(introscript.startbutton), 64);
+        MenuKit.Caption("HowToPlayRide", card.RectTransform, new Vector2(0, 48), new Vector2(780, 70), "{howToRide}", 42);
+        MenuKit.Caption("HowToPlayFlip", card.RectTransform, new Vector2(0, -48), new Vector2(780, 70), "{howToFlip}", 42);
+        MenuKit.Button("StartButton", start, new Vector2(0, -200), new Vector2(520, 130), "{start}", PanelUi.ButtonGreen, intro, nameof(introscript.startbutton), 64);
 
-        RectTransform wait = PanelUi.Stretch("WaitPanel", canvas);
-        MenuKit.Caption("GetReady", wait, new Vector2(0, -330), new Vector2(1200, 130), "{getReady}", 80);
+        RectTransform wait = PanelUi.Stretch("WaitPanel", column);
+        MenuKit.Caption("GetReady", wait, new Vector2(0, -80), new Vector2(820, 130), "{getReady}", 84);
         wait.GameObject.SetActive(false);
 
         intro.startpan = start.GameObject;
@@ -62,15 +65,15 @@ public static class StartupScenes
     public static void BuildLoad(SceneBuilder scene)
     {
         MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false);
+        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
         MenuKit.ShowBike(0, Vector3.Zero, Standing);
         var wait = new GameObject(nameof(baslaBekleGit));
         wait.AddComponent<baslaBekleGit>();
 
         Transform canvas = MenuKit.Canvas("LoadCanvas");
         MenuKit.Title(canvas, new Vector2(0, 360), 130);
-        MenuKit.Caption("Loading", canvas, new Vector2(0, -270), new Vector2(900, 80), "{loading}", 52);
-        Image track = PanelUi.Image("LoadingTrack", canvas, new Vector2(0, -360), new Vector2(820, 36), new Color(0f, 0f, 0f, 0.5f));
+        MenuKit.Caption("Loading", canvas, new Vector2(0, -345), new Vector2(900, 80), "{loading}", 52);
+        Image track = PanelUi.Image("LoadingTrack", canvas, new Vector2(0, -420), new Vector2(820, 36), new Color(0f, 0f, 0f, 0.5f));
         Image fill = PanelUi.Image("LoadingFill", track.RectTransform, Vector2.Zero, new Vector2(808, 24), MenuKit.TitleOrange);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -84,7 +87,7 @@ public static class StartupScenes
     public static void BuildIdle(SceneBuilder scene)
     {
         MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false);
+        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
         MenuKit.ShowBike(0, Vector3.Zero, Standing);
         var loaderObject = new GameObject(nameof(Loader));
         var loader = loaderObject.AddComponent<Loader>();
@@ -94,6 +97,6 @@ public static class StartupScenes
         Transform canvas = MenuKit.Canvas("IdleCanvas");
         MenuKit.Title(canvas, new Vector2(0, 360), 130);
         MenuKit.Caption("ReadyText", canvas, new Vector2(0, 230), new Vector2(1200, 80), "{readyToRide}", 52);
-        MenuKit.Button("RideButton", canvas, new Vector2(0, -330), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64);
+        MenuKit.Button("RideButton", canvas, new Vector2(0, -390), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64);
     }
 }
