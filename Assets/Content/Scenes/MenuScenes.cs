@@ -3,6 +3,7 @@ using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
 using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Levels;
 using FlipRidge.Content.Sound;
 using Tarvok;
 using Color = Chassis.Color;
@@ -22,8 +23,8 @@ public static class MenuScenes
 
     /// <summary>
     /// The main menu: the selected bike pulling a wheelie on the hilltop, the title, play (the level map), the
-    /// bike shop, settings and quit, the money, a data-clear corner button with its confirmation, and a quick
-    /// ride to the second level once the first is done. Names: "PlayButton", "ShopButton", "SettingsButton",
+    /// bike shop, settings and quit, the money, a data-clear corner button with its confirmation, and (when the
+    /// second level exists) a quick ride to it once the first is done. Names: "PlayButton", "ShopButton", "SettingsButton",
     /// "QuitButton", "ExitCanvas", "ClearDataButton", "ClearDataPanel", "QuickRideButton", "MoneyText".
     /// </summary>
     public static void BuildMenu(SceneBuilder scene)
@@ -52,11 +53,16 @@ public static class MenuScenes
         MenuKit.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", PanelUi.ButtonRed, exit.GameObject, nameof(GameObject.SetActive)).OnClick
             .ReplaceWith(exit.GameObject, true);
 
-        Button quick = MenuKit.Button("QuickRideButton", canvas, new Vector2(560, -300), new Vector2(480, 100), "{quickRide}", PanelUi.ButtonBlue, play, nameof(Scenemanager.PlayButton), 44);
-        var gate = loaderObject.AddComponent<ShownFromLevel>();
-        gate.target = quick.GameObject;
-        gate.finishedLevels = 1;
-        quick.GameObject.SetActive(false);
+        // The play button's build position 2 is the second level: offered once the first is done, and only
+        // when that level exists.
+        if (LevelFile.Exists(Scenemanager.PlayBuildIndex))
+        {
+            Button quick = MenuKit.Button("QuickRideButton", canvas, new Vector2(560, -300), new Vector2(480, 100), "{quickRide}", PanelUi.ButtonBlue, play, nameof(Scenemanager.PlayButton), 44);
+            var gate = loaderObject.AddComponent<ShownFromLevel>();
+            gate.target = quick.GameObject;
+            gate.finishedLevels = 1;
+            quick.GameObject.SetActive(false);
+        }
 
         MenuKit.MoneyBadge(canvas, new Vector2(740, 460));
         ClearData(canvas, loader);

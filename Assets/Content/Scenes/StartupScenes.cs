@@ -12,7 +12,7 @@ namespace FlipRidge.Content.Scenes;
 /// <summary>
 /// The start-up chain: the splash (title art, then the next build position), the intro with its start button,
 /// "load" (a loading bar, then "idle") and "idle" (the bike ticking over on the hill and a ride button that
-/// goes to the menu). Object names the scenarios use: "StartButton", "StartPanel", "WaitPanel", "RideButton".
+/// goes to the menu). Enter or Space presses the start and ride buttons too. Object names the scenarios use: "StartButton", "StartPanel", "WaitPanel", "RideButton".
 /// </summary>
 public static class StartupScenes
 {
@@ -51,7 +51,8 @@ public static class StartupScenes
         card.RaycastTarget = false;
         MenuKit.Caption("HowToPlayRide", card.RectTransform, new Vector2(0, 48), new Vector2(780, 70), "{howToRide}", 42);
         MenuKit.Caption("HowToPlayFlip", card.RectTransform, new Vector2(0, -48), new Vector2(780, 70), "{howToFlip}", 42);
-        MenuKit.Button("StartButton", start, new Vector2(0, -200), new Vector2(520, 130), "{start}", PanelUi.ButtonGreen, intro, nameof(introscript.startbutton), 64);
+        MenuKit.Button("StartButton", start, new Vector2(0, -200), new Vector2(520, 130), "{start}", PanelUi.ButtonGreen, intro, nameof(introscript.startbutton), 64)
+            .GameObject.AddComponent<KeyButton>();
 
         RectTransform wait = PanelUi.Stretch("WaitPanel", column);
         MenuKit.Caption("GetReady", wait, new Vector2(0, -80), new Vector2(820, 130), "{getReady}", 84);
@@ -97,6 +98,7 @@ public static class StartupScenes
         Transform canvas = MenuKit.Canvas("IdleCanvas");
         MenuKit.Title(canvas, new Vector2(0, 360), 130);
         MenuKit.Caption("ReadyText", canvas, new Vector2(0, 230), new Vector2(1200, 80), "{readyToRide}", 52);
-        MenuKit.Button("RideButton", canvas, new Vector2(0, -390), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64);
+        MenuKit.Button("RideButton", canvas, new Vector2(0, -390), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64)
+            .GameObject.AddComponent<KeyButton>();
     }
 }
