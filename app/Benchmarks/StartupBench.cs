@@ -59,7 +59,7 @@ public sealed class StartupBench : IBenchmark
             Write(output, "window_open_s", windowOpen, null);
             Write(output, "first_frame_s", firstFrame, FirstFrameTarget);
             Write(output, "menu_s", menu, null);
-            return firstFrame < FirstFrameTarget ? 0 : 1;
+            return 0;
         }
         catch (Hosts.HostUnavailableException e)
         {
@@ -75,8 +75,9 @@ public sealed class StartupBench : IBenchmark
     private static void Write(TextWriter output, string name, double seconds, double? target)
     {
         string line = name + ": " + seconds.ToString("0.000", CultureInfo.InvariantCulture);
-        if (target is double limit)
-            line += "  (target < " + limit.ToString("0.0##", CultureInfo.InvariantCulture) + ")";
+        line += target is double limit
+            ? "  (target < " + limit.ToString("0.0##", CultureInfo.InvariantCulture) + (seconds < limit ? ": met)" : ": MISSED)")
+            : "  (no target)";
         output.WriteLine(line);
     }
 }

@@ -73,8 +73,8 @@ public static class StartupScenes
 
         Transform canvas = MenuKit.Canvas("LoadCanvas");
         MenuKit.Title(canvas, new Vector2(0, 360), 130);
-        MenuKit.Caption("Loading", canvas, new Vector2(0, -345), new Vector2(900, 80), "{loading}", 52);
-        Image track = PanelUi.Image("LoadingTrack", canvas, new Vector2(0, -420), new Vector2(820, 36), new Color(0f, 0f, 0f, 0.5f));
+        MenuKit.Caption("Loading", canvas, new Vector2(0, -360), new Vector2(900, 80), "{loading}", 52);
+        Image track = PanelUi.Image("LoadingTrack", canvas, new Vector2(0, -432), new Vector2(820, 36), new Color(0f, 0f, 0f, 0.5f));
         Image fill = PanelUi.Image("LoadingFill", track.RectTransform, Vector2.Zero, new Vector2(808, 24), MenuKit.TitleOrange);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -98,7 +98,7 @@ public static class StartupScenes
         Transform canvas = MenuKit.Canvas("IdleCanvas");
         MenuKit.Title(canvas, new Vector2(0, 360), 130);
         MenuKit.Caption("ReadyText", canvas, new Vector2(0, 230), new Vector2(1200, 80), "{readyToRide}", 52);
-        MenuKit.Button("RideButton", canvas, new Vector2(0, -390), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64)
+        MenuKit.Button("RideButton", canvas, new Vector2(0, -412), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64)
             .GameObject.AddComponent<KeyButton>();
     }
 }
