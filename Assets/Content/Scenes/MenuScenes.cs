@@ -11,10 +11,11 @@ using Color = Chassis.Color;
 namespace FlipRidge.Content.Scenes;
 
 /// <summary>
-/// The three menu scenes ("Menu", "MapMenuSelectScene", "UpgradeScene") and the first scene of the start-up
-/// chain. Every one of them starts with the first-run defaults, so a key is never read before they are
-/// written: not at the first start, not with --scene, and not after a data clear reloads "Menu". The music
-/// and sound players are added everywhere; only the first of each survives the changes of scene.
+/// The main menu and the stand-in for the level map (the shop is <see cref="ShopScene"/>, the start-up chain
+/// <see cref="StartupScenes"/>). Every scene of the game outside the levels starts with the first-run
+/// defaults, so a key is never read before they are written: not at the first start, not with --scene, and
+/// not after a data clear reloads "Menu". The music and sound players are added everywhere; only the first of
+/// each survives the changes of scene.
 /// </summary>
 public static class MenuScenes
 {
@@ -73,12 +74,6 @@ public static class MenuScenes
 
     /// <summary>A stand-in for the level map: its title, the settings and the back key to the menu.</summary>
     public static void BuildMap(SceneBuilder scene) => BuildMenuScene("{levels}");
-
-    /// <summary>The bike shop.</summary>
-    public static void BuildShop(SceneBuilder scene) => ShopScene.Build(scene);
-
-    /// <summary>The first scene of the start-up chain.</summary>
-    public static void BuildSplash(SceneBuilder scene) => StartupScenes.BuildSplash(scene);
 
     /// <summary>The selected bike's model on the hilltop, lifted into a wheelie; <see cref="donenMotorSc"/> shows the right one.</summary>
     private static void AddDisplayBikes()
