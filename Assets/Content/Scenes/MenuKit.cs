@@ -102,6 +102,23 @@ internal static class MenuKit
         return template is null ? null : EngineObject.Instantiate(template, position, rotation);
     }
 
+    /// <summary>
+    /// The three show models on the hilltop, hidden, and a <see cref="donenMotorSc"/> that shows the one of the
+    /// selected bike.
+    /// </summary>
+    public static donenMotorSc SelectedBike(Quaternion rotation)
+    {
+        var shower = new GameObject("DisplayBikes").AddComponent<donenMotorSc>();
+        var models = new GameObject?[3];
+        for (int bike = 0; bike < 3; bike++)
+        {
+            models[bike] = ShowBike(bike, Vector3.Zero, rotation);
+            models[bike]?.SetActive(false);
+        }
+        (shower.donenYesil, shower.donenTuruncu, shower.donenKirmizi) = (models[0], models[1], models[2]);
+        return shower;
+    }
+
     /// <summary>A screen canvas scaled from 1920 × 1080 with its event system.</summary>
     public static Transform Canvas(string name = "MenuCanvas", int sortingOrder = 0) => DefaultControls.CreateCanvas(name, sortingOrder).Transform;
 

@@ -32,7 +32,7 @@ public static class MenuScenes
     {
         MenuKit.AddCommon();
         MenuKit.Backdrop(hilltopRight: true);
-        AddDisplayBikes();
+        MenuKit.SelectedBike(Rotation.Euler(0, -28, 16));
 
         var loaderObject = new GameObject(nameof(Loader));
         var loader = loaderObject.AddComponent<Loader>();
@@ -74,20 +74,6 @@ public static class MenuScenes
 
     /// <summary>A stand-in for the level map: its title, the settings and the back key to the menu.</summary>
     public static void BuildMap(SceneBuilder scene) => BuildMenuScene("{levels}");
-
-    /// <summary>The selected bike's model on the hilltop, lifted into a wheelie; <see cref="donenMotorSc"/> shows the right one.</summary>
-    private static void AddDisplayBikes()
-    {
-        Quaternion wheelie = Rotation.Euler(0, -28, 16);
-        var shower = new GameObject("DisplayBikes").AddComponent<donenMotorSc>();
-        GameObject?[] models = new GameObject?[3];
-        for (int bike = 0; bike < 3; bike++)
-        {
-            models[bike] = MenuKit.ShowBike(bike, Vector3.Zero, wheelie);
-            models[bike]?.SetActive(false);
-        }
-        (shower.donenYesil, shower.donenTuruncu, shower.donenKirmizi) = (models[0], models[1], models[2]);
-    }
 
     private static ExitCanvas QuitPanel(Transform canvas)
     {

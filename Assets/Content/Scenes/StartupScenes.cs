@@ -10,9 +10,11 @@ using Color = Chassis.Color;
 namespace FlipRidge.Content.Scenes;
 
 /// <summary>
-/// The start-up chain: the splash (title art, then the next build position), the intro with its start button,
-/// "load" (a loading bar, then "idle") and "idle" (the bike ticking over on the hill and a ride button that
-/// goes to the menu). Enter or Space presses the start and ride buttons too. Object names the scenarios use: "StartButton", "StartPanel", "WaitPanel", "RideButton".
+/// The start-up chain: the splash (title art with the green bike, then the next build position), the intro
+/// with its start button, "load" (a loading bar, then "idle") and "idle" (the bike ticking over on the hill and
+/// a ride button that goes to the menu). After the splash the bike shown is the selected one. Enter or Space
+/// presses the start and ride buttons too. Object names the scenarios use: "StartButton", "StartPanel",
+/// "WaitPanel", "RideButton".
 /// </summary>
 public static class StartupScenes
 {
@@ -39,7 +41,7 @@ public static class StartupScenes
     {
         MenuKit.AddCommon();
         MenuKit.Backdrop(hilltopRight: true);
-        MenuKit.ShowBike(0, Vector3.Zero, Standing);
+        MenuKit.SelectedBike(Standing);
         var intro = new GameObject(nameof(introscript)).AddComponent<introscript>();
 
         Transform canvas = MenuKit.Canvas("IntroCanvas");
@@ -67,7 +69,7 @@ public static class StartupScenes
     {
         MenuKit.AddCommon();
         MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
-        MenuKit.ShowBike(0, Vector3.Zero, Standing);
+        MenuKit.SelectedBike(Standing);
         var wait = new GameObject(nameof(baslaBekleGit));
         wait.AddComponent<baslaBekleGit>();
 
@@ -89,7 +91,7 @@ public static class StartupScenes
     {
         MenuKit.AddCommon();
         MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
-        MenuKit.ShowBike(0, Vector3.Zero, Standing);
+        MenuKit.SelectedBike(Standing);
         var loaderObject = new GameObject(nameof(Loader));
         var loader = loaderObject.AddComponent<Loader>();
         loader.tikSesi = MenuKit.Source(loaderObject, SoundLibrary.Names.ButtonClick);
