@@ -64,6 +64,8 @@ public static class FlipRidgeApp
             return ExitUsage;
         }
         string folder = options.DataDir ?? DataFolder.Path;
+        // The sounds are synthesized while the window opens; the first scene's players wait for them if needed.
+        FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
         // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
         if (options.Scene is not null)
@@ -100,6 +102,8 @@ public static class FlipRidgeApp
     /// </summary>
     public static bool RunScenario(ScenarioScript script, string? dataDir, bool headless, TextWriter output)
     {
+        // Each run starts in the system's language, as a fresh process does, whatever an earlier run chose.
+        Tarvok.Localization.LoadLanguageSystem();
         var input = new ScriptedInputSource();
         string folder = dataDir ?? GameSession.CreateTemporaryDataFolder();
         using var session = GameSession.Start(folder, headless, input, ownsFolder: dataDir is null);

@@ -65,12 +65,12 @@ public static class GameBuildList
         list.Add(MenuScene, MenuIndex, MenuScenes.BuildMenu);
         for (int level = 1; level <= LevelCount; level++)
             list.Add(LevelScene(level), level, LevelFile.Exists(level) ? Levels.LevelScene.Builder(level) : EmptyScene);
-        list.Add(SplashScene, SplashIndex, MenuScenes.BuildSplash);
-        list.Add(IntroScene, IntroIndex, EmptyScene);
-        list.Add("load", LoadIndex, EmptyScene);
-        list.Add("idle", IdleIndex, EmptyScene);
+        list.Add(SplashScene, SplashIndex, StartupScenes.BuildSplash);
+        list.Add(IntroScene, IntroIndex, StartupScenes.BuildIntro);
+        list.Add("load", LoadIndex, StartupScenes.BuildLoad);
+        list.Add("idle", IdleIndex, StartupScenes.BuildIdle);
         list.Add("MapMenuSelectScene", MapIndex, MenuScenes.BuildMap);
-        list.Add("UpgradeScene", ShopIndex, MenuScenes.BuildShop);
+        list.Add("UpgradeScene", ShopIndex, ShopScene.Build);
 
         list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
 
