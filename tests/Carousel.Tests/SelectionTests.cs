@@ -1,0 +1,215 @@
+using System.Numerics;
+using Chassis;
+
+namespace Carousel.Tests;
+
+public sealed class SelectionTests
+{
+    [Fact]
+    public void Card_3_settles_at_290_with_39_cards_width_145_and_centre_725()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 0));
+        Assert.Equal(39, world.Select.elements.Count);
+        Assert.Equal(725f, world.Select.ScreemPosCenter());
+        Assert.Equal(145f * 39, world.Select.CarruselWidth());
+
+        world.Select.indexSelect = 3;
+        world.Settle();
+
+        Assert.Equal(290f, world.Select.leftCurrentPosition, 2);
+        Assert.Equal(290f + 3 * 145f, world.Select.elements[3].RT.AnchoredPosition.X, 2);
+        Assert.Equal(3, world.Select.CalculateSelect());
+        Assert.Equal(3, StoredSettings.GetInt("index"));
+    }
+
+    [Theory]
+    [InlineData(725f - 2.5f * 145f, 3)]        // centre exactly half way between cards 2 and 3
+    [InlineData(725f - 2.5f * 145f + 0.01f, 2)]
+    [InlineData(725f - 38 * 145f - 5000f, 38)]   // far left of the last card
+    [InlineData(725f + 5000f, 0)]                // far right of the first card
+    [InlineData(float.NegativeInfinity, 0)]      // an infinite position counts as the smallest integer
+    public void The_centre_slot_decides_the_selection(float left, int expected)
+    {
+        using var world = new StripWorld();
+        world.Select.leftCurrentPosition = left;
+        Assert.Equal(expected, world.Select.CalculateSelect());
+    }
+
+    [Theory]
+    [InlineData(-6000f, 38)]
+    [InlineData(3000f, 0)]
+    public void Dragging_past_either_end_selects_the_end_card(float distance, int expected)
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 10));
+        Assert.Equal(10, world.Select.indexSelect);
+        world.Drag(725f, 725f + distance);
+        Assert.Equal(expected, world.Select.indexSelect);
+        world.Settle();
+        Assert.Equal(725f - expected * 145f, world.Select.leftCurrentPosition, 1);
+    }
+
+    [Fact]
+    public void The_strip_follows_the_pointer_from_where_the_drag_began()
+    {
+        using var world = new StripWorld();
+        world.Settle();
+        float before = world.Select.leftCurrentPosition;
+        world.Input.PointerPosition = new Vector2(900, 400);
+        world.Frames(1);
+        world.Input.PointerDown();
+        world.Frames(1);
+        world.Input.PointerPosition = new Vector2(700, 400);
+        world.Frames(2);
+        Assert.True(world.Mouse.IsScrolling);
+        Assert.Equal(before - 200f, world.Select.leftCurrentPosition, 2);
+        Assert.Equal(before, world.Select.leftLastPosition, 2);
+    }
+
+    [Theory]
+    [InlineData(30f, 4)]   // 30 px of 1450 is under 5 %: a click on card 4
+    [InlineData(100f, -1)] // 100 px is a drag: the nearest card wins
+    public void A_short_press_on_a_card_selects_it_a_longer_one_the_nearest(float movement, int expected)
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 0));
+        world.Settle();
+        float x = world.CardX(4);
+        world.Drag(x, x - movement, steps: 3);
+        int nearest = (int)((725f - (world.Select.leftCurrentPosition) + 72.5f) / 145f);
+        Assert.Equal(expected >= 0 ? expected : nearest, world.Select.indexSelect);
+        Assert.False(world.Select.elementIsSelected);
+        Assert.True(world.Mouse.IsBreakClick);
+    }
+
+    [Theory]
+    [InlineData(true, 20f, 30, 4, 5)]   // finished level 5 within its one-star time: card 5 (level 6)
+    [InlineData(true, 31f, 30, 4, 7)]   // finished too slowly: the last unlocked card
+    [InlineData(false, 20f, 30, 4, 7)]  // crashed: the last unlocked card
+    public void Coming_back_pre_selects_the_next_level_or_the_last_unlocked(bool finished, float time, int oneStar, int index, int expected)
+    {
+        using var world = new StripWorld(beforeLoad: () =>
+        {
+            StoredSettings.SetInt("index", index);
+            StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 7);
+            BodyTrigger.finish = finished;
+            Motorcycle_Controller.time = time;
+            levelSureleri.sureKac1Yildiz = oneStar;
+        });
+        Assert.Equal(expected, world.Select.indexSelect);
+        Assert.Equal(725f - expected * 145f, world.Select.leftCurrentPosition, 2);
+    }
+
+    [Fact]
+    public void A_last_unlocked_card_beyond_the_strip_selects_the_last_card()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 45));
+        Assert.Equal(38, world.Select.indexSelect);
+    }
+
+    [Fact]
+    public void An_index_of_40_is_corrected_to_39_within_a_frame()
+    {
+        using var world = new StripWorld(cards: 45);
+        world.Select.indexSelect = 40;
+        world.Frames(1);
+        Assert.Equal(39, world.Select.indexSelect);
+        Assert.Equal(39, StoredSettings.GetInt("index"));
+    }
+
+    [Fact]
+    public void The_open_settings_panel_freezes_the_strip_and_the_stored_index()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 5));
+        world.Settle();
+        world.Settings.GameObject.SetActive(true);
+        StoredSettings.SetInt("index", 12);
+        float before = world.Select.leftCurrentPosition;
+
+        world.Drag(700, 200);
+        world.Frames(30);
+
+        Assert.Equal(before, world.Select.leftCurrentPosition);
+        Assert.Equal(12, StoredSettings.GetInt("index"));
+
+        world.Settings.GameObject.SetActive(false);
+        world.Frames(1);
+        Assert.Equal(5, StoredSettings.GetInt("index"));
+    }
+
+    [Fact]
+    public void Escape_with_close_on_escape_hides_then_cancels()
+    {
+        using var world = new StripWorld();
+        world.Select.CloseOnEscapePress = true;
+        world.Input.Press(KeyCode.Escape);
+        world.Frames(2);
+        Assert.Equal(["hide", "cancel"], world.Events);
+        Assert.False(world.Controller.GameObject.ActiveSelf);
+
+        world.Events.Clear();
+        world.Controller.ShowCarrusel();
+        world.Select.CloseOnEscapePress = false;
+        world.Input.Press(KeyCode.Escape);
+        world.Frames(2);
+        Assert.Equal(["show"], world.Events);
+    }
+
+    [Fact]
+    public void Selecting_stores_the_index_and_hides_but_a_locked_card_does_nothing()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 2));
+        world.Settle();
+        world.Select.indexSelect = 4;
+        world.Settle();
+        world.Controller.SelectElement();
+        Assert.Empty(world.Events);
+        Assert.False(StoredSettings.HasKey(CarruselController.DefaultId));
+        Assert.True(world.Controller.GameObject.ActiveSelf);
+        Assert.False(world.Button.Interactable);
+
+        world.Select.indexSelect = 1;
+        world.Settle();
+        Assert.True(world.Button.Interactable);
+        world.Controller.SelectElement();
+        Assert.Equal(["select", "hide"], world.Events);
+        Assert.Equal(1, StoredSettings.GetInt(CarruselController.DefaultId, -1));
+    }
+
+    [Fact]
+    public void The_select_button_loads_the_level_by_build_position()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 2));
+        world.Settle();
+        world.Button.SelectButton();
+        world.Frames(1);
+        Assert.Equal("level3", SceneManager.GetActiveScene().Name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftArrow, 0f, 4)]
+    [InlineData(KeyCode.RightArrow, 0f, 6)]
+    [InlineData(KeyCode.None, 1f, 4)]
+    [InlineData(KeyCode.None, -1f, 6)]
+    public void Arrow_keys_and_the_wheel_move_one_card(KeyCode key, float wheel, int expected)
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 5));
+        if (key != KeyCode.None)
+            world.Input.Press(key);
+        else
+            world.Input.Scroll(new Vector2(0, wheel));
+        world.Frames(1);
+        Assert.Equal(expected, world.Select.indexSelect);
+        world.Settle();
+        Assert.Equal(expected, world.Select.CalculateSelect());
+    }
+
+    [Fact]
+    public void Cards_scale_by_their_place_on_the_screen()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 5));
+        world.Select.config!.curve = new KeyframeCurve(new Keyframe(0f, 0.5f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0.5f));
+        world.Settle();
+        Assert.Equal(1f, world.Select.elements[5].RT.LocalScale.X, 3);
+        Assert.True(world.Select.elements[1].RT.LocalScale.X < 0.75f, "a card near the left edge should be smaller");
+        Assert.Equal(0.5f, world.Select.elements[30].RT.LocalScale.X, 3);
+    }
+}
