@@ -212,4 +212,23 @@ public sealed class SelectionTests
         Assert.True(world.Select.elements[1].RT.LocalScale.X < 0.75f, "a card near the left edge should be smaller");
         Assert.Equal(0.5f, world.Select.elements[30].RT.LocalScale.X, 3);
     }
+
+    [Theory]
+    [InlineData(1f / 8f)]
+    [InlineData(1f / 144f)]
+    public void The_glide_ends_on_the_same_card_without_overshoot_at_any_frame_rate(float frameTime)
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 20));
+        world.Select.indexSelect = 12;
+        float target = 725f - 12 * 145f;
+        float previous = world.Select.leftCurrentPosition;
+        for (int i = 0; i < (int)(4f / frameTime); i++)
+        {
+            world.Host.Engine.RunFrame(frameTime);
+            float now = world.Select.leftCurrentPosition;
+            Assert.True(now <= target + 0.01f && now >= previous - 0.01f, $"the strip should move steadily up to {target}, got {now} after {previous}");
+            previous = now;
+        }
+        Assert.Equal(target, world.Select.leftCurrentPosition, 1);
+    }
 }

@@ -170,6 +170,12 @@ public static class MapScene
     private static void StarImage<T>(RectTransform card, CarruselElementSimple owner, Sprite sprite, float x) where T : yildizStar, new()
     {
         var centre = new Vector2(0.5f, 0.5f);
+        // A dark slot behind the star keeps an unlit (faint) star readable on the white card.
+        var slot = DefaultControls.CreateRect(card, typeof(T).Name + "Slot", centre, centre, centre, new Vector2(x, -115), new Vector2(64, 64));
+        var slotImage = slot.GameObject.AddComponent<Image>();
+        slotImage.Sprite = sprite;
+        slotImage.Color = new Color(0.1f, 0.12f, 0.2f, 0.18f);
+        slotImage.RaycastTarget = false;
         var rect = DefaultControls.CreateRect(card, typeof(T).Name, centre, centre, centre, new Vector2(x, -115), new Vector2(64, 64));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
