@@ -48,6 +48,10 @@ public class CarruselMouse : GameBehaviour
     /// <summary>Multi-touch was switched off here and is switched back on when this is destroyed.</summary>
     public bool multiTouchSwitch;
 
+    private bool touching;
+    private bool usingTouch;
+    private Vector2 touchPosition;
+
     /// <summary>Whether the current press can no longer click a card.</summary>
     public bool IsBreakClick => breakClick;
 
@@ -73,9 +77,15 @@ public class CarruselMouse : GameBehaviour
 
     protected override void Update()
     {
-        if (PointerWentDown())
+        // A touch counts from the frame it appears until the frame it is gone or reported ended.
+        bool wasTouching = touching;
+        touching = Input.TouchCount > 0 && Input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        usingTouch = Input.TouchCount > 0 || wasTouching;
+        if (Input.TouchCount > 0)
+            touchPosition = Input.GetTouch(0).Position;
+        if (Input.GetMouseButtonDown(0) || (touching && !wasTouching))
             MouseDown();
-        if (PointerWentUp())
+        if (Input.GetMouseButtonUp(0) || (wasTouching && !touching))
             MouseUp();
         if (!scrolling)
             return;
@@ -146,11 +156,6 @@ public class CarruselMouse : GameBehaviour
     /// <summary>Pointer y in pixels.</summary>
     public float GetMousePositionY() => PointerPosition().Y;
 
-    private static Vector2 PointerPosition() => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition;
-
-    private static bool PointerWentDown() =>
-        Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
-
-    private static bool PointerWentUp() =>
-        Input.GetMouseButtonUp(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled);
+    // The first touch while there is one (and in the frame it lifted), else the mouse.
+    private Vector2 PointerPosition() => usingTouch ? touchPosition : Input.MousePosition;
 }

@@ -231,4 +231,71 @@ public sealed class SelectionTests
         }
         Assert.Equal(target, world.Select.leftCurrentPosition, 1);
     }
+
+    [Fact]
+    public void A_touch_drags_the_strip_like_the_mouse_and_multi_touch_is_off_while_the_carousel_lives()
+    {
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 10));
+        Assert.False(Chassis.Input.MultiTouchEnabled);
+        Assert.True(world.Mouse.multiTouchSwitch);
+
+        float y = StripWorld.ScreenHeight / 2f;
+        for (int i = 0; i <= 10; i++)
+        {
+            world.Input.SetTouches(new Vector2(725f - 29f * i, y));
+            world.Frames(1);
+        }
+        Assert.True(world.Mouse.IsScrolling);
+        world.Input.SetTouches(0);
+        world.Frames(1);
+        Assert.False(world.Mouse.IsScrolling);
+        Assert.Equal(12, world.Select.indexSelect);
+
+        world.Host.Engine.LoadSceneImmediately("level1");
+        world.Frames(1);
+        Assert.True(Chassis.Input.MultiTouchEnabled, "leaving the carousel switches multi-touch back on");
+    }
+
+    [Theory]
+    [InlineData(-60f, false)]
+    [InlineData(60f, true)]
+    public void The_release_remembers_whether_the_pointer_was_going_up(float rise, bool up)
+    {
+        using var world = new StripWorld();
+        world.Input.PointerPosition = new Vector2(700, 400);
+        world.Frames(1);
+        world.Input.PointerDown();
+        world.Frames(1);
+        for (int i = 1; i <= 3; i++)
+        {
+            world.Input.PointerPosition = new Vector2(700, 400 + rise * i / 3);
+            world.Frames(1);
+        }
+        world.Input.PointerUp();
+        world.Frames(1);
+        Assert.Equal(up, world.Mouse.IsLastOrientation());
+        Assert.Equal(Vector2.Zero, world.Mouse.slider);
+        Assert.NotEqual(0f, world.Mouse.GetOffsetY());
+        world.Mouse.ResetOffset();
+        Assert.Equal(0f, world.Mouse.GetOffsetY());
+    }
+
+    [Fact]
+    public void A_press_outside_the_drag_region_or_on_a_hidden_carousel_does_not_drag()
+    {
+        using var world = new StripWorld();
+        world.Mouse.regionMouseDrag!.SizeDelta = new Vector2(0, -600); // a band 200 px high around the middle
+        world.Input.PointerPosition = new Vector2(700, 100);
+        world.Frames(1);
+        world.Input.PointerDown();
+        world.Frames(1);
+        Assert.False(world.Mouse.IsScrolling);
+        world.Input.PointerUp();
+        world.Frames(1);
+
+        world.Controller.HideCarrusel();
+        world.Input.PointerPosition = new Vector2(700, 400);
+        world.Mouse.MouseDown();
+        Assert.False(world.Mouse.IsScrolling);
+    }
 }
