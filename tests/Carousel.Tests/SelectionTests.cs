@@ -66,18 +66,20 @@ public sealed class SelectionTests
     }
 
     [Theory]
-    [InlineData(30f, 4)]   // 30 px of 1450 is under 5 %: a click on card 4
-    [InlineData(100f, -1)] // 100 px is a drag: the nearest card wins
+    [InlineData(30f, 6)]   // 30 px of 1450 is under 5 %: a click on card 6, two cards right of the centre
+    [InlineData(100f, 3)]  // 100 px is a drag: the card nearest the centre after it wins
     public void A_short_press_on_a_card_selects_it_a_longer_one_the_nearest(float movement, int expected)
     {
-        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 0));
+        using var world = new StripWorld(beforeLoad: () => StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 4));
         world.Settle();
-        float x = world.CardX(4);
-        world.Drag(x, x - movement, steps: 3);
-        int nearest = (int)((725f - (world.Select.leftCurrentPosition) + 72.5f) / 145f);
-        Assert.Equal(expected >= 0 ? expected : nearest, world.Select.indexSelect);
+        Assert.Equal(4, world.Select.CalculateSelect());
+        float x = world.CardX(6);
+        world.Drag(x, x + movement, steps: 3);
+        Assert.Equal(expected, world.Select.indexSelect);
         Assert.False(world.Select.elementIsSelected);
         Assert.True(world.Mouse.IsBreakClick);
+        world.Settle();
+        Assert.Equal(expected, world.Select.CalculateSelect());
     }
 
     [Theory]
