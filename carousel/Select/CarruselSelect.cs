@@ -89,15 +89,18 @@ public partial class CarruselSelect : GameBehaviour
     }
 
     /// <summary>
-    /// The card after the level just finished within its one-star time, else the last unlocked card. The
-    /// result never points past the last card: with 39 cards, 39 would centre an empty slot and its select
-    /// button would load the scene after the last level.
+    /// The card after the level just finished within its one-star time (at most the last unlocked card),
+    /// else the last unlocked card. The result never points past the last card: with 39 cards, 39 would
+    /// centre an empty slot and its select button would load the scene after the last level.
     /// </summary>
     private int InitialSelection()
     {
+        int lastUnlocked = StoredSettings.GetInt(PPKeyHelper.LastLevelUnlockedId, 0);
+        // The finish flag outlives the level, so every later visit would step one card further: the
+        // step stops at the last unlocked card.
         int index = Motorcycle_Controller.time < levelSureleri.sureKac1Yildiz && BodyTrigger.finish
-            ? StoredSettings.GetInt(IndexKey, 0) + 1
-            : Math.Min(StoredSettings.GetInt(PPKeyHelper.LastLevelUnlockedId, 0), MaxIndex);
+            ? Math.Min(StoredSettings.GetInt(IndexKey, 0) + 1, Math.Max(lastUnlocked, 0))
+            : Math.Min(lastUnlocked, MaxIndex);
         int cards = configElement.IsAlive() ? configElement.Elements().Length : 0;
         if (cards > 0)
             index = Math.Min(index, cards - 1);

@@ -84,6 +84,7 @@ public sealed class SelectionTests
 
     [Theory]
     [InlineData(true, 20f, 30, 4, 5)]   // finished level 5 within its one-star time: card 5 (level 6)
+    [InlineData(true, 20f, 30, 7, 7)]   // back again later, the finish still set: no step past the last unlocked card
     [InlineData(true, 31f, 30, 4, 7)]   // finished too slowly: the last unlocked card
     [InlineData(false, 20f, 30, 4, 7)]  // crashed: the last unlocked card
     public void Coming_back_pre_selects_the_next_level_or_the_last_unlocked(bool finished, float time, int oneStar, int index, int expected)
