@@ -10,7 +10,8 @@ namespace FlipRidge.App.Benchmarks;
 /// <summary>
 /// <c>bench map</c>: the level map with its 39 cards, headless at 1920 × 1080 from the game's build list.
 /// The frame time while the strip is dragged back and forth with the pointer, and the bytes allocated per
-/// frame while dragging and once the strip has settled. Option: <c>--quick</c>.
+/// frame while dragging and once the strip has settled (with and without the money display, which
+/// formats the money every frame). Option: <c>--quick</c>.
 /// </summary>
 public sealed class MapBench : IBenchmark
 {
@@ -35,6 +36,13 @@ public sealed class MapBench : IBenchmark
                 output.WriteLine("bench map: the map did not load");
                 return 1;
             }
+            // A player some way into the game (set after the first-run defaults): money and coins of
+            // several digits, a few levels done.
+            host.RunFrames(2);
+            StoredSettings.SetInt(PPKeyHelper.Money, 12345);
+            StoredSettings.SetInt("coins", 678);
+            StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 6);
+            host.Engine.LoadSceneImmediately(MapScene.Name);
             // Warm-up until the hot code is fully compiled, as in a session that has run a while.
             var warmUp = Stopwatch.StartNew();
             while (warmUp.Elapsed < TimeSpan.FromSeconds(quick ? 0.5 : 2.5))
@@ -43,6 +51,9 @@ public sealed class MapBench : IBenchmark
             int cards = EngineObject.FindFirstObjectByType<Carousel.CarruselSelect>()?.elements.Count ?? 0;
             (double[] dragging, double dragBytes) = Drag(host, input, frames);
             (double[] settled, double settledBytes) = Settled(host, input, frames);
+            // The money display formats the money every frame; what the rest of the map allocates without it.
+            GameObject.Find("MoneyDisplay")?.SetActive(false);
+            (_, double settledBytesWithoutMoney) = Settled(host, input, frames);
 
             Write(output, "cards", cards);
             Write(output, "frame_ms_median_dragging", Percentile(dragging, 0.5), $"< {FrameTarget}");
@@ -50,6 +61,7 @@ public sealed class MapBench : IBenchmark
             Write(output, "frame_ms_median_settled", Percentile(settled, 0.5), $"< {FrameTarget}");
             Write(output, "alloc_bytes_per_frame_dragging", dragBytes);
             Write(output, "alloc_bytes_per_frame_settled", settledBytes, "0");
+            Write(output, "alloc_bytes_per_frame_settled_without_money_display", settledBytesWithoutMoney, "0");
         }
         finally
         {
