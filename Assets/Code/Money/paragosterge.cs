@@ -21,13 +21,23 @@ public class paragosterge : GameBehaviour
     /// <summary>Coins last read.</summary>
     public int yildizgostergeint;
 
+    // The values the texts show; a text is rewritten only when its value changed, so a frame allocates nothing.
+    private int? shownMoney;
+    private int? shownCoins;
+
     protected override void Update()
     {
         paragostergeint = StoredSettings.GetInt(PPKeyHelper.Money, 0);
-        if (paragostergetext.IsAlive())
+        if (paragostergetext.IsAlive() && shownMoney != paragostergeint)
+        {
             paragostergetext.Value = paragostergeint.ToString(CultureInfo.InvariantCulture);
+            shownMoney = paragostergeint;
+        }
         yildizgostergeint = StoredSettings.GetInt(CoinsKey, 0);
-        if (yildizgostergetext.IsAlive())
+        if (yildizgostergetext.IsAlive() && shownCoins != yildizgostergeint)
+        {
             yildizgostergetext.Value = yildizgostergeint.ToString(CultureInfo.InvariantCulture);
+            shownCoins = yildizgostergeint;
+        }
     }
 }

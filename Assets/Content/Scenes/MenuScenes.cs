@@ -19,7 +19,6 @@ namespace FlipRidge.Content.Scenes;
 /// </summary>
 public static class MenuScenes
 {
-    private static readonly Color Sky = new(0.16f, 0.3f, 0.52f, 1f);
     private static readonly Vector2 MenuButtonSize = new(560, 116);
 
     /// <summary>
@@ -72,9 +71,6 @@ public static class MenuScenes
         exit.Transform.SetAsLastSibling();
     }
 
-    /// <summary>A stand-in for the level map: its title, the settings and the back key to the menu.</summary>
-    public static void BuildMap(SceneBuilder scene) => BuildMenuScene("{levels}");
-
     private static ExitCanvas QuitPanel(Transform canvas)
     {
         RectTransform card = PanelUi.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
@@ -115,23 +111,5 @@ public static class MenuScenes
         var rim = button.GameObject.AddComponent<Shadow>();
         rim.EffectColor = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 1f);
         rim.EffectDistance = new Vector2(0f, -8f);
-    }
-
-    private static void BuildMenuScene(string title)
-    {
-        MenuKit.AddCommon();
-        var loader = new GameObject("Loader");
-        loader.AddComponent<Loader>();
-        loader.AddComponent<BackControlMap>();
-
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
-
-        var canvas = DefaultControls.CreateCanvas("MenuCanvas");
-        var heading = DefaultControls.CreateText(canvas.Transform, "Title", title, 96, new Vector2(0, 360), new Vector2(1400, 160));
-        heading.Color = MenuKit.TitleOrange;
-        heading.GameObject.AddComponent<LocalizedString>().rawString = title;
-        var settings = SettingsPanel.Build(canvas.Transform);
-        SettingsPanel.AddOpenButton(canvas.Transform, settings, new Vector2(0, -380));
     }
 }
