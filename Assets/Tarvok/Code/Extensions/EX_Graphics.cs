@@ -16,6 +16,9 @@ public static class EX_Graphics
     /// <summary>Sets the alpha of the material's main colour, clamped to 0..1.</summary>
     public static void SetAlpha01(this Material me, float alpha) => me.Color = me.Color.GetWithAlpha01(alpha);
 
+    /// <summary>Sets the alpha of the wrapped colour, clamped to 0..1.</summary>
+    public static void SetAlpha01(this ColorWrapper me, float alpha) => me.color = me.color.GetWithAlpha01(alpha);
+
     /// <summary>Sets the graphic's alpha from 0..255.</summary>
     public static void SetAlpha32(this Graphic me, int alpha) => me.Color = me.Color.GetWithAlpha32(alpha);
 
@@ -24,6 +27,9 @@ public static class EX_Graphics
 
     /// <summary>Sets the alpha of the material's main colour from 0..255.</summary>
     public static void SetAlpha32(this Material me, int alpha) => me.Color = me.Color.GetWithAlpha32(alpha);
+
+    /// <summary>Sets the alpha of the wrapped colour from 0..255.</summary>
+    public static void SetAlpha32(this ColorWrapper me, int alpha) => me.color = me.color.GetWithAlpha32(alpha);
 
     /// <summary>Shows the whole texture as the image's sprite.</summary>
     public static void SetTexture(this Image me, Texture2D texture, float pixelsPerUnit = 100f) => me.Sprite = texture.MakeSprite(pixelsPerUnit);

@@ -9,7 +9,7 @@ namespace Tarvok;
 /// arithmetic of UI rectangles. A space other than <see cref="Space.World"/> or <see cref="Space.Self"/>
 /// throws <see cref="ArgumentException"/> ("Invalid space!").
 /// </summary>
-public static class EX_Transform
+public static partial class EX_Transform
 {
     private const string InvalidSpace = "Invalid space!";
 
