@@ -64,7 +64,7 @@ public static class GameBuildList
         // scene is an empty one of the right name, so every transition and load by position already lands.
         list.Add(MenuScene, MenuIndex, MenuScenes.BuildMenu);
         for (int level = 1; level <= LevelCount; level++)
-            list.Add(LevelScene(level), level, LevelFile.Exists(level) ? Levels.LevelScene.Builder(level) : EmptyScene);
+            list.Add(LevelScene(level), level, Levels.LevelScene.Builder(level));
         list.Add(SplashScene, SplashIndex, MenuScenes.BuildSplash);
         list.Add(IntroScene, IntroIndex, EmptyScene);
         list.Add("load", LoadIndex, EmptyScene);

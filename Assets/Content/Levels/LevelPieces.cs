@@ -15,7 +15,7 @@ internal static class LevelPieces
     private const float SurfaceLayerHeight = 0.12f;
 
 
-    public static void Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
+    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
     {
         Vector2 along = piece.To - piece.From;
         float length = along.Length();
@@ -40,6 +40,7 @@ internal static class LevelPieces
         Visual(earth, FrontFace(
             new Vector3(piece.From.X, piece.From.Y - top, z), new Vector3(piece.To.X, piece.To.Y - top, z),
             new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z)), ground, Vector3.Zero);
+        return obj;
     }
 
     /// <summary>Height of the scenery fields around the track.</summary>
@@ -60,7 +61,7 @@ internal static class LevelPieces
         return mesh;
     }
 
-    public static void Ramp(GameObject track, RampPiece piece, Material wood)
+    public static GameObject Ramp(GameObject track, RampPiece piece, Material wood)
     {
         var obj = Child(track, "Ramp" + piece.Index, new Vector3(piece.X + piece.Length * 0.5f, piece.Y + piece.Height * 0.5f, 0), Quaternion.Identity);
         var size = new Vector3(piece.Length, piece.Height, piece.Depth);
@@ -73,9 +74,10 @@ internal static class LevelPieces
             [0, 2, 1, 3, 4, 5, 1, 2, 5, 1, 5, 4, 0, 1, 4, 0, 4, 3, 0, 3, 5, 0, 5, 2]);
         collider.Friction = GroundFriction;
         Visual(obj, mesh, wood, Vector3.Zero);
+        return obj;
     }
 
-    public static void Block(GameObject track, BlockPiece piece, Material material)
+    public static GameObject Block(GameObject track, BlockPiece piece, Material material)
     {
         var obj = Child(track, "Block" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
         obj.Tag = piece.Tag;
@@ -83,6 +85,7 @@ internal static class LevelPieces
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
         Visual(obj, MeshGenerators.Box(box.Size), material, Vector3.Zero);
+        return obj;
     }
 
     /// <summary>Scenery without colliders: wide fields in front of and behind the track, and hills far behind.</summary>
