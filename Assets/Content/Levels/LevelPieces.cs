@@ -28,10 +28,10 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
-        Visual(obj, MeshGenerators.Box(new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth)), ground,
-            new Vector3(0, -SurfaceLayerHeight * 0.5f, 0));
-        Visual(obj, MeshGenerators.Box(new Vector3(length, SurfaceLayerHeight, piece.Depth)), surface,
-            new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0));
+        Visual(obj, UnitBox, ground, new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),
+            new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth));
+        Visual(obj, UnitBox, surface, new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0),
+            new Vector3(length, SurfaceLayerHeight, piece.Depth));
 
         // The face toward the camera filled down to the fields, so slopes show no gaps at their joins.
         var earth = Child(track, "Earth" + piece.Index, Vector3.Zero, Quaternion.Identity);
@@ -42,6 +42,11 @@ internal static class LevelPieces
             new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z)), ground, Vector3.Zero);
         return obj;
     }
+
+    private static Mesh? unitBox;
+
+    /// <summary>A 1 m box that boxes of every size share through their scale, instead of a mesh each.</summary>
+    internal static Mesh UnitBox => unitBox is { IsDestroyed: false } box ? box : unitBox = MeshGenerators.Box(Vector3.One);
 
     /// <summary>Height of the scenery fields around the track.</summary>
     private const float FieldLevel = -1.6f;
@@ -84,7 +89,7 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
-        Visual(obj, MeshGenerators.Box(box.Size), material, Vector3.Zero);
+        Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
         return obj;
     }
 

@@ -4,12 +4,17 @@ namespace Chassis.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Active = [];
+    private static readonly HashSet<Renderer> Listed = new(ReferenceEqualityComparer.Instance);
 
     [SerializeField] private Material? _sharedMaterial;
     [SerializeField] private int _sortingOrder;
     private bool _ownsMaterial;
 
-    static Renderer() => FrameSystems.Reset += Active.Clear;
+    static Renderer() => FrameSystems.Reset += () =>
+    {
+        Active.Clear();
+        Listed.Clear();
+    };
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material? SharedMaterial
@@ -60,13 +65,22 @@ public abstract class Renderer : Behaviour
     protected internal override void OnComponentEnable()
     {
         FrameSystems.Ensure();
-        if (!Active.Contains(this))
+        // A set beside the list: Contains made enabling a scene of n renderers cost n².
+        if (Listed.Add(this))
             Active.Add(this);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable() => Active.Remove(this);
+    protected internal override void OnComponentDisable()
+    {
+        if (Listed.Remove(this))
+            Active.Remove(this);
+    }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Active.Remove(this);
+    protected internal override void OnComponentDestroy()
+    {
+        if (Listed.Remove(this))
+            Active.Remove(this);
+    }
 }
