@@ -45,8 +45,9 @@ public class Enemy_Bullet_Script : GameBehaviour
     {
         hasCollided = false;
         GetComponent<Rigidbody>()?.WakeUp();
+        // The glow is a child that is not shown yet while this object is being shown: its sound starts a moment later.
         if (started)
-            PlayFlightSound();
+            Invoke(nameof(PlayFlightSound), 0f);
         Invoke(nameof(Hide_Bullet), Mermi.FlightSeconds);
     }
 
@@ -72,7 +73,8 @@ public class Enemy_Bullet_Script : GameBehaviour
     /// <summary>Hides the projectile, which ends its flight.</summary>
     public void Hide_Bullet() => GameObject.SetActive(false);
 
-    private void PlayFlightSound()
+    /// <summary>Starts the flight sound on the glow.</summary>
+    public void PlayFlightSound()
     {
         if (SOUND && projectileParticle.IsAlive() && projectileParticle.GetComponent<AudioSource>() is { } sound)
             sound.Play();

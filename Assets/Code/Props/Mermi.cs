@@ -62,8 +62,9 @@ public class Mermi : GameBehaviour
     {
         hasCollided = false;
         GetComponent<Rigidbody>()?.WakeUp();
+        // The glow is a child that is not shown yet while this object is being shown: its sound starts a moment later.
         if (started)
-            PlayFlightSound();
+            Invoke(nameof(PlayFlightSound), 0f);
         Invoke(nameof(Hide_Bullet), FlightSeconds);
     }
 
@@ -101,7 +102,8 @@ public class Mermi : GameBehaviour
     /// <summary>Hides the projectile, which ends its flight.</summary>
     public void Hide_Bullet() => GameObject.SetActive(false);
 
-    private void PlayFlightSound()
+    /// <summary>Starts the flight sound on the glow.</summary>
+    public void PlayFlightSound()
     {
         if (SOUND_is_ON && projectileParticle.IsAlive() && projectileParticle.GetComponent<AudioSource>() is { } sound)
             sound.Play();
