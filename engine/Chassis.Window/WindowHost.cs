@@ -27,6 +27,8 @@ public sealed class WindowHost : IDisposable
     private int _windowedHeight;
     private bool _drewThisFrame;
     private bool _disposed;
+    private readonly bool _vsync;
+    private long _nextFrame;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when one is already open.</summary>
     public WindowHost(WindowHostOptions options)
@@ -39,6 +41,7 @@ public sealed class WindowHost : IDisposable
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        _vsync = options.VSync;
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? "");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -74,11 +77,32 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds the last frame spent on the UI (layout, draw list and drawing).</summary>
     public double LastUiPassMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame's own work on the main thread: events, the engine frame, draw submission
+    /// and the UI; the buffer swap and the wait for the frame cap are not counted.
+    /// </summary>
+    public double LastWorkMilliseconds { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame, after culling.</summary>
+    public int LastDrawCalls => _scene.DrawCalls;
+
+    /// <summary>Meshes left out of the last frame as outside the view.</summary>
+    public int LastCulled => _scene.Culled;
+
+    /// <summary>
+    /// Overrides the stored frame cap (frames per second, 0 for unlimited); null follows <see cref="FrameCap.Current"/>.
+    /// </summary>
+    public int? FrameCapOverride { get; set; }
+
+    /// <summary>The frame rate the window keeps to now (0 when unlimited).</summary>
+    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
     /// <summary>Processes window events, runs one engine frame with the real time since the last one, and draws it.</summary>
     public void PumpFrame(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        long workStart = Stopwatch.GetTimestamp();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullScreen();
         bool focused = Raylib.IsWindowFocused();
@@ -113,8 +137,37 @@ public sealed class WindowHost : IDisposable
         _ui.DrawGui(GUI.CurrentCommands);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        Raylib.EndDrawing();
         _gpu.Sweep();
+        LastWorkMilliseconds = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+        // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
+        Raylib.EndDrawing();
+        WaitForNextFrame(EffectiveFrameCap);
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due at <paramref name="fps"/> frames per second. Deadlines follow one
+    /// another at exact intervals, so a sleep that overshoots shortens the next wait and the rate holds on
+    /// average; a frame that ran late by more than an interval starts a new timeline instead of a burst.
+    /// </summary>
+    private void WaitForNextFrame(int fps)
+    {
+        if (fps <= 0)
+        {
+            _nextFrame = 0;
+            return;
+        }
+        long period = Stopwatch.Frequency / fps;
+        long now = Stopwatch.GetTimestamp();
+        if (_nextFrame == 0 || now - _nextFrame > period)
+            _nextFrame = now;
+        _nextFrame += period;
+        while (true)
+        {
+            double ms = (_nextFrame - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+            if (ms < 0.3)
+                return;
+            Thread.Sleep(ms >= 2 ? (int)ms - 1 : 1);
+        }
     }
 
     /// <summary>Saves the window's current picture as a PNG file (the folder is created when missing).</summary>
