@@ -12,10 +12,12 @@ internal readonly record struct DeviceMesh(Raylib_cs.Mesh Mesh, System.Numerics.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
-    private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
+
+    private long _frame = 1;
 
     /// <summary>Meshes on the device now.</summary>
     public int MeshCount => _meshes.Count;
@@ -31,6 +33,8 @@ internal sealed unsafe class GpuCache : IDisposable
             if (entry.Version == mesh.Version)
             {
                 device = entry.Device;
+                if (entry.Used != _frame)
+                    _meshes[mesh] = entry with { Used = _frame };
                 return true;
             }
             Raylib.UnloadMesh(entry.Device.Mesh);
@@ -85,7 +89,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         Raylib.UploadMesh(ref m, false);
         device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
-        _meshes[mesh] = (device, mesh.Version);
+        _meshes[mesh] = (device, mesh.Version, _frame);
         return true;
     }
 
@@ -93,7 +97,11 @@ internal sealed unsafe class GpuCache : IDisposable
     public Raylib_cs.Texture2D Texture(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            if (entry.Used != _frame)
+                _textures[texture] = entry with { Used = _frame };
             return entry.Texture;
+        }
         var pixels = texture.DevicePixels;
         int w = texture.Width, h = texture.Height;
         if (pixels.Length != w * h)
@@ -102,7 +110,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             fixed (Color32* p = pixels)
                 Raylib.UpdateTexture(entry.Texture, p);
-            _textures[texture] = (entry.Texture, texture.Version, w, h);
+            _textures[texture] = (entry.Texture, texture.Version, w, h, _frame);
             return entry.Texture;
         }
         if (entry.Texture.Id != 0)
@@ -115,16 +123,21 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         Raylib.SetTextureFilter(tex, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        _textures[texture] = (tex, texture.Version, w, h);
+        _textures[texture] = (tex, texture.Version, w, h, _frame);
         return tex;
     }
 
-    /// <summary>Frees device copies of destroyed assets.</summary>
-    public void Sweep()
+    /// <summary>
+    /// Frees device copies of destroyed assets, and with <paramref name="unusedToo"/> of every asset not drawn
+    /// in the frame just drawn: after a scene load that leaves the old scene's meshes and textures, which
+    /// nothing destroys, to the collector (one still in use comes back with its next draw). Then starts the
+    /// next frame's use marks.
+    /// </summary>
+    public void Sweep(bool unusedToo = false)
     {
-        foreach (var (mesh, _) in _meshes)
+        foreach (var (mesh, entry) in _meshes)
         {
-            if (mesh.IsDestroyed)
+            if (mesh.IsDestroyed || (unusedToo && entry.Used != _frame))
                 _deadMeshes.Add(mesh);
         }
         foreach (var mesh in _deadMeshes)
@@ -133,9 +146,9 @@ internal sealed unsafe class GpuCache : IDisposable
             _meshes.Remove(mesh);
         }
         _deadMeshes.Clear();
-        foreach (var (tex, _) in _textures)
+        foreach (var (tex, entry) in _textures)
         {
-            if (tex.IsDestroyed)
+            if (tex.IsDestroyed || (unusedToo && entry.Used != _frame))
                 _deadTextures.Add(tex);
         }
         foreach (var tex in _deadTextures)
@@ -144,6 +157,7 @@ internal sealed unsafe class GpuCache : IDisposable
             _textures.Remove(tex);
         }
         _deadTextures.Clear();
+        _frame++;
     }
 
     public void Dispose()

@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private readonly bool _vsync;
     private long _nextFrame;
+    private bool _sceneLoaded;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when one is already open.</summary>
     public WindowHost(WindowHostOptions options)
@@ -59,8 +60,11 @@ public sealed class WindowHost : IDisposable
         InputSource = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FrameSystems.HostDraw = DrawWorld;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
+
+    private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
 
     /// <summary>The device input source; give it to the engine's options.</summary>
     public IInputSource InputSource { get; }
@@ -83,6 +87,12 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public double LastWorkMilliseconds { get; private set; }
 
+    /// <summary>Meshes held on the device now.</summary>
+    public int DeviceMeshCount => _gpu.MeshCount;
+
+    /// <summary>Textures held on the device now.</summary>
+    public int DeviceTextureCount => _gpu.TextureCount;
+
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
 
@@ -103,6 +113,9 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         ObjectDisposedException.ThrowIf(_disposed, this);
         long workStart = Stopwatch.GetTimestamp();
+        // A load at the end of the last frame (or between frames): this frame is the new scene's first.
+        bool firstOfScene = _sceneLoaded;
+        _sceneLoaded = false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullScreen();
         bool focused = Raylib.IsWindowFocused();
@@ -137,7 +150,8 @@ public sealed class WindowHost : IDisposable
         _ui.DrawGui(GUI.CurrentCommands);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        _gpu.Sweep();
+        // The first frame drawn after a load shows what the new scene uses; the rest on the device was the old scene's.
+        _gpu.Sweep(unusedToo: firstOfScene);
         LastWorkMilliseconds = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
         // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
         Raylib.EndDrawing();
@@ -224,6 +238,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (FrameSystems.HostDraw == DrawWorld)
             FrameSystems.HostDraw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;
