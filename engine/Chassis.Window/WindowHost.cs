@@ -69,8 +69,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>The device input source; give it to the engine's options.</summary>
     public IInputSource InputSource { get; }
 
-    /// <summary>True once the user asked to close the window.</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>True once the user asked to close the window (or the start-up probe has its figure).</summary>
+    public bool ShouldClose => _probeDone || Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Set in the environment, the window prints the seconds from process start to its first drawn frame
+    /// (<c>first_frame_s: …</c>) and then asks to close; the start-up benchmark runs the game with it.
+    /// </summary>
+    public const string StartupProbeVariable = "FLIPRIDGE_STARTUP_PROBE";
+
+    private static readonly bool Probe = Environment.GetEnvironmentVariable(StartupProbeVariable) is { Length: > 0 };
+    private bool _probeDone;
 
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
     public string? FontFile => _fonts.FilePath;
@@ -155,6 +164,14 @@ public sealed class WindowHost : IDisposable
         LastWorkMilliseconds = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
         // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
         Raylib.EndDrawing();
+        if (Probe && !_probeDone)
+        {
+            _probeDone = true;
+            using var self = Process.GetCurrentProcess();
+            double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+            Console.Out.WriteLine("first_frame_s: " + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        }
         WaitForNextFrame(EffectiveFrameCap);
     }
 
