@@ -37,7 +37,9 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (_open)
             throw new InvalidOperationException("A window is already open.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Glyph rasterizing needs no window: it runs on a worker while the window and its context come up.
+        var fonts = FontLibrary.BeginLoad(options.FontPath);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -51,7 +53,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
-        _fonts = FontLibrary.Load(options.FontPath);
+        _fonts = fonts.Finish();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         TextLayout.Measurer = _fonts;
         _scene = new SceneDrawer(_gpu, _fonts);
         _ui = new UIDrawer(_gpu, _fonts);
