@@ -135,6 +135,7 @@ public sealed class WindowBench : IBenchmark
         var work = new List<double>(8192);
         var ui = new List<double>(8192);
         var draws = new List<double>(8192);
+        var sceneDraw = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
@@ -159,6 +160,7 @@ public sealed class WindowBench : IBenchmark
             work.Add(window.LastWorkMilliseconds);
             ui.Add(window.LastUiPassMilliseconds);
             draws.Add(window.LastDrawCalls);
+            sceneDraw.Add(window.LastSceneMilliseconds);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -175,8 +177,10 @@ public sealed class WindowBench : IBenchmark
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
+        Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
         Write(output, "draw_calls", F(Median(draws), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
+        Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");
         Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));

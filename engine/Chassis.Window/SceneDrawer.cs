@@ -24,6 +24,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly DrawOrder _order = new();
     private DrawItem[] _items = new DrawItem[256];
+    private readonly StaticBatches _static = new();
+
+    /// <summary>Forgets the merged static meshes: the next frame merges the new scene's.</summary>
+    public void SceneChanged() => _static.Reset();
+
+    /// <summary>Objects drawn as part of merged static meshes.</summary>
+    public int StaticBatched => _static.MergedObjects;
 
     public SceneDrawer(GpuCache gpu, FontLibrary fonts)
     {
@@ -58,6 +65,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
+        _static.Update();
         DrawCalls = 0;
         Culled = 0;
         if (_cameras.Count == 0)
@@ -136,7 +144,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private struct DrawItem
     {
-        public MeshRenderer Renderer;
         public Chassis.Rendering.Material? Material;
         public Raylib_cs.Mesh Mesh;
         public Matrix4x4 Model;
@@ -203,38 +210,49 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var renderers = Renderer.ActiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || !mr.IsAlive() || !mr.IsActiveAndEnabled)
                 continue;
             var mesh = mr.Filter?.SharedMesh;
             if (mesh is null || !mesh.IsAlive() || !_gpu.TryMesh(mesh, out var device))
                 continue;
-            var world = mr.Transform.LocalToWorldMatrix;
-            var center = Vector3.Transform(device.Center, world);
-            var e = device.Extents;
-            var extents = new Vector3(
-                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-            if (!frustum.Intersects(center, extents))
-            {
-                Culled++;
-                continue;
-            }
-            if (count == _items.Length)
-                Array.Resize(ref _items, count * 2);
-            var material = mr.SharedMaterial;
-            _items[count++] = new DrawItem
-            {
-                Renderer = mr,
-                Material = material,
-                Mesh = device.Mesh,
-                Model = world,
-                Depth = Vector3.Dot(center - viewPos, viewForward),
-                Blended = material is not null && (material.Color.A < 0.999f || material.MainTexture is not null),
-            };
+            AddItem(in frustum, viewPos, viewForward, ref count, device, mr.Transform.LocalToWorldMatrix, mr.SharedMaterial);
+        }
+        for (int i = 0; i < _static.Count; i++)
+        {
+            if (_static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
+                AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
         }
         Array.Sort(_items, 0, count, _order);
+        DrawItems(count);
+    }
 
+    private void AddItem(in Frustum frustum, Vector3 viewPos, Vector3 viewForward, ref int count, DeviceMesh device, Matrix4x4 world, Chassis.Rendering.Material? material)
+    {
+        var center = Vector3.Transform(device.Center, world);
+        var e = device.Extents;
+        var extents = new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+        if (!frustum.Intersects(center, extents))
+        {
+            Culled++;
+            return;
+        }
+        if (count == _items.Length)
+            Array.Resize(ref _items, count * 2);
+        _items[count++] = new DrawItem
+        {
+            Material = material,
+            Mesh = device.Mesh,
+            Model = world,
+            Depth = Vector3.Dot(center - viewPos, viewForward),
+            Blended = material is not null && (material.Color.A < 0.999f || material.MainTexture is not null),
+        };
+    }
+
+    private void DrawItems(int count)
+    {
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _items[i];
@@ -251,7 +269,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, _material, Matrix4x4.Transpose(model));
-            item.Renderer = null!;
             item.Material = null;
         }
         DrawCalls += count;

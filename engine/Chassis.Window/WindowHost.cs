@@ -99,6 +99,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public double LastWorkMilliseconds { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent submitting the 3D scene (culling, sorting, draw calls).</summary>
+    public double LastSceneMilliseconds { get; private set; }
+
     /// <summary>Meshes held on the device now.</summary>
     public int DeviceMeshCount => _gpu.MeshCount;
 
@@ -107,6 +110,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
+
+    /// <summary>Objects drawn as part of merged static meshes.</summary>
+    public int LastStaticBatched => _scene.StaticBatched;
 
     /// <summary>Meshes left out of the last frame as outside the view.</summary>
     public int LastCulled => _scene.Culled;
@@ -128,6 +134,8 @@ public sealed class WindowHost : IDisposable
         // A load at the end of the last frame (or between frames): this frame is the new scene's first.
         bool firstOfScene = _sceneLoaded;
         _sceneLoaded = false;
+        if (firstOfScene)
+            _scene.SceneChanged();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullScreen();
         bool focused = Raylib.IsWindowFocused();
@@ -229,8 +237,10 @@ public sealed class WindowHost : IDisposable
     {
         _drewThisFrame = true;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        _scene.Draw(w, h);
         long start = Stopwatch.GetTimestamp();
+        _scene.Draw(w, h);
+        LastSceneMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(UISystem.DrawList, h);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + UISystem.LastBuildMilliseconds;
