@@ -157,6 +157,10 @@ public sealed class WindowHost : IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         float dt = (float)(now - _lastFrame);
         _lastFrame = now;
+        // The time a scene took to load is not play: the first frame of a scene is one ordinary frame long,
+        // so it neither runs a burst of catch-up physics steps nor adds the load to the game's clocks.
+        if (firstOfScene)
+            dt = Math.Min(dt, 1f / 60f);
 
         FrameSystems.Ensure();
         FrameSystems.HostDraw = DrawWorld;
