@@ -12,7 +12,12 @@ public static class GameSounds
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     /// <summary>Synthesizes every sound now (start-up), so the first scene does not wait for it.</summary>
-    public static void Preload() => _ = SoundLibrary.All;
+    public static void Preload()
+    {
+        // The bike's own sounds first: a level's first frame spawns a bike, while the menus' clips wait until built.
+        Templates.Bikes.BikeSounds.Preload();
+        _ = SoundLibrary.All;
+    }
 
     /// <summary>Starts the synthesis on a worker thread (while the window opens, say); the first use waits for it if needed.</summary>
     public static Task PreloadInBackground() => Task.Run(Preload);
