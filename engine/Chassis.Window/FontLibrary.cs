@@ -38,7 +38,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public static PendingFonts BeginLoad(string? requested)
     {
         var path = Find(requested);
-        return new PendingFonts(path, path is null ? null : Task.Run(() => Rasterize(path)));
+        // A thread of its own: the pool may be busy (the game synthesizes its sounds at start-up).
+        return new PendingFonts(path, path is null ? null
+            : Task.Factory.StartNew(() => Rasterize(path), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
     }
 
     internal sealed class Atlas
