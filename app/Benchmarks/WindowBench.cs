@@ -15,7 +15,7 @@ namespace FlipRidge.App.Benchmarks;
 /// the main thread's own work per frame, draw calls, allocations per frame and collections.
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
-/// <c>--screenshot PATH</c> (saved at the end).
+/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -32,6 +32,7 @@ public sealed class WindowBench : IBenchmark
         string? screenshot = null;
         int? cap = null;
         int generated = 0;
+        bool throttle = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -54,6 +55,9 @@ public sealed class WindowBench : IBenchmark
                     break;
                 case "--uncapped":
                     cap = 0;
+                    break;
+                case "--hands-off":
+                    throttle = false;
                     break;
                 default:
                     output.WriteLine($"error: unknown option {args[i]}");
@@ -105,7 +109,8 @@ public sealed class WindowBench : IBenchmark
                 Log.ConsoleEnabled = false;
                 PlayerPrefsInit.WriteFirstRunDefaults();
                 engine.LoadSceneImmediately(scene);
-                input.Down(KeyCode.UpArrow);
+                if (throttle)
+                    input.Down(KeyCode.UpArrow);
                 // Warm up: first uploads of meshes, textures and glyphs, and the hot code compiled.
                 var warm = Stopwatch.StartNew();
                 while (warm.Elapsed.TotalSeconds < 2 && !window.ShouldClose)
@@ -186,6 +191,7 @@ public sealed class WindowBench : IBenchmark
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");
         Write(output, "frames", frames.ToString(CultureInfo.InvariantCulture));
+        Write(output, "still_at_end", window.IsStill ? "yes" : "no");
         Write(output, "font", window.FontFile ?? "built-in");
     }
 

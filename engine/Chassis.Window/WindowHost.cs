@@ -30,6 +30,10 @@ public sealed class WindowHost : IDisposable
     private readonly bool _vsync;
     private long _nextFrame;
     private bool _sceneLoaded;
+    private readonly Stillness _stillness = new();
+
+    /// <summary>The frame rate while nothing on screen moves and no input arrives.</summary>
+    public const int StillFrameRate = 15;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when one is already open.</summary>
     public WindowHost(WindowHostOptions options)
@@ -122,7 +126,10 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public int? FrameCapOverride { get; set; }
 
-    /// <summary>The frame rate the window keeps to now (0 when unlimited).</summary>
+    /// <summary>True while the window draws at <see cref="StillFrameRate"/> because nothing moves.</summary>
+    public bool IsStill => _stillness.IsStill;
+
+    /// <summary>The frame rate the player's cap allows (0 when unlimited); a still picture is drawn slower still.</summary>
     public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
     /// <summary>Processes window events, runs one engine frame with the real time since the last one, and draws it.</summary>
@@ -178,6 +185,7 @@ public sealed class WindowHost : IDisposable
         _gpu.Sweep(unusedToo: firstOfScene);
         LastWorkMilliseconds = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
         // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
+        _stillness.Observe(now, firstOfScene);
         Raylib.EndDrawing();
         if (Probe && !_probeDone)
         {
@@ -187,7 +195,8 @@ public sealed class WindowHost : IDisposable
             Console.Out.WriteLine("first_frame_s: " + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }
-        WaitForNextFrame(EffectiveFrameCap);
+        int cap = EffectiveFrameCap;
+        WaitForNextFrame(_stillness.IsStill ? (cap == 0 ? StillFrameRate : Math.Min(cap, StillFrameRate)) : cap);
     }
 
     /// <summary>
