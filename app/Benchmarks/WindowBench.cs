@@ -176,9 +176,11 @@ public sealed class WindowBench : IBenchmark
 
         Write(output, "scene", scene);
         Write(output, "frame_cap", effectiveCap == 0 ? "unlimited" : effectiveCap.ToString(CultureInfo.InvariantCulture));
-        Write(output, "fps", F(fps, "0.0"), effectiveCap == 60 ? "58-61 at the cap of 60"
+        bool still = window.IsStill;
+        Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
+            : effectiveCap == 60 ? "58-61 at the cap of 60"
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces" : "> 200 uncapped on level1") : null);
-        Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 ? "< 2.0 at the cap of 60" : null);
+        Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
@@ -191,7 +193,7 @@ public sealed class WindowBench : IBenchmark
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");
         Write(output, "frames", frames.ToString(CultureInfo.InvariantCulture));
-        Write(output, "still_at_end", window.IsStill ? "yes" : "no");
+        Write(output, "still_at_end", still ? "yes" : "no");
         Write(output, "font", window.FontFile ?? "built-in");
     }
 
