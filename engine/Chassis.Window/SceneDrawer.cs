@@ -22,7 +22,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locLit, _locTiling, _locViewPos, _locFogColor, _locFogParams;
     private readonly List<Camera> _cameras = [];
     private readonly List<SpriteRenderer> _sprites = [];
-    private readonly DrawOrder _order = new();
+    private static readonly Comparison<DrawItem> ByDrawOrder = new DrawOrder().Compare;
     private DrawItem[] _items = new DrawItem[256];
     private readonly StaticBatches _static = new();
 
@@ -222,7 +222,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (_static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
                 AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
         }
-        Array.Sort(_items, 0, count, _order);
+        // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
+        _items.AsSpan(0, count).Sort(ByDrawOrder);
         DrawItems(count);
     }
 
@@ -332,8 +333,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var tm in TextMesh.Instances)
+        var texts = TextMesh.Instances;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var tm = texts[i];
             if (!tm.IsAlive() || !tm.GameObject.ActiveInHierarchy || tm.Text.Length == 0)
                 continue;
             var spans = RichText.Parse(tm.Text);
@@ -368,8 +371,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var ps in ParticleSystem.Instances)
+        var systems = ParticleSystem.Instances;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (!ps.IsAlive() || !ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
                 continue;
             var tex = ps.Texture is { } t && t.IsAlive() ? _gpu.Texture(t) : _dot;

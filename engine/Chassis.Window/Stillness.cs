@@ -66,19 +66,26 @@ internal sealed class Stillness
             if (r is SpriteRenderer sprite)
                 h = Mix(Mix(h, sprite.Color), sprite.Sprite?.GetHashCode() ?? 0);
         }
-        foreach (var tm in TextMesh.Instances)
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        var texts = TextMesh.Instances;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var tm = texts[i];
             h = Mix(Mix(h, tm.Text.GetHashCode()), tm.Transform.Position);
             h = Mix(h, tm.GameObject.ActiveInHierarchy ? 1 : 0);
         }
-        foreach (var ps in ParticleSystem.Instances)
+        var systems = ParticleSystem.Instances;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             // Living particles move every frame.
             if (ps.ParticleCount > 0)
                 h = Mix(h, Environment.TickCount);
         }
-        foreach (var camera in Camera.AllCamerasUnsorted)
+        var cameras = Camera.AllCamerasUnsorted;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             var t = camera.Transform;
             h = Mix(Mix(Mix(h, t.Position), t.Rotation), camera.FieldOfView);
             h = Mix(Mix(Mix(h, camera.BackgroundColor), camera.SkyTopColor), camera.SkyHorizonColor);
