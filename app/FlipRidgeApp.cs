@@ -71,6 +71,8 @@ public static class FlipRidgeApp
         if (options.Scene is not null)
             PlayerPrefsInit.WriteFirstRunDefaults();
         session.Engine.LoadSceneImmediately(scene);
+        if (options.Dev)
+            DeveloperMenu.PlaceInEveryScene();
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();
         session.Engine.NotifyQuit();
@@ -100,6 +102,8 @@ public static class FlipRidgeApp
     /// </summary>
     public static bool RunScenario(ScenarioScript script, string? dataDir, bool headless, TextWriter output)
     {
+        // Each run starts in the system's language, as a fresh process does, whatever an earlier run chose.
+        Tarvok.Localization.LoadLanguageSystem();
         var input = new ScriptedInputSource();
         string folder = dataDir ?? GameSession.CreateTemporaryDataFolder();
         using var session = GameSession.Start(folder, headless, input, ownsFolder: dataDir is null);

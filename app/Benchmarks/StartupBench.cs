@@ -1,20 +1,83 @@
 using System.Diagnostics;
 using System.Globalization;
-using Chassis.Window;
+using Chassis;
+using FlipRidge.Content.Flow;
 
 namespace FlipRidge.App.Benchmarks;
 
 /// <summary>
-/// <c>bench startup</c>: starts the game as a player does (a new process, a window) and times process start to
-/// the first drawn frame, for <c>--scene level1</c> and for the plain start; the median of five runs each.
-/// Option: <c>--runs N</c>.
+/// <c>bench startup</c>: wall time from the process start to the first drawn frame of the splash, and to the
+/// main menu active and drawn, in a window on a fresh data folder, the way <c>flipridge</c> starts. The
+/// start-up chain's fixed waits are left out: after the splash each scene of the chain is loaded and drawn
+/// once, in order, then the menu. Run it as a fresh process: the figures include the runtime's start.
+/// Then, as a player starts the game (a new process each time), the median of five runs from process start to
+/// the first drawn frame of <c>--scene level1</c> and of the plain start (option <c>--runs N</c>).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
+    /// <summary>Target for the first frame of the splash, seconds after the process start.</summary>
+    public const double FirstFrameTarget = 1.0;
+
+    /// <summary>Target for a new process's first frame of <c>--scene level1</c>, in seconds.</summary>
+    public const double LevelFirstFrameTarget = 0.45;
+
+    /// <summary>Target for a new process's first frame of the plain start, in seconds.</summary>
+    public const double PlainFirstFrameTarget = 0.35;
+
     public string Name => "startup";
 
     public int Run(string[] args, TextWriter output)
     {
+        DateTime processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        double Since() => (DateTime.UtcNow - processStart).TotalSeconds;
+
+        string folder = GameSession.CreateTemporaryDataFolder();
+        bool consoleLog = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        try
+        {
+            // As the game does: the sounds are synthesized while the window opens.
+            FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
+            double windowOpen;
+            double firstFrame;
+            double menu;
+            using (GameSession session = GameSession.Start(folder, headless: false, input: null, ownsFolder: true))
+            {
+                windowOpen = Since();
+                if (!session.Engine.LoadSceneImmediately(GameBuildList.StartScene))
+                {
+                    output.WriteLine("bench startup: the splash did not load");
+                    return 1;
+                }
+                session.Host.RunFrame();
+                firstFrame = Since();
+
+                foreach (string scene in new[] { GameBuildList.IntroScene, "load", "idle", GameBuildList.MenuScene })
+                {
+                    session.Engine.LoadSceneImmediately(scene);
+                    session.Host.RunFrame();
+                }
+                if (SceneManager.GetActiveScene().Name != GameBuildList.MenuScene)
+                {
+                    output.WriteLine("bench startup: the menu did not become active");
+                    return 1;
+                }
+                menu = Since();
+            }
+            Write(output, "window_open_s", windowOpen, null);
+            Write(output, "first_frame_s", firstFrame, FirstFrameTarget);
+            Write(output, "menu_s", menu, null);
+        }
+        catch (Hosts.HostUnavailableException e)
+        {
+            output.WriteLine($"bench startup: no window ({e.Message})");
+            return 1;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = consoleLog;
+        }
+
         int runs = 5;
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,28 +85,28 @@ public sealed class StartupBench : IBenchmark
                 runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
         string program = Path.Combine(AppContext.BaseDirectory, "flipridge.dll");
-        var inv = CultureInfo.InvariantCulture;
         foreach (var (name, extra, target) in new[]
         {
-            ("first_frame_s_level1", new[] { "--scene", "level1" }, "< 0.45"),
-            ("first_frame_s_plain_start", Array.Empty<string>(), "< 0.35"),
+            ("first_frame_s_level1", new[] { "--scene", "level1" }, LevelFirstFrameTarget),
+            ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget),
         })
         {
             var times = new List<double>();
             for (int r = 0; r < runs; r++)
             {
-                double? t = Once(program, extra, output);
+                double? t = FirstFrameOfNewProcess(program, extra, output);
                 if (t is null)
                     return 1;
                 times.Add(t.Value);
             }
             times.Sort();
-            output.WriteLine($"{name}: {times[times.Count / 2].ToString("0.000", inv)}  [target {target}]");
+            Write(output, name, times[times.Count / 2], target);
         }
         return 0;
     }
 
-    private static double? Once(string program, string[] extra, TextWriter output)
+    /// <summary>Starts the game in a new process with the window's start-up probe and reads its first-frame time.</summary>
+    private static double? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
     {
         string folder = GameSession.CreateTemporaryDataFolder();
         try
@@ -54,7 +117,7 @@ public sealed class StartupBench : IBenchmark
                 start.ArgumentList.Add(a);
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(folder);
-            start.Environment[WindowHost.StartupProbeVariable] = "1";
+            start.Environment[Chassis.Window.WindowHost.StartupProbeVariable] = "1";
             using var process = Process.Start(start)!;
             _ = process.StandardError.ReadToEndAsync();
             string text = process.StandardOutput.ReadToEnd();
@@ -78,5 +141,14 @@ public sealed class StartupBench : IBenchmark
             {
             }
         }
+    }
+
+    private static void Write(TextWriter output, string name, double seconds, double? target)
+    {
+        string line = name + ": " + seconds.ToString("0.000", CultureInfo.InvariantCulture);
+        line += target is double limit
+            ? "  (target < " + limit.ToString("0.0##", CultureInfo.InvariantCulture) + (seconds < limit ? ": met)" : ": MISSED)")
+            : "  (no target)";
+        output.WriteLine(line);
     }
 }

@@ -17,6 +17,9 @@ public sealed record CommandLineOptions
     /// <summary>No window: fixed frames of 1/60 s.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Put the developer menu and the debug overlay into every scene.</summary>
+    public bool Dev { get; init; }
+
     public string? ScenarioFile { get; init; }
 
     public string? BenchName { get; init; }

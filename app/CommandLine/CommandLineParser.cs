@@ -5,7 +5,8 @@ public static class CommandLineParser
 {
     public const string Usage = """
         usage:
-          flipridge [--scene NAME] [--data-dir DIR] [--headless]   play (in a window unless --headless)
+          flipridge [--scene NAME] [--data-dir DIR] [--headless] [--dev]
+                                                           play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
           flipridge --help                                         this text
@@ -16,6 +17,7 @@ public static class CommandLineParser
                            a scenario uses a fresh temporary folder unless this is given)
           --headless       no window: fixed frames of 1/60 s, deterministic
           --scenario FILE  run the steps of FILE
+          --dev            developer menu in every scene: the "Cheats" button at the left edge, or type kopla
         """;
 
     /// <exception cref="CommandLineException">The arguments are not a valid command line.</exception>
@@ -62,6 +64,11 @@ public static class CommandLineParser
                     if (inlineValue is not null)
                         throw new CommandLineException("--headless takes no value");
                     options = options with { Headless = true };
+                    break;
+                case "--dev":
+                    if (inlineValue is not null)
+                        throw new CommandLineException("--dev takes no value");
+                    options = options with { Dev = true };
                     break;
                 case "bench":
                     throw new CommandLineException("bench must come first: flipridge bench NAME");

@@ -21,7 +21,8 @@ public sealed class CommandLineParserTests
             with { BenchArgs = options.BenchArgs }, options);
 
         var play = CommandLineParser.Parse(["--scene", "level3"]);
-        Assert.Equal((RunMode.Play, "level3"), (play.Mode, play.Scene));
+        Assert.Equal((RunMode.Play, "level3", false), (play.Mode, play.Scene, play.Dev));
+        Assert.True(CommandLineParser.Parse(["--dev", "--scene", "Menu"]).Dev);
     }
 
     [Fact]
@@ -47,6 +48,7 @@ public sealed class CommandLineParserTests
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--data-dir=", "non-empty")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--dev=yes", "takes no value")]
     [InlineData("--scene a --scene b", "given twice")]
     [InlineData("--scenario s --scene Menu", "cannot be combined")]
     [InlineData("bench", "needs a benchmark name")]

@@ -45,6 +45,9 @@ public static class GameBuildList
     /// <summary>Reserved for the UI demonstration scene "demo".</summary>
     public const int DemoIndex = 47;
 
+    /// <summary>The carousel's demonstration scene "carousel".</summary>
+    public const int CarouselDemoIndex = 48;
+
     public const string SplashScene = "Splash";
     public const string IntroScene = "Intro";
     public const string MenuScene = "Menu";
@@ -65,16 +68,17 @@ public static class GameBuildList
         list.Add(MenuScene, MenuIndex, MenuScenes.BuildMenu);
         for (int level = 1; level <= LevelCount; level++)
             list.Add(LevelScene(level), level, LevelFile.Exists(level) ? Levels.LevelScene.Builder(level) : EmptyScene);
-        list.Add(SplashScene, SplashIndex, MenuScenes.BuildSplash);
-        list.Add(IntroScene, IntroIndex, EmptyScene);
-        list.Add("load", LoadIndex, EmptyScene);
-        list.Add("idle", IdleIndex, EmptyScene);
-        list.Add("MapMenuSelectScene", MapIndex, MenuScenes.BuildMap);
-        list.Add("UpgradeScene", ShopIndex, MenuScenes.BuildShop);
+        list.Add(SplashScene, SplashIndex, StartupScenes.BuildSplash);
+        list.Add(IntroScene, IntroIndex, StartupScenes.BuildIntro);
+        list.Add("load", LoadIndex, StartupScenes.BuildLoad);
+        list.Add("idle", IdleIndex, StartupScenes.BuildIdle);
+        list.Add(MapScene.Name, MapIndex, MapScene.Build);
+        list.Add("UpgradeScene", ShopIndex, ShopScene.Build);
 
         list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
 
         list.Add(DemoScene.Name, DemoIndex, DemoScene.Build);
+        list.Add(CarouselDemoScene.Name, CarouselDemoIndex, CarouselDemoScene.Build);
 
         return list;
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
+using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Levels;
 using FlipRidge.Content.Sound;
 using Tarvok;
 using Color = Chassis.Color;
@@ -9,48 +11,105 @@ using Color = Chassis.Color;
 namespace FlipRidge.Content.Scenes;
 
 /// <summary>
-/// The three menu scenes ("Menu", "MapMenuSelectScene", "UpgradeScene") and the first scene of the start-up
-/// chain. Every one of them starts with the first-run defaults, so a key is never read before they are
-/// written: not at the first start, not with --scene, and not after a data clear reloads "Menu". The music
-/// and sound players are added everywhere; only the first of each survives the changes of scene.
+/// The main menu and the stand-in for the level map (the shop is <see cref="ShopScene"/>, the start-up chain
+/// <see cref="StartupScenes"/>). Every scene of the game outside the levels starts with the first-run
+/// defaults, so a key is never read before they are written: not at the first start, not with --scene, and
+/// not after a data clear reloads "Menu". The music and sound players are added everywhere; only the first of
+/// each survives the changes of scene.
 /// </summary>
 public static class MenuScenes
 {
-    private static readonly Color Sky = new(0.16f, 0.3f, 0.52f, 1f);
-    private static readonly Color Title = new(1f, 0.62f, 0.15f, 1f);
+    private static readonly Vector2 MenuButtonSize = new(560, 116);
 
-    /// <summary>The main menu.</summary>
-    public static void BuildMenu(SceneBuilder scene) => BuildMenuScene("Flip Ridge");
-
-    /// <summary>The level map.</summary>
-    public static void BuildMap(SceneBuilder scene) => BuildMenuScene("{levels}");
-
-    /// <summary>The bike shop.</summary>
-    public static void BuildShop(SceneBuilder scene) => BuildMenuScene("{shop}");
-
-    /// <summary>The first scene of the start-up chain: defaults and the players, nothing on screen yet.</summary>
-    public static void BuildSplash(SceneBuilder scene) => AddCommon();
-
-    private static void BuildMenuScene(string title)
+    /// <summary>
+    /// The main menu: the selected bike pulling a wheelie on the hilltop, the title, play (the level map), the
+    /// bike shop, settings and quit, the money, a data-clear corner button with its confirmation, and (when the
+    /// second level exists) a quick ride to it once the first is done. Names: "PlayButton", "ShopButton", "SettingsButton",
+    /// "QuitButton", "ExitCanvas", "ClearDataButton", "ClearDataPanel", "QuickRideButton", "MoneyText".
+    /// </summary>
+    public static void BuildMenu(SceneBuilder scene)
     {
-        AddCommon();
-        new GameObject("Loader").AddComponent<Loader>();
+        MenuKit.AddCommon();
+        MenuKit.Backdrop(hilltopRight: true);
+        MenuKit.SelectedBike(Rotation.Euler(0, -28, 16));
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        var loaderObject = new GameObject(nameof(Loader));
+        var loader = loaderObject.AddComponent<Loader>();
+        var play = loaderObject.AddComponent<Scenemanager>();
+        var back = loaderObject.AddComponent<BackControlMenu>();
 
-        var canvas = DefaultControls.CreateCanvas("MenuCanvas");
-        var heading = DefaultControls.CreateText(canvas.Transform, "Title", title, 96, new Vector2(0, 360), new Vector2(1400, 160));
-        heading.Color = Title;
-        heading.GameObject.AddComponent<LocalizedString>().rawString = title;
-        var settings = SettingsPanel.Build(canvas.Transform);
-        SettingsPanel.AddOpenButton(canvas.Transform, settings, new Vector2(0, -380));
+        Transform canvas = MenuKit.Canvas();
+        RectTransform column = PanelUi.Element("MenuColumn", canvas, new Vector2(-560, 0), new Vector2(700, 1080));
+        MenuKit.Title(column, new Vector2(0, 330), 140);
+        MenuKit.Button("PlayButton", column, new Vector2(0, 130), MenuButtonSize, "{play}", PanelUi.ButtonGreen, loader, nameof(Loader.OnClick_StoryLine), 64);
+        MenuKit.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", PanelUi.ButtonBlue, loader, nameof(Loader.OnClick_Bike));
+
+        var settings = SettingsPanel.Build(canvas);
+        Button settingsButton = SettingsPanel.AddOpenButton(column, settings, new Vector2(0, -170));
+        Restyle(settingsButton, PanelUi.ButtonGrey);
+
+        ExitCanvas exit = QuitPanel(canvas);
+        back.exitCanvas = exit;
+        MenuKit.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", PanelUi.ButtonRed, exit.GameObject, nameof(GameObject.SetActive)).OnClick
+            .ReplaceWith(exit.GameObject, true);
+
+        // The play button's build position 2 is the second level: offered once the first is done, and only
+        // when that level exists.
+        if (LevelFile.Exists(Scenemanager.PlayBuildIndex))
+        {
+            Button quick = MenuKit.Button("QuickRideButton", canvas, new Vector2(560, -300), new Vector2(480, 100), "{quickRide}", PanelUi.ButtonBlue, play, nameof(Scenemanager.PlayButton), 44);
+            var gate = loaderObject.AddComponent<ShownFromLevel>();
+            gate.target = quick.GameObject;
+            gate.finishedLevels = 1;
+            quick.GameObject.SetActive(false);
+        }
+
+        MenuKit.MoneyBadge(canvas, new Vector2(740, 460));
+        ClearData(canvas, loader);
+        // The panels come last so that they cover the buttons.
+        settings.Transform.SetAsLastSibling();
+        exit.Transform.SetAsLastSibling();
     }
 
-    private static void AddCommon()
+    private static ExitCanvas QuitPanel(Transform canvas)
     {
-        PlayerPrefsInit.AddToScene();
-        GameSounds.AddMusicManager();
-        GameSounds.AddSoundManager();
+        RectTransform card = PanelUi.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
+        var panel = root.AddComponent<ExitCanvas>();
+        PanelUi.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, bold: true);
+        PanelUi.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", PanelUi.ButtonRed, panel, nameof(ExitCanvas.OnClick_Yes));
+        PanelUi.Button("ExitNoButton", card, new Vector2(170f, -90f), new Vector2(300f, 104f), "{no}", PanelUi.ButtonGrey, panel, nameof(ExitCanvas.OnClick_No));
+        root.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A small corner button that asks before deleting every stored setting.</summary>
+    private static void ClearData(Transform canvas, Loader loader)
+    {
+        RectTransform card = PanelUi.Panel("ClearDataPanel", canvas, new Vector2(900f, 440f), out GameObject root);
+        PanelUi.Label("ClearDataTitle", card, new Vector2(0f, 110f), new Vector2(860f, 90f), "{clearData}", 60, bold: true);
+        PanelUi.Label("ClearDataWarning", card, new Vector2(0f, 20f), new Vector2(860f, 70f), "{clearDataWarning}", 38);
+        PanelUi.Button("ClearDataYesButton", card, new Vector2(-180f, -110f), new Vector2(320f, 104f), "{yes}", PanelUi.ButtonRed, loader, nameof(Loader.DataClear));
+        PanelUi.Button("ClearDataNoButton", card, new Vector2(180f, -110f), new Vector2(320f, 104f), "{no}", PanelUi.ButtonGrey, root, nameof(GameObject.SetActive))
+            .OnClick.ReplaceWith(root, false);
+        root.SetActive(false);
+
+        PanelUi.Button("ClearDataButton", canvas, new Vector2(800, -480), new Vector2(280, 70), "{clearData}", new Color(0f, 0f, 0f, 0.45f), root, nameof(GameObject.SetActive), 30)
+            .OnClick.ReplaceWith(root, true);
+    }
+
+    private static void Restyle(Button button, Color color)
+    {
+        if (button.GetComponent<Image>() is { } graphic)
+            graphic.Color = color;
+        var rect = (RectTransform)button.Transform;
+        rect.SizeDelta = MenuButtonSize;
+        if (button.GetComponentInChildren<Text>() is { } label)
+        {
+            label.FontSize = 52;
+            label.FontStyle = FontStyle.Bold;
+        }
+        var rim = button.GameObject.AddComponent<Shadow>();
+        rim.EffectColor = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 1f);
+        rim.EffectDistance = new Vector2(0f, -8f);
     }
 }

@@ -40,6 +40,28 @@ public static class Resources
     }
 
     /// <summary>
+    /// The templates registered in or below <paramref name="folder"/> that are a <typeparamref name="T"/> or carry
+    /// one on their root, in path order. Nothing is logged for templates of another kind.
+    /// </summary>
+    public static IReadOnlyList<T> LoadAll<T>(string folder) where T : EngineObject
+    {
+        var result = new List<T>();
+        foreach (string path in Templates.PathsUnder(folder))
+        {
+            GameObject? template = Templates.Get(path);
+            T? item = template switch
+            {
+                null => null,
+                T asObject => asObject,
+                _ => template.GetComponent<T>(),
+            };
+            if (item is not null)
+                result.Add(item);
+        }
+        return result;
+    }
+
+    /// <summary>
     /// Every file under the folder (sub-folders included), sorted by relative path, with its name without
     /// extension. A missing folder gives an empty list; a path leaving the resources root logs an error.
     /// </summary>

@@ -65,6 +65,15 @@ public static class SceneManager
     /// <summary>Number of loaded scenes (the persistent scene not counted).</summary>
     public static int SceneCount => World.Current.LoadedScenes.Count;
 
+    /// <summary>The loaded scene at <paramref name="index"/> (0 to <see cref="SceneCount"/> − 1), in load order.</summary>
+    public static Scene GetSceneAt(int index)
+    {
+        var scenes = World.Current.LoadedScenes;
+        if ((uint)index >= (uint)scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(index));
+        return new Scene(scenes[index]);
+    }
+
     internal static void RaiseActiveSceneChanged(Scene old, Scene current)
     {
         if (ActiveSceneChanged is null)

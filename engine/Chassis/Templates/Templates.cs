@@ -72,6 +72,15 @@ public static class Templates
         return template;
     }
 
+    /// <summary>The registered paths directly in or below <paramref name="folder"/> ("" for all), in ordinal order.</summary>
+    public static IReadOnlyList<string> PathsUnder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        string prefix = Normalize(folder);
+        prefix = prefix.Length == 0 ? "" : prefix + "/";
+        return Builders.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+    }
+
     internal static string Normalize(string path) => path.Replace('\\', '/').Trim().Trim('/');
 
     /// <summary>Drops the built templates (engine shutdown); registrations stay.</summary>

@@ -60,7 +60,7 @@ public static class Jsoner
         ArgumentNullException.ThrowIfNull(obj);
         if (string.IsNullOrWhiteSpace(storedKey))
         {
-            LibraryLog.Error(obj, nameof(SaveData), InvalidKey);
+            obj.DebugLogError(InvalidKey);
             return false;
         }
         string text = ToJson(obj);
@@ -68,7 +68,7 @@ public static class Jsoner
             text = Tools.StringEncrypt(text);
         StoredSettings.SetString(storedKey, text);
         StoredSettings.Save();
-        LibraryLog.Info(obj, nameof(SaveData), "Data has been saved!");
+        obj.DebugLog("Data has been saved!");
         return true;
     }
 
@@ -81,19 +81,19 @@ public static class Jsoner
         ArgumentNullException.ThrowIfNull(objectToOverwrite);
         if (string.IsNullOrWhiteSpace(storedKey))
         {
-            LibraryLog.Error(objectToOverwrite, nameof(LoadData), InvalidKey);
+            objectToOverwrite.DebugLogError(InvalidKey);
             return false;
         }
         if (!StoredSettings.HasKey(storedKey))
         {
-            LibraryLog.Warning(objectToOverwrite, nameof(LoadData), KeyNotFound);
+            objectToOverwrite.DebugLogWarning(KeyNotFound);
             return false;
         }
         string text = StoredSettings.GetString(storedKey);
         if (decrypt)
             text = Tools.StringDecrypt(text);
         FromJsonOverwrite(text, objectToOverwrite);
-        LibraryLog.Info(objectToOverwrite, nameof(LoadData), "Data has been loaded!");
+        objectToOverwrite.DebugLog("Data has been loaded!");
         return true;
     }
 

@@ -1,0 +1,7 @@
+namespace Tarvok;
+
+/// <summary>A scene-editor marker without values; the running game ignores it.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Class | AttributeTargets.Method, AllowMultiple = false)]
+public sealed class NiceInspectorAttribute : Attribute
+{
+}
