@@ -64,7 +64,7 @@ public static class FlipRidgeApp
             return ExitUsage;
         }
         string folder = options.DataDir ?? DataFolder.Path;
-        // The sounds are synthesized while the window opens; the first scene's players wait for them if needed.
+        // The sounds are synthesized on worker threads while the window opens and the scene is built.
         FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
         // The start-up chain writes the first-run defaults; a game started at another scene writes them here.

@@ -204,3 +204,25 @@ public sealed class SceneTests
         Assert.Equal("DontDestroyOnLoad", OnlyOne.Instance!.GameObject.Scene.Name);
     }
 }
+
+public sealed class SceneRenderSettingsTests
+{
+    [Fact]
+    public void Each_scene_starts_from_the_default_fog_and_light_instead_of_the_previous_scenes()
+    {
+        using var fixture = new CoreFixture(
+            ("Foggy", (Action<SceneBuilder>)(_ =>
+            {
+                Chassis.Rendering.RenderSettings.Fog = true;
+                Chassis.Rendering.RenderSettings.AmbientLight = Color.Red;
+            })),
+            ("Plain", (Action<SceneBuilder>)(_ => { })));
+        fixture.Load("Foggy");
+        Assert.True(Chassis.Rendering.RenderSettings.Fog, "the scene's own fog should hold while it is loaded");
+
+        fixture.Load("Plain");
+
+        Assert.False(Chassis.Rendering.RenderSettings.Fog, "a scene that sets no fog should have none");
+        Assert.NotEqual(Color.Red, Chassis.Rendering.RenderSettings.AmbientLight);
+    }
+}
