@@ -65,6 +65,9 @@ public static class MapScene
 
         BuildWallet(root, carousel);
 
+        var notice = Text(root, "MapNotice", "", 44, new Vector2(0, 330), new Vector2(1500, 80), new Color(1f, 0.45f, 0.3f, 1f));
+        notice.GameObject.AddComponent<MapNotice>().text = notice;
+
         var settings = SettingsPanel.Build(root);
         SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440));
     }

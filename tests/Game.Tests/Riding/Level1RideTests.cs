@@ -142,11 +142,14 @@ public sealed class Level1RideTests
     [Fact]
     public void An_automated_rider_finishes_the_level_upright()
     {
+        // Past the far side of the level's finish zone.
+        FlipRidge.Content.Levels.FinishPiece finish = FlipRidge.Content.Levels.LevelFile.Load(1).Pieces.OfType<FlipRidge.Content.Levels.FinishPiece>().Single();
+        float finishX = finish.X + finish.Width;
         using var run = new LevelRun();
         run.Input.Down(KeyCode.UpArrow);
         float worstRoll = 0;
         int frames = 0;
-        for (; frames < 60 * 40 && run.BodyPosition.X < 242f; frames++)
+        for (; frames < 60 * 40 && run.BodyPosition.X < finishX; frames++)
         {
             // In the air, lean against the pitch and its rate to land level.
             float theta = FlipSequence.RollAngle(run.Body.Transform.Up, run.Body.Transform.Forward);
@@ -161,7 +164,7 @@ public sealed class Level1RideTests
             worstRoll = MathF.Max(worstRoll, MathF.Abs(theta));
         }
 
-        Assert.True(run.BodyPosition.X >= 242f, $"the rider should reach the finish, stopped at x = {run.BodyPosition.X}");
+        Assert.True(run.BodyPosition.X >= finishX, $"the rider should reach the finish, stopped at x = {run.BodyPosition.X}");
         Assert.True(worstRoll < 60f, $"the bike should stay on its wheels, rolled {worstRoll} degrees");
         Assert.True(frames < 60 * 25, $"took {frames / 60f} s");
     }
