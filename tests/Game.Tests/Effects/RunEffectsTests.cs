@@ -14,9 +14,15 @@ public sealed class RunEffectsTests : IDisposable
     private CameraShake? shake;
     private LateProbe? probe;
 
+    // Stands in for the follower: added after the shake, it must only ever see the camera unshaken.
     private sealed class LateProbe : GameBehaviour
     {
         public Vector3 SeenInLateUpdate;
+        public readonly List<Vector3> SeenByFollower = [];
+
+        protected override void FixedUpdate() => SeenByFollower.Add(Transform.Position);
+
+        protected override void Update() => SeenByFollower.Add(Transform.Position);
 
         protected override void LateUpdate() => SeenInLateUpdate = Transform.Position;
     }
@@ -52,11 +58,12 @@ public sealed class RunEffectsTests : IDisposable
         for (int i = 0; i < 120; i++)
         {
             game.Host.RunFrame();
-            offsets.Add(Vector3.Distance(probe!.SeenInLateUpdate, new Vector3(0, 2, -10)));
-            Assert.Equal(new Vector3(0, 2, -10), shake!.Transform.Position);
+            // What is drawn: the camera after every late update.
+            offsets.Add(Vector3.Distance(shake!.Transform.Position, new Vector3(0, 2, -10)));
         }
         Assert.True(offsets.Max() > 0.1f, "the drawn camera should move at the crash");
         Assert.Equal(0f, offsets[^1]);
+        Assert.All(probe!.SeenByFollower, p => Assert.Equal(new Vector3(0, 2, -10), p));
     }
 
     [Fact]
