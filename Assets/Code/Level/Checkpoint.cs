@@ -55,6 +55,7 @@ public class Checkpoint : GameBehaviour
         if (objectToChangeColor is not null)
             objectToChangeColor.Material.Color = activatedColor;
         audioSource?.Play();
+        RunEffects.CheckpointFlash();
         scoreAtLastPoint = Motorcycle_Controller.score;
         StoredSettings.SetFloat("time", Motorcycle_Controller.time);
         gamemanager.birinciCheck = true;

@@ -123,6 +123,8 @@ public static class LevelScene
         camera.SkyHorizonColor = colors.SkyHorizon;
         camera.BackgroundColor = colors.SkyHorizon;
         cameraObject.AddComponent<AudioListener>();
+        // Flashes at checkpoints and the finish, a camera shake at a crash or a hard landing.
+        new GameObject("RunEffects").AddComponent<RunEffects>().cameraShake = cameraObject.AddComponent<CameraShake>();
         if (settings.Is2D)
         {
             cameraObject.AddComponent<CameraFollow2D>();
