@@ -42,18 +42,6 @@ public static class GameBuildList
     /// <summary>The bike shop; loaded by name only.</summary>
     public const int ShopIndex = 46;
 
-    /// <summary>A small scene the repository's scenarios and the end-to-end tests drive.</summary>
-    public const int SmokeIndex = 47;
-
-    /// <summary>The UI demonstration scene "demo".</summary>
-    public const int DemoIndex = 48;
-
-    /// <summary>The carousel's demonstration scene "carousel".</summary>
-    public const int CarouselDemoIndex = 49;
-
-    /// <summary>A small level with one of each prop, for the scenarios and a look at the props.</summary>
-    public const int PropsIndex = 50;
-
     public const string SplashScene = "Splash";
     public const string IntroScene = "Intro";
     public const string MenuScene = "Menu";
@@ -82,11 +70,11 @@ public static class GameBuildList
         list.Add(MapScene.Name, MapIndex, MapScene.Build);
         list.Add("UpgradeScene", ShopIndex, ShopScene.Build);
 
-        list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
-
-        list.Add(DemoScene.Name, DemoIndex, DemoScene.Build);
-        list.Add(CarouselDemoScene.Name, CarouselDemoIndex, CarouselDemoScene.Build);
-        list.Add("props", PropsIndex, Levels.LevelScene.Builder("props.json"));
+        // Test and demonstration scenes: loadable by name (--scene, scenarios), not part of the game's list.
+        list.AddUnlisted(SmokeScene.Name, SmokeScene.Build);
+        list.AddUnlisted(DemoScene.Name, DemoScene.Build);
+        list.AddUnlisted(CarouselDemoScene.Name, CarouselDemoScene.Build);
+        list.AddUnlisted("props", Levels.LevelScene.Builder("props.json"));
 
         return list;
     }
