@@ -180,6 +180,8 @@ public sealed class PointerEventTests
         Assert.Equal(UIClickResult.Clicked, UIQuery.Click("PlayButton"));
         fx.Host.RunFrame();
         Assert.Equal(1, clicks[0]);
+        // The press shows for a moment; after that the button is plain again, not left highlighted.
+        fx.Host.RunFor(Selectable.PressFlashSeconds + 0.05f);
         Assert.Equal(SelectionState.Normal, button!.CurrentState);
     }
 
