@@ -109,7 +109,8 @@ public static class FeelTrials
         rig.Input.Down(KeyCode.UpArrow);
         if (!rig.RideOffTheRamp())
             return double.NaN;
-        rig.RunUntil(() => rig.Body.Velocity.Y <= 0f || !Motorcycle_Controller.inAir, 3f);
+        // The top of the jump: clear of the ramp's edge and no longer rising.
+        rig.RunUntil(() => (rig.Body.Position.X > FeelRig.RampLip + 1.5f && rig.Body.Velocity.Y <= 0f) || Motorcycle_Controller.crash, 3f);
         KeyCode key = back ? KeyCode.LeftArrow : KeyCode.RightArrow;
         double turned = 0;
         float last = rig.Roll;
@@ -216,12 +217,19 @@ public static class FeelTrials
             pose.Apply(rig);
             rig.RunUntil(() => Motorcycle_Controller.crash, 1.5f);
             if (!Motorcycle_Controller.crash && !rig.Riding)
+            {
                 stuck++;
+                if (Environment.GetEnvironmentVariable("FEEL_DEBUG5") is not null)
+                    Console.WriteLine(FormattableString.Invariant($"  stuck: {pose.Name} roll {rig.Roll:0} up {rig.Body.Transform.Up} front {rig.FrontGrounded} rear {rig.RearGrounded} axles {rig.WheelsOnAxles}"));
+            }
         }
         return (poses.Count, stuck);
     }
 
-    /// <summary>On flat ground: Up 1.5 s, then Right 0.5 s. Seconds from letting go of Right to the crash panel (99 when none).</summary>
+    /// <summary>
+    /// On the flat start: Up 1.5 s, then Right 0.5 s. Seconds from letting go of Right to the crash panel; 0 when
+    /// the bike is still riding (or flying level off the ramp, for the fastest bike) 1.5 s later; 99 when stuck.
+    /// </summary>
     public static double StuckRideCrash(int bike, int level)
     {
         using var rig = new FeelRig(bike, level);
@@ -232,11 +240,14 @@ public static class FeelTrials
         rig.RunFor(0.5f);
         rig.Input.Up(KeyCode.RightArrow);
         float start = rig.Now;
-        bool crashed = rig.RunUntil(() => Motorcycle_Controller.crash && rig.CrashPanelShown, 5f);
+        bool crashed = rig.RunUntil(() => Motorcycle_Controller.crash && rig.CrashPanelShown, 1.5f);
         if (crashed)
             return rig.Now - start;
         // It did not crash: fine as long as the bike is back on its wheels and riding.
-        return rig.Riding ? 0 : 99;
+        if (Environment.GetEnvironmentVariable("FEEL_DEBUG5") is not null)
+            Console.WriteLine(FormattableString.Invariant($"  stuck ride: roll {rig.Roll:0} up {rig.Body.Transform.Up} front {rig.FrontGrounded} rear {rig.RearGrounded} axles {rig.WheelsOnAxles} x {rig.Body.Position.X:0.0} v {rig.Body.Velocity}"));
+        bool flying = Motorcycle_Controller.inAir && rig.WheelsOnAxles && MathF.Abs(rig.Roll) < 50f;
+        return rig.Riding || flying ? 0 : 99;
     }
 
     /// <summary>
@@ -279,8 +290,8 @@ public static class FeelTrials
         (float At, KeyCode Key, bool Down)[] events =
         [
             (0.2f, KeyCode.UpArrow, true),
-            (tapAt, KeyCode.LeftArrow, true),
-            (tapAt + 0.25f, KeyCode.LeftArrow, false),
+            (tapAt, TapKey, true),
+            (tapAt + 0.25f, TapKey, false),
         ];
         int next = 0;
         float start = rig.Now;
@@ -323,6 +334,8 @@ public static class FeelTrials
             output.WriteLine(FormattableString.Invariant($"t {rig.Now:0.00} x {rig.Body.Position.X:0.0} y {rig.Body.Position.Y:0.00} roll {rig.Roll:0} wz {rig.Body.AngularVelocity.Z:0.00} vx {rig.Body.Velocity.X:0.0} air {Motorcycle_Controller.inAir} f {rig.FrontGrounded} r {rig.RearGrounded} crash {Motorcycle_Controller.crash}"));
         }
     }
+
+    private static readonly KeyCode TapKey = Environment.GetEnvironmentVariable("FEEL_TAP") == "left" ? KeyCode.LeftArrow : KeyCode.RightArrow;
 
     private static void Set(ScriptedInputSource input, KeyCode key, bool down)
     {

@@ -41,6 +41,8 @@ public static class SettingsPanel
         panel.soundButtonOff.GameObject.SetActive(false);
         panel.musicButtonOff.GameObject.SetActive(false);
 
+        AddLanguageRow(root);
+
         var close = Button("SettingsClose", root, new Vector2(0, -240), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
         close.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), false);
@@ -56,6 +58,22 @@ public static class SettingsPanel
         button.OnClick.RemoveAllPersistentListeners();
         button.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), true);
         return button;
+    }
+
+    // The language row: one button beside the close button; each click moves to the next language.
+    private static void AddLanguageRow(RectTransform root)
+    {
+        var rect = Rect("LanguageButton", root, new Vector2(-305, -240), new Vector2(250, 90));
+        rect.GameObject.AddComponent<Image>().Color = ButtonColor;
+        var choice = rect.GameObject.AddComponent<LanguageChoice>();
+        rect.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(choice, nameof(LanguageChoice.OnClick_Next));
+        var label = Rect("Label", rect, Vector2.Zero, Vector2.Zero);
+        Stretch(label);
+        choice.label = label.GameObject.AddComponent<Text>();
+        choice.label.FontSize = 26;
+        choice.label.Alignment = TextAnchor.MiddleCenter;
+        choice.label.Color = Color.White;
+        choice.label.RaycastTarget = false;
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)

@@ -81,7 +81,9 @@ internal static class BikeTuning
     public static readonly Vector3 LeanForward = new(0, 0.04f, -0.08f);
 
     // The crash sensor around torso and head (torso space: the head sits 0.45 m above the torso's centre).
-    public const float SensorRadius = 0.17f;
-    public const float SensorHeight = 0.95f;
+    // It stands out of the torso's and the head's own colliders on every side, so a rider resting on the ground
+    // with either always reaches the ground with the sensor.
+    public static readonly float SensorRadius = E("SR", 0.21f);
+    public static readonly float SensorHeight = E("SH", 1.02f);
     public static readonly Vector3 SensorCentre = new(0, 0.13f, 0);
 }
