@@ -23,14 +23,6 @@ public sealed class FeelBench : IBenchmark
         bool consoleLog = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         bool allMet = true;
-        if (args.Contains("--trace"))
-        {
-            if (args.Contains("all"))
-                FeelTrials.TraceFrom = -100f;
-            KeyCode? lean = args.Contains("left") ? KeyCode.LeftArrow : args.Contains("right") ? KeyCode.RightArrow : null;
-            FeelTrials.Trace(output, args.Contains("--bike2") ? 2 : 0, args.Contains("--bike2") ? 10 : 0, lean);
-            return 0;
-        }
         try
         {
             foreach ((int bike, int level) in Configurations)
@@ -96,8 +88,6 @@ public static class FeelTrials
             bool ok = off && rig.LandingOutcome();
             if (ok)
                 landed++;
-            if (Environment.GetEnvironmentVariable("FEEL_DEBUG2") is not null)
-                Console.WriteLine(FormattableString.Invariant($"  ramp run {i}: off {off} takeoff roll {takeoffRoll:0} spin {takeoffSpin:0.00} landed {ok} x {rig.Body.Position.X:0.0} roll {rig.Roll:0}"));
         }
         return (double)landed / runs;
     }
@@ -128,12 +118,15 @@ public static class FeelTrials
         return Math.Abs(turned);
     }
 
-    /// <summary>Lean held from the take-off off the first ramp until a flip is counted; then the landing.</summary>
+    /// <summary>
+    /// A lean held from half-way up the first ramp: seconds from the press until the game counts the flip; the lean
+    /// is let go when the spin left will carry the bike round to level, and the landing must hold.
+    /// </summary>
     public static FlipResult HoldFlip(int bike, int level, bool back)
     {
         using var rig = new FeelRig(bike, level);
         rig.Input.Down(KeyCode.UpArrow);
-        // The lean goes on half-way up the ramp, as a player does it; the time counts from the take-off.
+        // The lean goes on half-way up the ramp, as a player does it; the time counts from the press.
         KeyCode key = back ? KeyCode.LeftArrow : KeyCode.RightArrow;
         rig.RunUntil(() => rig.Body.Position.X > FeelRig.RampLip - 3f, 12f);
         rig.Input.Down(key);
@@ -150,7 +143,7 @@ public static class FeelTrials
             float roll = rig.Roll;
             turned += FeelRig.Wrap(roll - last);
             last = roll;
-            if (Math.Abs(turned) + Math.Abs(rig.Body.AngularVelocity.Z) * 57.3 * 0.45 >= 360 - Math.Abs(roll - rig.Roll))
+            if (Math.Abs(turned) + Math.Abs(rig.Body.AngularVelocity.Z) * 57.3 * 0.45 >= 360)
                 rig.Input.Up(key);
             if (Motorcycle_Controller.score > 0 && float.IsNaN(counted))
                 counted = rig.Now - start;
@@ -219,8 +212,6 @@ public static class FeelTrials
             if (!Motorcycle_Controller.crash && !rig.Riding)
             {
                 stuck++;
-                if (Environment.GetEnvironmentVariable("FEEL_DEBUG5") is not null)
-                    Console.WriteLine(FormattableString.Invariant($"  stuck: {pose.Name} roll {rig.Roll:0} up {rig.Body.Transform.Up} front {rig.FrontGrounded} rear {rig.RearGrounded} axles {rig.WheelsOnAxles}"));
             }
         }
         return (poses.Count, stuck);
@@ -244,8 +235,6 @@ public static class FeelTrials
         if (crashed)
             return rig.Now - start;
         // It did not crash: fine as long as the bike is back on its wheels and riding.
-        if (Environment.GetEnvironmentVariable("FEEL_DEBUG5") is not null)
-            Console.WriteLine(FormattableString.Invariant($"  stuck ride: roll {rig.Roll:0} up {rig.Body.Transform.Up} front {rig.FrontGrounded} rear {rig.RearGrounded} axles {rig.WheelsOnAxles} x {rig.Body.Position.X:0.0} v {rig.Body.Velocity}"));
         bool flying = Motorcycle_Controller.inAir && rig.WheelsOnAxles && MathF.Abs(rig.Roll) < 50f;
         return rig.Riding || flying ? 0 : 99;
     }
@@ -272,8 +261,6 @@ public static class FeelTrials
             foreach (bool jitter in new[] { false, true })
             {
                 outcomes.Add(Timeline(bike, level, rate, jitter, tapAt));
-                if (Environment.GetEnvironmentVariable("FEEL_DEBUG3") is not null)
-                    Console.WriteLine(FormattableString.Invariant($"  rate {rate} jitter {jitter}: crashed {outcomes[^1].Crashed} x {outcomes[^1].X:0.00}"));
             }
         }
         float min = outcomes.Min(o => o.X), max = outcomes.Max(o => o.X);
@@ -306,36 +293,12 @@ public static class FeelTrials
                 next++;
             }
             rig.Frame();
-            if (Environment.GetEnvironmentVariable("FEEL_DEBUG4") is not null && rate == 60 && !jitter && rig.Now - start > 3.5f)
-                Console.WriteLine(FormattableString.Invariant($"  t {rig.Now - start:0.00} x {rig.Body.Position.X:0.0} y {rig.Body.Position.Y:0.00} roll {rig.Roll:0} wz {rig.Body.AngularVelocity.Z:0.00} air {Motorcycle_Controller.inAir} f {rig.FrontGrounded} r {rig.RearGrounded} crash {Motorcycle_Controller.crash} left {rig.Input.IsHeld(KeyCode.LeftArrow)}"));
         }
         return (Motorcycle_Controller.crash, rig.Body.Position.X);
     }
 
-    public static float TraceFrom = 30f;
-
-    /// <summary>Prints the ride off the first ramp with Up only, every 0.05 s (for tuning).</summary>
-    public static void Trace(TextWriter output, int bike, int level, KeyCode? lean)
-    {
-        float rate = Environment.GetEnvironmentVariable("FEEL_RATE") is { } r ? float.Parse(r, CultureInfo.InvariantCulture) : 60f;
-        using var rig = new FeelRig(bike, level, () => 1f / rate);
-        rig.Input.Down(KeyCode.UpArrow);
-        float next = 0;
-        while (rig.Now < 8.5f)
-        {
-            rig.Frame();
-            if (lean is { } key && rig.Body.Position.X > FeelRig.RampLip - 3f && Motorcycle_Controller.score == 0)
-                rig.Input.Down(key);
-            if (lean is { } held && Motorcycle_Controller.score > 0)
-                rig.Input.Up(held);
-            if (rig.Now < next || rig.Body.Position.X < TraceFrom)
-                continue;
-            next = rig.Now + 0.05f;
-            output.WriteLine(FormattableString.Invariant($"t {rig.Now:0.00} x {rig.Body.Position.X:0.0} y {rig.Body.Position.Y:0.00} roll {rig.Roll:0} wz {rig.Body.AngularVelocity.Z:0.00} vx {rig.Body.Velocity.X:0.0} air {Motorcycle_Controller.inAir} f {rig.FrontGrounded} r {rig.RearGrounded} crash {Motorcycle_Controller.crash}"));
-        }
-    }
-
-    private static readonly KeyCode TapKey = Environment.GetEnvironmentVariable("FEEL_TAP") == "left" ? KeyCode.LeftArrow : KeyCode.RightArrow;
+    // The timeline's lean tap: forward, as a player evens out the nose-up take-off.
+    private static readonly KeyCode TapKey = KeyCode.RightArrow;
 
     private static void Set(ScriptedInputSource input, KeyCode key, bool down)
     {
@@ -484,15 +447,11 @@ public sealed class FeelRig : IDisposable
     {
         if (!RunUntil(() => !Motorcycle_Controller.inAir || Motorcycle_Controller.crash, 4f) || Motorcycle_Controller.crash)
             return false;
-        if (Environment.GetEnvironmentVariable("FEEL_DEBUG2") is not null)
-            Console.WriteLine(FormattableString.Invariant($"  touchdown x {Body.Position.X:0.0} roll {Roll:0} spin {Body.AngularVelocity.Z:0.00}"));
         bool heldTogether = true;
         float end = Now + 1.2f;
         while (Now < end && !Motorcycle_Controller.crash)
         {
             Frame();
-            if (Environment.GetEnvironmentVariable("FEEL_DEBUG") is not null)
-                Console.WriteLine(FormattableString.Invariant($"  land t {Now:0.00} x {Body.Position.X:0.0} roll {Roll:0} wz {Body.AngularVelocity.Z:0.0} axles {WheelsOnAxles} crash {Motorcycle_Controller.crash}"));
             heldTogether &= WheelsOnAxles;
         }
         return heldTogether && !Motorcycle_Controller.crash && MathF.Abs(Roll) < 50f;

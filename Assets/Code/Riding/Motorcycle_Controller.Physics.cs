@@ -66,8 +66,10 @@ public partial class Motorcycle_Controller
 
         if (body is null)
             return;
-        SetDrag(!inAir ? groundAngularDrag : left || right ? airLeanAngularDrag : airAngularDrag);
-        float cap = inAir ? airMaxSpin : groundMaxSpin;
+        // The ground's drag and spin cap steady a bike on its wheels; one already falling over falls freely.
+        bool upright = body.Transform.Up.Y > 0.5f;
+        SetDrag(inAir ? (left || right ? airLeanAngularDrag : airAngularDrag) : upright ? groundAngularDrag : airLeanAngularDrag);
+        float cap = inAir || !upright ? airMaxSpin : groundMaxSpin;
         if (cap >= 0)
             body.MaxAngularVelocity = cap;
         float ax = Input.Acceleration.X;

@@ -46,7 +46,7 @@ internal static class BikeBuilder
         bodyObject.Tag = "Player";
         Rigidbody body = Body(bodyObject, BikeTuning.BodyMass, BikeTuning.BodyAngularDrag);
         body.CenterOfMass = BikeTuning.BodyCentreOfMass;
-        body.InertiaTensor = look.Tag == "kirmizi" ? BikeTuning.HeavyBodyInertia : BikeTuning.BodyInertia;
+        body.InertiaTensor = look.Heavy ? BikeTuning.HeavyBodyInertia : BikeTuning.BodyInertia;
         body.MaxAngularVelocity = BikeTuning.BodyMaxSpin;
         var frame = bodyObject.AddComponent<BoxCollider>();
         frame.Size = new Vector3(1.0f, 0.32f, 0.3f);
@@ -188,7 +188,7 @@ internal static class BikeBuilder
         controller.groundAngularDrag = BikeTuning.GroundAngularDrag;
         controller.airAngularDrag = BikeTuning.AirAngularDrag;
         controller.airLeanAngularDrag = BikeTuning.AirLeanAngularDrag;
-        controller.groundMaxSpin = look.Tag == "kirmizi" ? BikeTuning.HeavyGroundMaxSpin : BikeTuning.GroundMaxSpin;
+        controller.groundMaxSpin = look.Heavy ? BikeTuning.HeavyGroundMaxSpin : BikeTuning.GroundMaxSpin;
         controller.airMaxSpin = BikeTuning.BodyMaxSpin;
         controller.dirt = dirt;
         controller.wowclips = [.. BikeSounds.Cheers()];
