@@ -14,6 +14,9 @@ internal static class LevelPieces
     private const float GroundFriction = 1.0f;
     private const float SurfaceLayerHeight = 0.12f;
 
+    /// <summary>Depth (z, metres) of a ground piece's collider, at the least.</summary>
+    private const float WreckCatchDepth = 60f;
+
 
     public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
     {
@@ -28,6 +31,16 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
+        // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands.
+        float side = (WreckCatchDepth - piece.Depth) * 0.5f;
+        if (side > 0f)
+        {
+            foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var catcher = Child(obj, "WreckCatch", new Vector3(0, 0, sign * (piece.Depth + side) * 0.5f), Quaternion.Identity);
+                catcher.AddComponent<BoxCollider>().Size = new Vector3(length, piece.Thickness, side);
+            }
+        }
         Visual(obj, UnitBox, ground, new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),
             new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth));
         Visual(obj, UnitBox, surface, new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0),
