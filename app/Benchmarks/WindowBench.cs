@@ -19,14 +19,19 @@ public sealed class WindowBench : IBenchmark
     /// <inheritdoc/>
     public int Run(string[] args, TextWriter output)
     {
-        double seconds = 10;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
+        double seconds;
+        string? screenshot;
+        try
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length)
-                seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--screenshot" && i + 1 < args.Length)
-                screenshot = args[++i];
+            var options = new BenchOptions(args);
+            seconds = options.Number("--seconds", 10, 0.1, 3600);
+            screenshot = options.Text("--screenshot");
+            options.ThrowIfUnused();
+        }
+        catch (CommandLine.CommandLineException e)
+        {
+            output.WriteLine($"bench window: {e.Message}");
+            return FlipRidgeApp.ExitUsage;
         }
 
         WindowHost window;
@@ -37,7 +42,7 @@ public sealed class WindowBench : IBenchmark
         catch (InvalidOperationException e)
         {
             output.WriteLine($"window: unavailable ({e.Message})");
-            return 1;
+            return FlipRidgeApp.ExitUsage;
         }
         using (window)
         {

@@ -34,6 +34,8 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (_open)
             throw new InvalidOperationException("A window is already open.");
+        if (DisplayProbe.Check() is { } unavailable)
+            throw new InvalidOperationException($"The window could not be opened: {unavailable}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
