@@ -205,6 +205,7 @@ public abstract class Collider : Component
     {
         componentActive = false;
         PhysicsWorld.Existing?.RemoveCollider(this);
+        PhysicsWorld.Existing?.ForgetIgnoredPairs(this);
     }
 
     /// <summary>Positive, non-zero absolute scale component.</summary>
