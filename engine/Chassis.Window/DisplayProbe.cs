@@ -9,6 +9,10 @@ namespace Chassis.Window;
 /// </summary>
 public static partial class DisplayProbe
 {
+    // Connections of passed checks, never closed: an X server whose last client leaves resets itself and
+    // refuses connections for a moment, so closing the check's connection could make the window's own fail.
+    private static readonly List<IntPtr> Held = [];
+
     /// <summary>Null when a window can be opened here; otherwise why not, as a short sentence without a final stop.</summary>
     public static string? Check()
     {
@@ -35,18 +39,23 @@ public static partial class DisplayProbe
         }
         if (connection == IntPtr.Zero)
             return $"cannot connect to the display {display} (no X server is running there, or access is refused)";
+        string? failure;
         try
         {
-            return glXQueryExtension(connection, out _, out _) != 0 ? null : $"the display {display} offers no OpenGL (GLX)";
+            failure = glXQueryExtension(connection, out _, out _) != 0 ? null : $"the display {display} offers no OpenGL (GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the OpenGL library (libGL.so.1) is not installed";
+            failure = "the OpenGL library (libGL.so.1) is not installed";
         }
-        finally
+        if (failure is not null)
         {
             XCloseDisplay(connection);
+            return failure;
         }
+        lock (Held)
+            Held.Add(connection);
+        return null;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
