@@ -9,8 +9,11 @@ namespace FlipRidge.App.Benchmarks;
 /// <c>bench soak</c>: a long headless session as a player runs it (the game's build list, stored settings and
 /// log file in a temporary data folder) cycling through level 1 (ridden, then restarted), the menu, the
 /// level map, the shop and the start-up scenes, printing the process's resident memory and the managed heap
-/// at every interval. Both must stay flat: the last sample within 5 % of the first. Options:
-/// <c>--minutes N</c> (default 30), <c>--interval SECONDS</c> (default 60), <c>--scenes A,B,…</c>.
+/// at every interval. Both must stay flat: the last sample within 5 % of the first one after the warm-up
+/// (the first minutes fill the log's ring of recent entries and the runtime's caches; those samples are
+/// printed and marked, and the growth from the very first sample is printed too). Options:
+/// <c>--minutes N</c> (default 30, warm-up included), <c>--warmup N</c> (minutes, default 3),
+/// <c>--interval SECONDS</c> (default 60), <c>--scenes A,B,…</c>.
 /// </summary>
 public sealed class SoakBench : IBenchmark
 {
@@ -27,12 +30,14 @@ public sealed class SoakBench : IBenchmark
     {
         double minutes;
         double interval;
+        double warmUp;
         string[] scenes;
         try
         {
             var options = new BenchOptions(args);
             minutes = options.Number("--minutes", 30, 0.05, 24 * 60);
             interval = options.Number("--interval", 60, 1, 3600);
+            warmUp = options.Number("--warmup", Math.Min(3, minutes / 3), 0, minutes);
             scenes = options.Text("--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? DefaultScenes;
             options.ThrowIfUnused();
         }
@@ -59,7 +64,7 @@ public sealed class SoakBench : IBenchmark
         PlayerPrefsInit.WriteFirstRunDefaults();
         output.WriteLine($"scenes: {string.Join(", ", scenes)}");
 
-        var samples = new List<(double Rss, double Heap)>();
+        var samples = new List<(double Rss, double Heap, bool WarmUp)>();
         long loads = 0;
         var clock = Stopwatch.StartNew();
         var nextSample = TimeSpan.FromSeconds(interval);
@@ -74,9 +79,10 @@ public sealed class SoakBench : IBenchmark
             if (clock.Elapsed >= nextSample || clock.Elapsed >= end)
             {
                 var (rss, heap) = Sample();
-                samples.Add((rss, heap));
+                bool warming = clock.Elapsed < TimeSpan.FromMinutes(warmUp);
+                samples.Add((rss, heap, warming));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"minute {clock.Elapsed.TotalMinutes:0.0}: rss_mb {rss:0.0} heap_mb {heap:0.00} loads {loads}"));
+                    $"minute {clock.Elapsed.TotalMinutes:0.0}: rss_mb {rss:0.0} heap_mb {heap:0.00} loads {loads}{(warming ? " (warm-up)" : "")}"));
                 output.Flush();
                 nextSample += TimeSpan.FromSeconds(interval);
             }
@@ -84,20 +90,22 @@ public sealed class SoakBench : IBenchmark
         session.Engine.NotifyQuit();
         Log.ConsoleEnabled = consoleLog;
 
-        if (samples.Count < 2)
+        int steady = samples.FindIndex(s => !s.WarmUp);
+        if (steady < 0 || steady == samples.Count - 1)
         {
-            output.WriteLine("bench soak: too short for two samples; give more --minutes");
+            output.WriteLine("bench soak: too short for two samples after the warm-up; give more --minutes");
             return 1;
         }
-        double rssGrowth = Growth(samples[0].Rss, samples[^1].Rss);
-        double heapGrowth = Growth(samples[0].Heap, samples[^1].Heap);
+        var (first, last) = (samples[steady], samples[^1]);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads: {loads}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_mb_first: {samples[0].Rss:0.0}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_mb_last: {samples[^1].Rss:0.0}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_growth_pct: {rssGrowth:0.00} (target <= {GrowthTargetPercent})"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_mb_first: {samples[0].Heap:0.00}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_mb_last: {samples[^1].Heap:0.00}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_growth_pct: {heapGrowth:0.00} (target <= {GrowthTargetPercent})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_mb_first: {first.Rss:0.0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_mb_last: {last.Rss:0.0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_growth_pct: {Growth(first.Rss, last.Rss):0.00} (target <= {GrowthTargetPercent})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_mb_first: {first.Heap:0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_mb_last: {last.Heap:0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_growth_pct: {Growth(first.Heap, last.Heap):0.00} (target <= {GrowthTargetPercent})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_growth_pct_from_start: {Growth(samples[0].Rss, last.Rss):0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap_growth_pct_from_start: {Growth(samples[0].Heap, last.Heap):0.00}"));
         return 0;
     }
 
