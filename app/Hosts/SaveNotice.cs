@@ -6,7 +6,7 @@ using Tarvok;
 namespace FlipRidge.App.Hosts;
 
 /// <summary>
-/// A small notice at the top of every screen, "Progress could not be saved", shown while the stored
+/// A small notice at the bottom of every screen, "Progress could not be saved", shown while the stored
 /// settings hold changes they could not write (the file locked by another program, a read-only folder, a
 /// full disk). While shown it asks the store to try again every <see cref="RetrySeconds"/>; it hides once
 /// everything is written. Made on first need and kept across scene loads.
@@ -48,11 +48,12 @@ public sealed class SaveNotice : GameBehaviour
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var notice = root.AddComponent<SaveNotice>();
 
-        var panel = DefaultControls.CreateRect(root.Transform, "SaveNoticePanel", new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -24f), new(820f, 72f));
+        // Bottom centre: between a level's on-screen controls, clear of its pause and restart buttons at the top.
+        var panel = DefaultControls.CreateRect(root.Transform, "SaveNoticePanel", new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 24f), new(620f, 60f));
         var background = panel.GameObject.AddComponent<Image>();
         background.Color = new Color(0.55f, 0.08f, 0.06f, 0.88f);
         background.RaycastTarget = false;
-        var text = DefaultControls.CreateText(panel, "SaveNoticeText", "", 34, Vector2.Zero, new(800f, 64f));
+        var text = DefaultControls.CreateText(panel, "SaveNoticeText", "", 30, Vector2.Zero, new(600f, 56f));
         text.Color = Color.White;
 
         notice._panel = panel.GameObject;
