@@ -42,8 +42,8 @@ public sealed class WindowScenarioTests
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the window scenario did not finish within two minutes");
             }
-            string stdout = stdoutTask.Result;
-            string stderr = stderrTask.Result;
+            string stdout = await stdoutTask;
+            string stderr = await stderrTask;
 
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout}\n{stderr}");
             Assert.Contains("ok 3 int smoke_jumps == 1", stdout);
