@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
         IGameHost host = headless
             ? new HeadlessGameHost(Options(input))
             : WindowGameHost.Open(device => Options(input ?? device), "Flip Ridge");
+        SaveNotice.Watch(host.Engine);
         return new GameSession(host, dataFolder, ownsFolder);
     }
 

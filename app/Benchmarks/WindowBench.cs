@@ -27,42 +27,31 @@ public sealed class WindowBench : IBenchmark
     /// <inheritdoc/>
     public int Run(string[] args, TextWriter output)
     {
-        double seconds = 10;
-        string scene = "demo";
-        string? screenshot = null;
-        int? cap = null;
-        int generated = 0;
-        bool throttle = true;
-        for (int i = 0; i < args.Length; i++)
+        double seconds;
+        string scene;
+        string? screenshot;
+        int? cap;
+        int generated;
+        bool throttle;
+        try
         {
-            switch (args[i])
-            {
-                case "--seconds" when i + 1 < args.Length:
-                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--screenshot" when i + 1 < args.Length:
-                    screenshot = args[++i];
-                    break;
-                case "--scene" when i + 1 < args.Length:
-                    scene = args[++i];
-                    break;
-                case "--generated" when i + 1 < args.Length:
-                    generated = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    scene = GeneratedScene;
-                    break;
-                case "--cap" when i + 1 < args.Length:
-                    cap = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--uncapped":
-                    cap = 0;
-                    break;
-                case "--hands-off":
-                    throttle = false;
-                    break;
-                default:
-                    output.WriteLine($"error: unknown option {args[i]}");
-                    return 2;
-            }
+            var options = new BenchOptions(args);
+            seconds = options.Number("--seconds", 10, 0.1, 3600);
+            screenshot = options.Text("--screenshot");
+            scene = options.Text("--scene") ?? "demo";
+            generated = (int)options.Number("--generated", 0, 0, 20000);
+            if (generated > 0)
+                scene = GeneratedScene;
+            cap = options.Text("--cap") is null ? null : (int)options.Number("--cap", 60, 0, 1000);
+            if (options.Flag("--uncapped"))
+                cap = 0;
+            throttle = !options.Flag("--hands-off");
+            options.ThrowIfUnused();
+        }
+        catch (CommandLine.CommandLineException e)
+        {
+            output.WriteLine($"bench window: {e.Message}");
+            return FlipRidgeApp.ExitUsage;
         }
 
         var list = GameBuildList.Create();
@@ -87,7 +76,7 @@ public sealed class WindowBench : IBenchmark
         catch (InvalidOperationException e)
         {
             output.WriteLine($"window: unavailable ({e.Message})");
-            return 1;
+            return FlipRidgeApp.ExitUsage;
         }
         string folder = GameSession.CreateTemporaryDataFolder();
         bool consoleLog = Log.ConsoleEnabled;

@@ -41,6 +41,8 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (_open)
             throw new InvalidOperationException("A window is already open.");
+        if (DisplayProbe.Check() is { } unavailable)
+            throw new InvalidOperationException($"The window could not be opened: {unavailable}.");
         // Glyph rasterizing needs no window: it runs on a worker while the window and its context come up.
         var fonts = FontLibrary.BeginLoad(options.FontPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

@@ -208,6 +208,7 @@ public abstract class Collider : Component
     {
         componentActive = false;
         PhysicsWorld.Existing?.RemoveCollider(this);
+        PhysicsWorld.Existing?.ForgetIgnoredPairs(this);
     }
 
     /// <summary>Positive, non-zero absolute scale component.</summary>

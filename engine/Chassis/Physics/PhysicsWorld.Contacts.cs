@@ -60,6 +60,18 @@ internal sealed partial class PhysicsWorld
 
     internal bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
 
+    /// <summary>Number of collider pairs set to ignore each other.</summary>
+    internal int IgnoredPairCount => ignoredPairs.Count;
+
+    /// <summary>Drops the ignored pairs of a destroyed collider, whose id never returns (else every reload adds its pairs for good).</summary>
+    internal void ForgetIgnoredPairs(Collider c)
+    {
+        if (ignoredPairs.Count == 0)
+            return;
+        int id = c.InstanceId;
+        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+    }
+
     private static long BodyPairKey(Rigidbody a, Rigidbody b)
     {
         int x = a.InstanceId, y = b.InstanceId;
