@@ -26,7 +26,7 @@ public sealed class RunEffects : GameBehaviour
 
     /// <summary>A golden flash over the screen.</summary>
     public static void FinishFlash() =>
-        ScreenBlinker.NewBlink(new Color(1f, 0.78f, 0.2f, 0.5f), 0.1f, 0.15f, 0.6f, FlashOrder).SetTimeMode(TimeMode.UnscaledTime).Run();
+        ScreenBlinker.NewBlink(new Color(1f, 0.78f, 0.2f, 0.35f), 0.1f, 0.1f, 0.5f, FlashOrder).SetTimeMode(TimeMode.UnscaledTime).Run();
 
     protected override void OnEnable()
     {
