@@ -186,6 +186,12 @@ public static class ScenarioParser
                         throw Error($"touch count must be at most {MaxTouches}, got {n}");
                     return new TouchStep(line, n, Seconds(2));
                 }
+                case "drag":
+                {
+                    Count(6, "drag X1 Y1 X2 Y2 SECONDS");
+                    return new DragStep(line, new System.Numerics.Vector2(Float(1, "x"), Float(2, "y")),
+                        new System.Numerics.Vector2(Float(3, "x"), Float(4, "y")), Seconds(5));
+                }
                 case "tilt":
                     Count(2, "tilt X");
                     return new TiltStep(line, Float(1, "tilt"));

@@ -137,6 +137,9 @@ public sealed partial class ScenarioRunner
                 RunUnscaled(s.Seconds);
                 _input.SetTouches(0);
                 break;
+            case DragStep s:
+                Drag(s);
+                break;
             case TiltStep s:
                 _input.Tilt(s.X);
                 break;
@@ -167,6 +170,32 @@ public sealed partial class ScenarioRunner
     }
 
     private static KeyCode Key(string keyCodeName) => Enum.Parse<KeyCode>(keyCodeName);
+
+    /// <summary>
+    /// The primary button pressed at one point and released at another, the pointer moving in a straight line
+    /// between them over the given real time. Points are in the 1920 × 1080 reference screen, y from the bottom.
+    /// </summary>
+    private void Drag(DragStep s)
+    {
+        var scale = new System.Numerics.Vector2(Screen.Width / 1920f, Screen.Height / 1080f);
+        _input.PointerPosition = s.From * scale;
+        RunFrames(1);
+        _input.PointerDown();
+        RunFrames(1);
+        float start = Time.UnscaledTime;
+        do
+        {
+            float t = s.Seconds > 0 ? Math.Clamp((Time.UnscaledTime - start) / s.Seconds, 0f, 1f) : 1f;
+            _input.PointerPosition = System.Numerics.Vector2.Lerp(s.From, s.To, t) * scale;
+            if (!RunFrames(1))
+                break;
+        }
+        while (Time.UnscaledTime - start < s.Seconds - TimeEpsilon);
+        _input.PointerPosition = s.To * scale;
+        RunFrames(1);
+        _input.PointerUp();
+        RunFrames(1);
+    }
 
     private void SetSetting(SetSettingStep s)
     {

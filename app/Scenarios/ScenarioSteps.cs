@@ -47,6 +47,7 @@ public sealed record PressStep(int Line, string KeyName, string Key) : ScenarioS
 public sealed record TypeTextStep(int Line, string Text) : ScenarioStep(Line);
 public sealed record ClickStep(int Line, ObjectTarget Target) : ScenarioStep(Line);
 public sealed record TouchStep(int Line, int Count, float Seconds) : ScenarioStep(Line);
+public sealed record DragStep(int Line, System.Numerics.Vector2 From, System.Numerics.Vector2 To, float Seconds) : ScenarioStep(Line);
 public sealed record TiltStep(int Line, float X) : ScenarioStep(Line);
 
 /// <summary>The window gains or loses the focus: the application focus notification reaches every behaviour.</summary>
