@@ -8,6 +8,8 @@ public static class CommandLineParser
           flipridge [--scene NAME] [--data-dir DIR] [--headless]   play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
+          flipridge levels [N...] [--write-targets]                ride levels headless with the automated rider;
+                                                                   exit 0 when every one finished
           flipridge --help                                         this text
 
         options:
@@ -27,6 +29,9 @@ public static class CommandLineParser
                 throw new CommandLineException("bench needs a benchmark name");
             return new CommandLineOptions { Mode = RunMode.Bench, BenchName = args[1], BenchArgs = args.Skip(2).ToArray() };
         }
+
+        if (args.Count > 0 && args[0] == "levels")
+            return ParseLevels(args);
 
         var options = new CommandLineOptions();
         var seen = new HashSet<string>();
@@ -87,5 +92,21 @@ public static class CommandLineParser
         if (options is { Mode: RunMode.Scenario, Scene: not null })
             throw new CommandLineException("--scene cannot be combined with --scenario (a scenario loads its own scenes)");
         return options;
+    }
+
+    private static CommandLineOptions ParseLevels(IReadOnlyList<string> args)
+    {
+        var levels = new List<int>();
+        bool write = false;
+        foreach (string arg in args.Skip(1))
+        {
+            if (arg == "--write-targets")
+                write = true;
+            else if (int.TryParse(arg, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MagicConst.MaxLevelId)
+                levels.Add(n);
+            else
+                throw new CommandLineException($"levels takes level numbers 1 to {MagicConst.MaxLevelId} and --write-targets, not '{arg}'");
+        }
+        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write };
     }
 }

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Chassis;
+using Chassis.Physics;
+using FlipRidge.Content.Flow;
+using FlipRidge.Content.Levels;
+
+namespace FlipRidge.Content.Autopilot;
+
+/// <summary>
+/// Rides a level headless with the <see cref="Pilot"/>: the game's own build list and scene, keys pressed
+/// through a scripted input source (up, down, left, right, and C or R after a crash), frames of 1/60 s. A crash
+/// resumes from the last checkpoint, or restarts the level when none was crossed; too many crashes, a bike
+/// that stops getting anywhere or the time limit end the ride as a failure.
+/// </summary>
+public sealed class LevelRide : IDisposable
+{
+    /// <summary>Crashes after which a ride gives up.</summary>
+    public const int MaxCrashes = 6;
+
+    /// <summary>Game time after which a ride gives up (s).</summary>
+    public const float TimeLimit = 180f;
+
+    private const float StuckSeconds = 10f;
+
+    private readonly LevelData level;
+    private readonly Pilot pilot;
+    private readonly float finishX;
+    private bool clearanceKnown;
+
+    /// <summary>Loads level <paramref name="levelNumber"/> from its file in a fresh headless engine.</summary>
+    /// <exception cref="LevelFileException">The level file is missing or invalid.</exception>
+    public LevelRide(int levelNumber)
+    {
+        LevelNumber = levelNumber;
+        level = LevelFile.Load(levelNumber);
+        pilot = new Pilot(level);
+        FinishPiece? finish = level.Pieces.OfType<FinishPiece>().FirstOrDefault();
+        finishX = finish is null ? float.NaN : finish.X;
+        Input = new ScriptedInputSource();
+        Host = new HeadlessHost(new EngineOptions
+        {
+            BuildList = GameBuildList.Create(),
+            InputSource = Input,
+            LogToConsole = false,
+            RunOnLoadAssemblies = [typeof(LevelRide).Assembly, typeof(Motorcycle_Controller).Assembly, typeof(Tarvok.Localization).Assembly],
+        });
+        ResetRunState();
+        PlayerPrefsInit.WriteFirstRunDefaults();
+        string scene = "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
+        if (!Host.Engine.LoadSceneImmediately(scene))
+            throw new InvalidOperationException(scene + " is not in the build list");
+        Host.RunFrame();
+    }
+
+    public int LevelNumber { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    /// <summary>The level as read from its file.</summary>
+    public LevelData Level => level;
+
+    /// <summary>The bike in the scene, or null between a crash and the resume.</summary>
+    public Motorcycle_Controller? Bike => EngineObject.FindFirstObjectByType<Motorcycle_Controller>();
+
+    /// <summary>Rides level <paramref name="levelNumber"/> from start to finish.</summary>
+    public static RideResult Ride(int levelNumber)
+    {
+        try
+        {
+            using var ride = new LevelRide(levelNumber);
+            return ride.Run();
+        }
+        catch (LevelFileException e)
+        {
+            return new RideResult(levelNumber, false, 0, 0, 0, e.Message);
+        }
+    }
+
+    /// <summary>Rides until the finish, a failure or <paramref name="seconds"/> of game time.</summary>
+    public RideResult Run(float seconds = TimeLimit)
+    {
+        if (float.IsNaN(finishX))
+            return new RideResult(LevelNumber, false, 0, 0, 0, "the level has no finish");
+        int crashes = 0, flips = 0, lastScore = Motorcycle_Controller.score;
+        float bestX = float.NegativeInfinity, bestAt = 0, elapsed = 0;
+        while (elapsed < seconds)
+        {
+            if (BodyTrigger.finish)
+                return new RideResult(LevelNumber, true, Motorcycle_Controller.time, crashes, flips, null);
+            if (Motorcycle_Controller.crashed)
+            {
+                crashes++;
+                float at = Bike?.body?.Transform.Position.X ?? 0;
+                if (crashes >= MaxCrashes)
+                    return new RideResult(LevelNumber, false, 0, crashes, flips, "crashed " + crashes.ToString(CultureInfo.InvariantCulture) + " times, the last at x = " + at.ToString("F1", CultureInfo.InvariantCulture));
+                elapsed += Recover();
+                lastScore = Motorcycle_Controller.score;
+                bestX = float.NegativeInfinity;
+                continue;
+            }
+            Step();
+            elapsed += HeadlessHost.FrameTime;
+            if (Motorcycle_Controller.score > lastScore)
+            {
+                flips++;
+                pilot.FlipPaid();
+            }
+            lastScore = Motorcycle_Controller.score;
+            float x = Bike?.body?.Transform.Position.X ?? bestX;
+            if (x > bestX + 1f)
+            {
+                bestX = x;
+                bestAt = elapsed;
+            }
+            else if (elapsed - bestAt > StuckSeconds)
+            {
+                return new RideResult(LevelNumber, false, 0, crashes, flips, "stuck at x = " + bestX.ToString("F1", CultureInfo.InvariantCulture));
+            }
+        }
+        return new RideResult(LevelNumber, false, 0, crashes, flips, "not at the finish after " + seconds.ToString("F0", CultureInfo.InvariantCulture) + " s");
+    }
+
+    /// <summary>Decides and presses the controls for one frame, then runs it.</summary>
+    public void Step()
+    {
+        Motorcycle_Controller? bike = Bike;
+        if (bike?.body is { } body && Motorcycle_Controller.isControllable)
+        {
+            RiderState state = StateOf(body);
+            if (!clearanceKnown && !Motorcycle_Controller.inAir)
+            {
+                pilot.Clearance = MathF.Max(0.2f, state.Y - pilot.Terrain.HeightAt(state.X, state.Y));
+                clearanceKnown = true;
+            }
+            Apply(pilot.Decide(state));
+        }
+        else
+        {
+            Input.ReleaseAll();
+        }
+        Host.RunFrame();
+    }
+
+    /// <summary>The bike's state as the pilot reads it.</summary>
+    public static RiderState StateOf(Rigidbody body)
+    {
+        Transform t = body.Transform;
+        float pitch = -FlipSequence.RollAngle(t.Up, t.Forward);
+        return new RiderState(t.Position.X, t.Position.Y, body.Velocity.X, body.Velocity.Y, pitch, body.AngularVelocity.Z * 57.29578f, Motorcycle_Controller.inAir);
+    }
+
+    private void Apply(RiderControls c)
+    {
+        Set(KeyCode.UpArrow, c.Throttle);
+        Set(KeyCode.DownArrow, c.Brake);
+        Set(KeyCode.LeftArrow, c.LeanBack);
+        Set(KeyCode.RightArrow, c.LeanForward);
+    }
+
+    private void Set(KeyCode key, bool held)
+    {
+        if (held && !Input.IsHeld(key))
+            Input.Down(key);
+        else if (!held && Input.IsHeld(key))
+            Input.Up(key);
+    }
+
+    /// <summary>After a crash: lets go, waits a moment as a player would, then resumes or restarts. Returns the game time used.</summary>
+    private float Recover()
+    {
+        Input.ReleaseAll();
+        Host.RunFrames(30);
+        Input.Press(Checkpoint.lastPoint.IsAlive() ? KeyCode.C : KeyCode.R);
+        Host.RunFrames(2);
+        Host.RunFrames(10);
+        pilot.Reset();
+        return 42 * HeadlessHost.FrameTime;
+    }
+
+    /// <summary>Run state shared through static fields, as a fresh start of the game has it.</summary>
+    private static void ResetRunState()
+    {
+        Motorcycle_Controller.crash = false;
+        Motorcycle_Controller.crashed = false;
+        Motorcycle_Controller.isControllable = true;
+        Motorcycle_Controller.score = 0;
+        Motorcycle_Controller.inAir = false;
+        Motorcycle_Controller.time = 0f;
+        Motorcycle_Controller.sayac = false;
+        Motorcycle_Controller.timeSifirlama = true;
+        BodyTrigger.finish = false;
+        gamemanager.finishdenSonraCrash = true;
+        gamemanager.birinciCheck = false;
+        Checkpoint.lastPoint = null;
+        Checkpoint.moto = null;
+        Checkpoint.scoreAtLastPoint = 0;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

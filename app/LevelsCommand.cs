@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using FlipRidge.Content.Autopilot;
+using FlipRidge.Content.Levels;
+
+namespace FlipRidge.App;
+
+/// <summary>
+/// <c>flipridge levels [N…] [--write-targets]</c>: rides each level headless with the automated rider and prints
+/// how it went; with <c>--write-targets</c> the three-star time of every finished level (the rider's time plus
+/// 12 %, rounded up) is written into its level file, in the source tree when the program runs from one and
+/// next to the program.
+/// </summary>
+public static partial class LevelsCommand
+{
+    public static int Run(IReadOnlyList<int> levels, bool writeTargets, TextWriter output, TextWriter error)
+    {
+        IEnumerable<int> numbers = levels.Count > 0 ? levels : Enumerable.Range(1, MagicConst.MaxLevelId);
+        bool allFinished = true;
+        foreach (int n in numbers)
+        {
+            RideResult result = LevelRide.Ride(n);
+            output.WriteLine(result.ToString());
+            allFinished &= result.Finished;
+            if (writeTargets && result.Finished)
+            {
+                foreach (string path in TargetFiles(n))
+                {
+                    WriteTarget(path, result.TargetTime);
+                    output.WriteLine("  targetTime " + result.TargetTime.ToString(CultureInfo.InvariantCulture) + " written to " + path);
+                }
+            }
+        }
+        if (!allFinished)
+            error.WriteLine("flipridge: not every level finished");
+        return allFinished ? 0 : FlipRidgeApp.ExitFailed;
+    }
+
+    /// <summary>Replaces the "targetTime" value in the level file at <paramref name="path"/>, keeping the rest of its text.</summary>
+    public static void WriteTarget(string path, int seconds)
+    {
+        string text = File.ReadAllText(path);
+        string updated = TargetField().Replace(text, "\"targetTime\": " + seconds.ToString(CultureInfo.InvariantCulture), 1);
+        if (updated != text)
+            File.WriteAllText(path, updated);
+    }
+
+    private static IEnumerable<string> TargetFiles(int level)
+    {
+        string name = LevelFile.FileName(level);
+        string copy = Path.Combine(LevelFile.Folder, name);
+        if (File.Exists(copy))
+            yield return copy;
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FlipRidge.slnx")))
+            {
+                string source = Path.Combine(dir.FullName, "Assets", "Levels", name);
+                if (File.Exists(source))
+                    yield return source;
+                yield break;
+            }
+        }
+    }
+
+    [GeneratedRegex("\"targetTime\"\\s*:\\s*[0-9]+")]
+    private static partial Regex TargetField();
+}
