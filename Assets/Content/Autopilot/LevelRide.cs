@@ -45,6 +45,7 @@ public sealed class LevelRide : IDisposable
             RunOnLoadAssemblies = [typeof(LevelRide).Assembly, typeof(Motorcycle_Controller).Assembly, typeof(Tarvok.Localization).Assembly],
         });
         ResetRunState();
+        GameRandom.InitState(levelNumber);
         PlayerPrefsInit.WriteFirstRunDefaults();
         string scene = "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
         if (!Host.Engine.LoadSceneImmediately(scene))
@@ -53,6 +54,9 @@ public sealed class LevelRide : IDisposable
     }
 
     public int LevelNumber { get; }
+
+    /// <summary>Print the bike's state and the chosen controls every tenth of a second.</summary>
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("FLIPRIDGE_RIDE_TRACE") == "1";
 
     public HeadlessHost Host { get; }
 
@@ -93,6 +97,8 @@ public sealed class LevelRide : IDisposable
             {
                 crashes++;
                 float at = Bike?.body?.Transform.Position.X ?? 0;
+                if (Trace)
+                    Console.WriteLine(FormattableString.Invariant($"crash at x {at:F1}"));
                 if (crashes >= MaxCrashes)
                     return new RideResult(LevelNumber, false, 0, crashes, flips, "crashed " + crashes.ToString(CultureInfo.InvariantCulture) + " times, the last at x = " + at.ToString("F1", CultureInfo.InvariantCulture));
                 elapsed += Recover();
@@ -105,6 +111,8 @@ public sealed class LevelRide : IDisposable
             if (Motorcycle_Controller.score > lastScore)
             {
                 flips++;
+                if (Trace)
+                    Console.WriteLine(FormattableString.Invariant($"flip at x {Bike?.body?.Transform.Position.X ?? 0:F1}"));
                 pilot.FlipPaid();
             }
             lastScore = Motorcycle_Controller.score;
@@ -134,7 +142,10 @@ public sealed class LevelRide : IDisposable
                 pilot.Clearance = MathF.Max(0.2f, state.Y - pilot.Terrain.HeightAt(state.X, state.Y));
                 clearanceKnown = true;
             }
-            Apply(pilot.Decide(state));
+            RiderControls c = pilot.Decide(state);
+            if (Trace && Chassis.Time.FrameCount % 6 == 0)
+                Console.WriteLine(FormattableString.Invariant($"x {state.X:F1} y {state.Y:F2} vx {state.VelocityX:F1} vy {state.VelocityY:F1} p {state.Pitch:F0} r {state.PitchRate:F0} air {state.InAir} {(c.Throttle ? "T" : "")}{(c.Brake ? "B" : "")}{(c.LeanBack ? "<" : "")}{(c.LeanForward ? ">" : "")}"));
+            Apply(c);
         }
         else
         {

@@ -19,6 +19,9 @@ public sealed class Pilot
     private const float GroundWheelie = 14f;
     private const float GroundNoseDown = 12f;
 
+    // A landing on the rear wheel first forgives an edge or a steeper slope; on the front wheel it pitches the bike over.
+    private const float LandingNoseUp = 5f;
+
     private readonly Terrain terrain;
     private readonly HintPiece[] hints;
     private readonly HashSet<HintPiece> flipsDone = [];
@@ -68,7 +71,7 @@ public sealed class Pilot
         }
         float speed = hint is { Speed: var v } && !float.IsNaN(v) ? v : CruiseSpeed;
         bool throttle = s.VelocityX < speed;
-        bool brake = !s.InAir && s.VelocityX > speed + 4f;
+        bool brake = !s.InAir && s.VelocityX > speed + 1.5f;
 
         float predicted = s.Pitch + s.PitchRate * Anticipation;
         bool back = false, forward = false;
@@ -93,7 +96,7 @@ public sealed class Pilot
                 flipping = null;
                 flipsDone.Add(hint!);
             }
-            float target = hint is { Pitch: var p } && !float.IsNaN(p) ? p : LandingSlope(s);
+            float target = hint is { Pitch: var p } && !float.IsNaN(p) ? p : LandingSlope(s) + LandingNoseUp;
             float error = Wrap(predicted - target);
             forward = error > AirBand;
             back = error < -AirBand;
