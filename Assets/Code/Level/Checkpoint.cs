@@ -60,11 +60,15 @@ public class Checkpoint : GameBehaviour
         gamemanager.birinciCheck = true;
     }
 
-    /// <summary>Spawns <see cref="moto"/> upright on the last checkpoint and restores the score of that moment.</summary>
+    /// <summary>
+    /// Spawns <see cref="moto"/> upright on the last checkpoint, puts the scene's boat back where it started, and
+    /// restores the score of that moment.
+    /// </summary>
     public static void Reset()
     {
         if (moto.IsAlive() && lastPoint.IsAlive())
             Instantiate(moto, lastPoint.Position, Quaternion.Identity);
+        FindFirstObjectByType<BoatController>()?.ResetPos();
         Motorcycle_Controller.score = scoreAtLastPoint;
     }
 }

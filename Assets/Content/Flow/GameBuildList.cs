@@ -75,6 +75,7 @@ public static class GameBuildList
         list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
 
         list.Add(DemoScene.Name, DemoIndex, DemoScene.Build);
+        list.Add("props", DemoIndex + 1, Levels.LevelScene.Builder("props.json"));
 
         return list;
     }

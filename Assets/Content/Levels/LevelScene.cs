@@ -94,10 +94,18 @@ public static class LevelScene
         limits.maxX = bounds.MaxX;
         limits.floor = bounds.Floor;
         limits.top = bounds.Top;
+        tekerlebitis marker = limits.GameObject.AddComponent<tekerlebitis>();
+        marker.levelScene = Path.GetFileNameWithoutExtension(level.File);
+        marker.levelStats = LevelStatsAsset;
 
         // The run manager spawns the selected bike at this placeholder's pose when the scene starts.
         LevelRunPieces.AddBikePlaceholder(new Vector3(level.Start.X, level.Start.Y, 0), Rotation.Euler(0, 0, level.Start.Angle));
     }
+
+    private static LevelStats? levelStats;
+
+    /// <summary>The per-level flags asset the level scenes share (nothing reads it).</summary>
+    private static LevelStats LevelStatsAsset => levelStats ??= new LevelStats { Levels = new bool[Flow.GameBuildList.LevelCount] };
 
     private static void BuildCamera(LevelData level, ThemeColors colors)
     {

@@ -72,4 +72,19 @@ public sealed class LevelSceneTests
         Assert.Equal(LayerMask.NameToLayer("Ragdoll"), bike.leftHand!.GameObject.Layer);
         Assert.Equal(2, bike.groundChecks.Length);
     }
+
+    [Fact]
+    public void The_broken_level_scene_says_so_and_leads_to_the_map()
+    {
+        var list = new BuildList();
+        list.Add(LevelBrokenScene.Name, 41, LevelBrokenScene.Build);
+        list.Add(LevelLoadFailure.MapScene, 44, _ => { });
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        Assert.True(host.Engine.LoadSceneImmediately(LevelBrokenScene.Name));
+        host.RunFrames(60);
+
+        Assert.Equal(LevelBrokenScene.Message, GameObject.Find("BrokenText")!.GetComponent<Chassis.UI.Text>()!.Value);
+        host.RunFrames(120);
+        Assert.Equal(LevelLoadFailure.MapScene, SceneManager.GetActiveScene().Name);
+    }
 }

@@ -82,6 +82,7 @@ internal static class BikeBuilder
         Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle, tyre, metal);
         frontWheel.GameObject.Tag = "onTeker";
         Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle, tyre, metal);
+        rearWheel.GameObject.Tag = "teker"; // an object has one tag: the front wheel keeps "onTeker"
 
         // Rider.
         GameObject torsoObject = Part("torso", root, new Vector3(-0.14f, 1.25f, 0), ragdoll);
