@@ -13,13 +13,13 @@ namespace FlipRidge.App;
 /// </summary>
 public static partial class LevelsCommand
 {
-    public static int Run(IReadOnlyList<int> levels, bool writeTargets, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<int> levels, bool writeTargets, int bike, int speedUpgrade, TextWriter output, TextWriter error)
     {
         IEnumerable<int> numbers = levels.Count > 0 ? levels : Enumerable.Range(1, MagicConst.MaxLevelId);
         bool allFinished = true;
         foreach (int n in numbers)
         {
-            RideResult result = LevelRide.Ride(n);
+            RideResult result = LevelRide.Ride(n, bike, speedUpgrade);
             output.WriteLine(result.ToString());
             allFinished &= result.Finished;
             if (writeTargets && result.Finished)

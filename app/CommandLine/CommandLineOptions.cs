@@ -29,4 +29,9 @@ public sealed record CommandLineOptions
 
     /// <summary><c>flipridge levels --write-targets</c>: write each finished level's target time into its file.</summary>
     public bool WriteTargets { get; init; }
+
+    /// <summary><c>flipridge levels --bike B[:U]</c>: the bike ridden and its speed upgrade level.</summary>
+    public int RideBike { get; init; }
+
+    public int RideSpeedUpgrade { get; init; }
 }

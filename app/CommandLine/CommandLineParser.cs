@@ -8,7 +8,7 @@ public static class CommandLineParser
           flipridge [--scene NAME] [--data-dir DIR] [--headless]   play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
-          flipridge levels [N...] [--write-targets]                ride levels headless with the automated rider;
+          flipridge levels [N...] [--write-targets] [--bike B[:U]] ride levels headless with the automated rider;
                                                                    exit 0 when every one finished
           flipridge --help                                         this text
 
@@ -98,15 +98,33 @@ public static class CommandLineParser
     {
         var levels = new List<int>();
         bool write = false;
-        foreach (string arg in args.Skip(1))
+        int bike = 0, upgrade = 0;
+        for (int i = 1; i < args.Count; i++)
         {
+            string arg = args[i];
             if (arg == "--write-targets")
                 write = true;
+            else if (arg == "--bike" && i + 1 < args.Count && TryBike(args[++i], out bike, out upgrade))
+                continue;
             else if (int.TryParse(arg, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MagicConst.MaxLevelId)
                 levels.Add(n);
             else
                 throw new CommandLineException($"levels takes level numbers 1 to {MagicConst.MaxLevelId} and --write-targets, not '{arg}'");
         }
-        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write };
+        if (write && (bike != 0 || upgrade != 0))
+            throw new CommandLineException("--write-targets takes its times from the first bike without upgrades; leave out --bike");
+        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write, RideBike = bike, RideSpeedUpgrade = upgrade };
+    }
+
+    // "2" or "2:10": the bike number and its speed upgrade level.
+    private static bool TryBike(string text, out int bike, out int upgrade)
+    {
+        string[] parts = text.Split(':');
+        upgrade = 0;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, invariant, out bike) || bike > 2
+            || (parts.Length == 2 && (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, invariant, out upgrade) || upgrade > 10)))
+            throw new CommandLineException($"--bike takes a bike 0 to 2 and an optional speed upgrade 0 to 10, e.g. 2:10, not '{text}'");
+        return true;
     }
 }

@@ -26,10 +26,14 @@ public sealed class LevelRide : IDisposable
     private readonly Pilot pilot;
     private readonly float finishX;
     private bool clearanceKnown;
+    private int frontFlipStep, backFlipStep;
 
     /// <summary>Loads level <paramref name="levelNumber"/> from its file in a fresh headless engine.</summary>
     /// <exception cref="LevelFileException">The level file is missing or invalid.</exception>
-    public LevelRide(int levelNumber)
+    /// <param name="levelNumber">The level to load.</param>
+    /// <param name="bike">The bike ridden (0 to 2, the stored "motor").</param>
+    /// <param name="speedUpgrade">That bike's speed upgrade level (0 to 10).</param>
+    public LevelRide(int levelNumber, int bike = 0, int speedUpgrade = 0)
     {
         LevelNumber = levelNumber;
         level = LevelFile.Load(levelNumber);
@@ -47,6 +51,8 @@ public sealed class LevelRide : IDisposable
         ResetRunState();
         GameRandom.InitState(levelNumber);
         PlayerPrefsInit.WriteFirstRunDefaults();
+        StoredSettings.SetInt("motor", Math.Clamp(bike, 0, 2));
+        StoredSettings.SetInt(PPKeyHelper.BikeSpeedUpgradeLevel + Math.Clamp(bike, 0, 2).ToString(CultureInfo.InvariantCulture), Math.Clamp(speedUpgrade, 0, 10));
         string scene = "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
         if (!Host.Engine.LoadSceneImmediately(scene))
             throw new InvalidOperationException(scene + " is not in the build list");
@@ -69,11 +75,11 @@ public sealed class LevelRide : IDisposable
     public Motorcycle_Controller? Bike => EngineObject.FindFirstObjectByType<Motorcycle_Controller>();
 
     /// <summary>Rides level <paramref name="levelNumber"/> from start to finish.</summary>
-    public static RideResult Ride(int levelNumber)
+    public static RideResult Ride(int levelNumber, int bike = 0, int speedUpgrade = 0)
     {
         try
         {
-            using var ride = new LevelRide(levelNumber);
+            using var ride = new LevelRide(levelNumber, bike, speedUpgrade);
             return ride.Run();
         }
         catch (LevelFileException e)
@@ -87,7 +93,7 @@ public sealed class LevelRide : IDisposable
     {
         if (float.IsNaN(finishX))
             return new RideResult(LevelNumber, false, 0, 0, 0, "the level has no finish");
-        int crashes = 0, flips = 0, lastScore = Motorcycle_Controller.score;
+        int crashes = 0, flips = 0;
         float bestX = float.NegativeInfinity, bestAt = 0, elapsed = 0;
         while (elapsed < seconds)
         {
@@ -102,20 +108,18 @@ public sealed class LevelRide : IDisposable
                 if (crashes >= MaxCrashes)
                     return new RideResult(LevelNumber, false, 0, crashes, flips, "crashed " + crashes.ToString(CultureInfo.InvariantCulture) + " times, the last at x = " + at.ToString("F1", CultureInfo.InvariantCulture));
                 elapsed += Recover();
-                lastScore = Motorcycle_Controller.score;
                 bestX = float.NegativeInfinity;
                 continue;
             }
             Step();
             elapsed += HeadlessHost.FrameTime;
-            if (Motorcycle_Controller.score > lastScore)
+            if (CountFlip())
             {
                 flips++;
                 if (Trace)
                     Console.WriteLine(FormattableString.Invariant($"flip at x {Bike?.body?.Transform.Position.X ?? 0:F1}"));
                 pilot.FlipPaid();
             }
-            lastScore = Motorcycle_Controller.score;
             float x = Bike?.body?.Transform.Position.X ?? bestX;
             if (x > bestX + 1f)
             {
@@ -128,6 +132,16 @@ public sealed class LevelRide : IDisposable
             }
         }
         return new RideResult(LevelNumber, false, 0, crashes, flips, "not at the finish after " + seconds.ToString("F0", CultureInfo.InvariantCulture) + " s");
+    }
+
+    /// <summary>Follows the body's roll through the flip sectors as the game does; true when a flip completed this frame.</summary>
+    private bool CountFlip()
+    {
+        if (Bike?.body is not { } body || !Motorcycle_Controller.isControllable)
+            return false;
+        Transform t = body.Transform;
+        FlipReward reward = FlipSequence.Advance(FlipSequence.SectorOf(FlipSequence.RollAngle(t.Up, t.Forward)), ref frontFlipStep, ref backFlipStep);
+        return reward != FlipReward.None;
     }
 
     /// <summary>Decides and presses the controls for one frame, then runs it.</summary>
@@ -187,6 +201,7 @@ public sealed class LevelRide : IDisposable
         Host.RunFrames(2);
         Host.RunFrames(10);
         pilot.Reset();
+        frontFlipStep = backFlipStep = 0;
         return 42 * HeadlessHost.FrameTime;
     }
 
