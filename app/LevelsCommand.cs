@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using FlipRidge.Content.Autopilot;
 using FlipRidge.Content.Levels;
 
@@ -11,7 +10,7 @@ namespace FlipRidge.App;
 /// 12 %, rounded up) is written into its level file, in the source tree when the program runs from one and
 /// next to the program.
 /// </summary>
-public static partial class LevelsCommand
+public static class LevelsCommand
 {
     public static int Run(IReadOnlyList<int> levels, bool writeTargets, int bike, int speedUpgrade, TextWriter output, TextWriter error)
     {
@@ -26,7 +25,7 @@ public static partial class LevelsCommand
             {
                 foreach (string path in TargetFiles(n))
                 {
-                    WriteTarget(path, result.TargetTime);
+                    TargetTimes.Write(path, result.TargetTime);
                     output.WriteLine("  targetTime " + result.TargetTime.ToString(CultureInfo.InvariantCulture) + " written to " + path);
                 }
             }
@@ -34,15 +33,6 @@ public static partial class LevelsCommand
         if (!allFinished)
             error.WriteLine("flipridge: not every level finished");
         return allFinished ? 0 : FlipRidgeApp.ExitFailed;
-    }
-
-    /// <summary>Replaces the "targetTime" value in the level file at <paramref name="path"/>, keeping the rest of its text.</summary>
-    public static void WriteTarget(string path, int seconds)
-    {
-        string text = File.ReadAllText(path);
-        string updated = TargetField().Replace(text, "\"targetTime\": " + seconds.ToString(CultureInfo.InvariantCulture), 1);
-        if (updated != text)
-            File.WriteAllText(path, updated);
     }
 
     private static IEnumerable<string> TargetFiles(int level)
@@ -62,7 +52,4 @@ public static partial class LevelsCommand
             }
         }
     }
-
-    [GeneratedRegex("\"targetTime\"\\s*:\\s*[0-9]+")]
-    private static partial Regex TargetField();
 }
