@@ -165,8 +165,13 @@ public sealed class LevelRide : IDisposable
         {
             Input.ReleaseAll();
         }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Host.RunFrame();
+        FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
+
+    /// <summary>How long each ridden frame took to run (s), the rider's own thinking left out.</summary>
+    public List<double> FrameTimes { get; } = [];
 
     /// <summary>The bike's state as the pilot reads it.</summary>
     public static RiderState StateOf(Rigidbody body)
