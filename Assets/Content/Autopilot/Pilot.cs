@@ -81,6 +81,7 @@ public sealed class Pilot
             {
                 flipping = hint;
                 flipTurned = 0;
+                lastPitch = s.Pitch;
             }
             if (flipping is not null)
             {
@@ -93,8 +94,8 @@ public sealed class Pilot
                     lastPitch = s.Pitch;
                     return new RiderControls(throttle, false, backFlip, !backFlip);
                 }
+                flipsDone.Add(flipping);
                 flipping = null;
-                flipsDone.Add(hint!);
             }
             float target = hint is { Pitch: var p } && !float.IsNaN(p) ? p : LandingSlope(s) + LandingNoseUp;
             float error = Wrap(predicted - target);
@@ -103,6 +104,9 @@ public sealed class Pilot
         }
         else
         {
+            // Back on the wheels: a flip not finished in that flight is not tried again.
+            if (flipping is not null)
+                flipsDone.Add(flipping);
             flipping = null;
             float slope = terrain.SlopeAt(s.X, s.Y);
             float error = Wrap(predicted - slope);
