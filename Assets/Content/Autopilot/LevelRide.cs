@@ -22,6 +22,9 @@ public sealed class LevelRide : IDisposable
 
     private const float StuckSeconds = 10f;
 
+    // How far over the track (m) the bike still counts as on its wheels.
+    private const float GroundTolerance = 0.15f;
+
     private readonly LevelData level;
     private readonly Pilot pilot;
     private readonly float finishX;
@@ -156,6 +159,10 @@ public sealed class LevelRide : IDisposable
                 pilot.Clearance = MathF.Max(0.2f, state.Y - pilot.Terrain.HeightAt(state.X, state.Y));
                 clearanceKnown = true;
             }
+            // The wheels' ground flags can drop out while rolling from one ground piece on to the next; the rider
+            // also looks at how high the bike is over the track.
+            if (state.InAir && clearanceKnown && state.Y - pilot.Clearance - pilot.Terrain.HeightAt(state.X, state.Y) < GroundTolerance)
+                state = state with { InAir = false };
             RiderControls c = pilot.Decide(state);
             if (Trace && Chassis.Time.FrameCount % 6 == 0)
                 Console.WriteLine(FormattableString.Invariant($"x {state.X:F1} y {state.Y:F2} vx {state.VelocityX:F1} vy {state.VelocityY:F1} p {state.Pitch:F0} r {state.PitchRate:F0} air {state.InAir} {(c.Throttle ? "T" : "")}{(c.Brake ? "B" : "")}{(c.LeanBack ? "<" : "")}{(c.LeanForward ? ">" : "")}"));
