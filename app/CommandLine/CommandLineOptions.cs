@@ -34,4 +34,7 @@ public sealed record CommandLineOptions
     public int RideBike { get; init; }
 
     public int RideSpeedUpgrade { get; init; }
+
+    /// <summary><c>flipridge levels --window [FPS]</c>: ride in a window at most FPS frames a second (0: unlimited); −1 headless.</summary>
+    public int RideWindowFps { get; init; } = -1;
 }

@@ -8,8 +8,9 @@ public static class CommandLineParser
           flipridge [--scene NAME] [--data-dir DIR] [--headless]   play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
-          flipridge levels [N...] [--write-targets] [--bike B[:U]] ride levels headless with the automated rider;
-                                                                   exit 0 when every one finished
+          flipridge levels [N...] [--write-targets] [--bike B[:U]] [--window [fps=F]]
+                                                                   ride levels with the automated rider (headless
+                                                                   unless --window); exit 0 when every one finished
           flipridge --help                                         this text
 
         options:
@@ -98,12 +99,16 @@ public static class CommandLineParser
     {
         var levels = new List<int>();
         bool write = false;
-        int bike = 0, upgrade = 0;
+        int bike = 0, upgrade = 0, windowFps = -1;
         for (int i = 1; i < args.Count; i++)
         {
             string arg = args[i];
             if (arg == "--write-targets")
                 write = true;
+            else if (arg == "--window")
+                windowFps = i + 1 < args.Count && args[i + 1].StartsWith("fps=", StringComparison.Ordinal)
+                    && int.TryParse(args[++i].AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fps) && fps <= 1000
+                    ? fps : 0;
             else if (arg == "--bike" && i + 1 < args.Count && TryBike(args[++i], out bike, out upgrade))
                 continue;
             else if (int.TryParse(arg, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MagicConst.MaxLevelId)
@@ -111,9 +116,9 @@ public static class CommandLineParser
             else
                 throw new CommandLineException($"levels takes level numbers 1 to {MagicConst.MaxLevelId} and --write-targets, not '{arg}'");
         }
-        if (write && (bike != 0 || upgrade != 0))
-            throw new CommandLineException("--write-targets takes its times from the first bike without upgrades; leave out --bike");
-        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write, RideBike = bike, RideSpeedUpgrade = upgrade };
+        if (write && (bike != 0 || upgrade != 0 || windowFps >= 0))
+            throw new CommandLineException("--write-targets takes its times from headless rides of the first bike without upgrades; leave out --bike and --window");
+        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write, RideBike = bike, RideSpeedUpgrade = upgrade, RideWindowFps = windowFps };
     }
 
     // "2" or "2:10": the bike number and its speed upgrade level.

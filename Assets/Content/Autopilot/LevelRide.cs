@@ -36,7 +36,8 @@ public sealed class LevelRide : IDisposable
     /// <param name="levelNumber">The level to load.</param>
     /// <param name="bike">The bike ridden (0 to 2, the stored "motor").</param>
     /// <param name="speedUpgrade">That bike's speed upgrade level (0 to 10).</param>
-    public LevelRide(int levelNumber, int bike = 0, int speedUpgrade = 0)
+    /// <param name="host">Makes the host the ride runs on from the ride's engine options; headless when null.</param>
+    public LevelRide(int levelNumber, int bike = 0, int speedUpgrade = 0, Func<EngineOptions, IRideHost>? host = null)
     {
         LevelNumber = levelNumber;
         level = LevelFile.Load(levelNumber);
@@ -44,13 +45,14 @@ public sealed class LevelRide : IDisposable
         FinishPiece? finish = level.Pieces.OfType<FinishPiece>().FirstOrDefault();
         finishX = finish is null ? float.NaN : finish.X;
         Input = new ScriptedInputSource();
-        Host = new HeadlessHost(new EngineOptions
+        var options = new EngineOptions
         {
             BuildList = GameBuildList.Create(),
             InputSource = Input,
             LogToConsole = false,
             RunOnLoadAssemblies = [typeof(LevelRide).Assembly, typeof(Motorcycle_Controller).Assembly, typeof(Tarvok.Localization).Assembly],
-        });
+        };
+        Host = host is null ? new HeadlessRideHost(options) : host(options);
         ResetRunState();
         GameRandom.InitState(levelNumber);
         PlayerPrefsInit.WriteFirstRunDefaults();
@@ -67,7 +69,7 @@ public sealed class LevelRide : IDisposable
     /// <summary>Print the bike's state and the chosen controls every tenth of a second.</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("FLIPRIDGE_RIDE_TRACE") == "1";
 
-    public HeadlessHost Host { get; }
+    public IRideHost Host { get; }
 
     public ScriptedInputSource Input { get; }
 
@@ -115,7 +117,7 @@ public sealed class LevelRide : IDisposable
                 continue;
             }
             Step();
-            elapsed += HeadlessHost.FrameTime;
+            elapsed += Time.UnscaledDeltaTime;
             if (CountFlip())
             {
                 flips++;
@@ -208,13 +210,23 @@ public sealed class LevelRide : IDisposable
     private float Recover()
     {
         Input.ReleaseAll();
-        Host.RunFrames(30);
+        float used = Frames(30);
         Input.Press(Checkpoint.lastPoint.IsAlive() ? KeyCode.C : KeyCode.R);
-        Host.RunFrames(2);
-        Host.RunFrames(10);
+        used += Frames(12);
         pilot.Reset();
         frontFlipStep = backFlipStep = 0;
-        return 42 * HeadlessHost.FrameTime;
+        return used;
+    }
+
+    private float Frames(int count)
+    {
+        float used = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+            used += Time.UnscaledDeltaTime;
+        }
+        return used;
     }
 
     /// <summary>Run state shared through static fields, as a fresh start of the game has it.</summary>
