@@ -44,6 +44,10 @@ internal static class LevelPieces
     }
 
     private static Mesh? unitBox;
+    private static Mesh? hill;
+
+    /// <summary>The sphere every backdrop hill is scaled from.</summary>
+    private static Mesh Hill => hill is { IsDestroyed: false } mesh ? mesh : hill = MeshGenerators.Sphere(0.5f, 16, 10);
 
     /// <summary>A 1 m box that boxes of every size share through their scale, instead of a mesh each.</summary>
     internal static Mesh UnitBox => unitBox is { IsDestroyed: false } box ? box : unitBox = MeshGenerators.Box(Vector3.One);
@@ -109,7 +113,7 @@ internal static class LevelPieces
         for (float x = minX - 150f; x < maxX + 150f; x += 35f + (float)random.NextDouble() * 25f)
         {
             float size = 25f + (float)random.NextDouble() * 35f;
-            Visual(scenery, MeshGenerators.Sphere(0.5f, 16, 10), hills,
+            Visual(scenery, Hill, hills,
                 new Vector3(x, -size * 0.25f, 120f + (float)random.NextDouble() * 60f), new Vector3(size * 1.6f, size, size));
         }
     }

@@ -12,6 +12,9 @@ public static class PieceKinds
     private static Dictionary<string, PieceKind> byType = new(StringComparer.Ordinal);
     private static Dictionary<Type, PieceKind> byPiece = [];
     private static int assembliesSeen = -1;
+    private static volatile bool stale = true;
+
+    static PieceKinds() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => stale = true;
 
     /// <summary>Every kind, by type name in ordinal order.</summary>
     public static IReadOnlyList<PieceKind> All
@@ -49,6 +52,10 @@ public static class PieceKinds
 
     private static void Refresh()
     {
+        // Looked up per piece while a file is read: the list of assemblies is taken only after one has loaded.
+        if (!stale)
+            return;
+        stale = false;
         Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         if (assemblies.Length == Volatile.Read(ref assembliesSeen))
             return;

@@ -183,13 +183,17 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal void RemoveCollider(Collider c)
     {
-        pendingColliders.Remove(c);
+        if (c.PendingIn == this)
+        {
+            pendingColliders.Remove(c);
+            c.PendingIn = null;
+        }
         DetachCollider(c);
     }
 
     internal void ColliderChanged(Collider c)
     {
-        if (c.Registered || pendingColliders.Contains(c))
+        if (c.Registered || c.PendingIn == this)
             MarkPending(c, rebuild: true);
     }
 
@@ -258,8 +262,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (rebuild)
             c.NeedsRebuild = true;
-        if (!pendingColliders.Contains(c))
-            pendingColliders.Add(c);
+        // A flag, not Contains: a scene of n colliders cost n² to enable.
+        if (c.PendingIn == this)
+            return;
+        c.PendingIn = this;
+        pendingColliders.Add(c);
     }
 
     private void MarkPending(Joint j)
@@ -309,6 +316,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < pendingColliders.Count; i++)
         {
             Collider c = pendingColliders[i];
+            c.PendingIn = null;
             if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
             {
                 DetachCollider(c);

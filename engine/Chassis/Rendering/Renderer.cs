@@ -4,7 +4,9 @@ namespace Chassis.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Active = [];
-    private static readonly HashSet<Renderer> Listed = new(ReferenceEqualityComparer.Instance);
+    // Which list generation a renderer is in: a flag that a reset of the list clears for every renderer at once.
+    private static int generation = 1;
+    private int _listedIn;
 
     [SerializeField] private Material? _sharedMaterial;
     [SerializeField] private int _sortingOrder;
@@ -13,7 +15,7 @@ public abstract class Renderer : Behaviour
     static Renderer() => FrameSystems.Reset += () =>
     {
         Active.Clear();
-        Listed.Clear();
+        generation++;
     };
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
@@ -65,22 +67,24 @@ public abstract class Renderer : Behaviour
     protected internal override void OnComponentEnable()
     {
         FrameSystems.Ensure();
-        // A set beside the list: Contains made enabling a scene of n renderers cost n².
-        if (Listed.Add(this))
-            Active.Add(this);
+        // A flag, not Contains: enabling a scene of n renderers cost n².
+        if (_listedIn == generation)
+            return;
+        Active.Add(this);
+        _listedIn = generation;
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable()
-    {
-        if (Listed.Remove(this))
-            Active.Remove(this);
-    }
+    protected internal override void OnComponentDisable() => Unlist();
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy()
+    protected internal override void OnComponentDestroy() => Unlist();
+
+    private void Unlist()
     {
-        if (Listed.Remove(this))
-            Active.Remove(this);
+        if (_listedIn != generation)
+            return;
+        Active.Remove(this);
+        _listedIn = 0;
     }
 }
