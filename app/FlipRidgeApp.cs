@@ -37,6 +37,7 @@ public static class FlipRidgeApp
                 RunMode.Help => Help(output),
                 RunMode.Bench => BenchmarkRegistry.Run(options.BenchName!, options.BenchArgs, output, error),
                 RunMode.Scenario => RunScenario(options, output, error),
+                RunMode.Levels => LevelsCommand.Run(options.Levels, options.WriteTargets, options.RideBike, options.RideSpeedUpgrade, options.RideWindowFps, output, error),
                 _ => Play(options, error),
             };
         }

@@ -1,7 +1,7 @@
 namespace FlipRidge.App.CommandLine;
 
 /// <summary>What the program was asked to do.</summary>
-public enum RunMode { Play, Scenario, Bench, Help }
+public enum RunMode { Play, Scenario, Bench, Help, Levels }
 
 /// <summary>The parsed command line.</summary>
 public sealed record CommandLineOptions
@@ -26,4 +26,18 @@ public sealed record CommandLineOptions
 
     /// <summary>Arguments after the benchmark name, handed to the benchmark.</summary>
     public string[] BenchArgs { get; init; } = [];
+
+    /// <summary>The levels that <c>flipridge levels</c> rides; empty for all.</summary>
+    public int[] Levels { get; init; } = [];
+
+    /// <summary><c>flipridge levels --write-targets</c>: write each finished level's target time into its file.</summary>
+    public bool WriteTargets { get; init; }
+
+    /// <summary><c>flipridge levels --bike B[:U]</c>: the bike ridden and its speed upgrade level.</summary>
+    public int RideBike { get; init; }
+
+    public int RideSpeedUpgrade { get; init; }
+
+    /// <summary><c>flipridge levels --window [FPS]</c>: ride in a window at most FPS frames a second (0: unlimited); −1 headless.</summary>
+    public int RideWindowFps { get; init; } = -1;
 }

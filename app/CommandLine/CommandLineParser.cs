@@ -9,6 +9,9 @@ public static class CommandLineParser
                                                            play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
+          flipridge levels [N...] [--write-targets] [--bike B[:U]] [--window [fps=F]]
+                                                                   ride levels with the automated rider (headless
+                                                                   unless --window); exit 0 when every one finished
           flipridge --help                                         this text
 
         options:
@@ -29,6 +32,9 @@ public static class CommandLineParser
                 throw new CommandLineException("bench needs a benchmark name");
             return new CommandLineOptions { Mode = RunMode.Bench, BenchName = args[1], BenchArgs = args.Skip(2).ToArray() };
         }
+
+        if (args.Count > 0 && args[0] == "levels")
+            return ParseLevels(args);
 
         var options = new CommandLineOptions();
         var seen = new HashSet<string>();
@@ -94,5 +100,43 @@ public static class CommandLineParser
         if (options is { Mode: RunMode.Scenario, Scene: not null })
             throw new CommandLineException("--scene cannot be combined with --scenario (a scenario loads its own scenes)");
         return options;
+    }
+
+    private static CommandLineOptions ParseLevels(IReadOnlyList<string> args)
+    {
+        var levels = new List<int>();
+        bool write = false;
+        int bike = 0, upgrade = 0, windowFps = -1;
+        for (int i = 1; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "--write-targets")
+                write = true;
+            else if (arg == "--window")
+                windowFps = i + 1 < args.Count && args[i + 1].StartsWith("fps=", StringComparison.Ordinal)
+                    && int.TryParse(args[++i].AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fps) && fps <= 1000
+                    ? fps : 0;
+            else if (arg == "--bike" && i + 1 < args.Count && TryBike(args[++i], out bike, out upgrade))
+                continue;
+            else if (int.TryParse(arg, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MagicConst.MaxLevelId)
+                levels.Add(n);
+            else
+                throw new CommandLineException($"levels takes level numbers 1 to {MagicConst.MaxLevelId} and --write-targets, not '{arg}'");
+        }
+        if (write && (bike != 0 || upgrade != 0 || windowFps >= 0))
+            throw new CommandLineException("--write-targets takes its times from headless rides of the first bike without upgrades; leave out --bike and --window");
+        return new CommandLineOptions { Mode = RunMode.Levels, Levels = [.. levels.Distinct()], WriteTargets = write, RideBike = bike, RideSpeedUpgrade = upgrade, RideWindowFps = windowFps };
+    }
+
+    // "2" or "2:10": the bike number and its speed upgrade level.
+    private static bool TryBike(string text, out int bike, out int upgrade)
+    {
+        string[] parts = text.Split(':');
+        upgrade = 0;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, invariant, out bike) || bike > 2
+            || (parts.Length == 2 && (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, invariant, out upgrade) || upgrade > 10)))
+            throw new CommandLineException($"--bike takes a bike 0 to 2 and an optional speed upgrade 0 to 10, e.g. 2:10, not '{text}'");
+        return true;
     }
 }

@@ -61,11 +61,10 @@ public sealed class MapSceneTests : IDisposable
         Assert.Equal("Rock Garden", GameObject.Find("SelectedName")!.GetComponent<Text>()!.Value);
         Assert.Equal("Select", GameObject.Find("SelectLevel")!.GetComponentInChildren<Text>()!.Value);
 
-        // Level 1 has a file and is drawn from it; the others show the placeholder with its note.
-        Assert.NotSame(MapScenePictures.Placeholder, select.elements[0].i_icon!.Sprite);
-        Assert.False(select.elements[0].Transform.Find("Picture/NoPreview")!.GameObject.ActiveSelf);
-        Assert.Same(MapScenePictures.Placeholder, third.i_icon!.Sprite);
-        Assert.True(third.noPreview!.ActiveSelf);
+        // Every level has a file and its card is drawn from it: no placeholder, no note, 39 different pictures.
+        Assert.All(select.elements, card => Assert.NotSame(MapScenePictures.Placeholder, card.i_icon!.Sprite));
+        Assert.False(third.noPreview!.ActiveSelf);
+        Assert.Equal(39, select.elements.Select(card => card.i_icon!.Sprite).Distinct().Count());
 
         Assert.False(third.lockObject!.ActiveSelf);
         Assert.True(((MapSceneCard)select.elements[3]).lockObject!.ActiveSelf);
@@ -75,17 +74,17 @@ public sealed class MapSceneTests : IDisposable
 
     [Theory]
     [InlineData(0f, false, 0)]          // never finished: the first-run time, three faint stars
-    [InlineData(29.9f, true, 3)]
-    [InlineData(35f, true, 1)]          // exactly the two-star time (30 + 5) is one star, not two
-    [InlineData(34.99f, true, 2)]
-    [InlineData(40f, true, 0)]
-    public void Stars_follow_the_stored_best_time(float time, bool store, int lit)
+    [InlineData(-0.1f, true, 3)]
+    [InlineData(5f, true, 1)]           // exactly the two-star time (target + 5) is one star, not two
+    [InlineData(4.99f, true, 2)]
+    [InlineData(10f, true, 0)]
+    public void Stars_follow_the_stored_best_time(float overTarget, bool store, int lit)
     {
-        Assert.Equal(30, LevelTargetTimes.Times[2]);
+        float target = LevelTargetTimes.Times[2];
         var select = Open(() =>
         {
             if (store)
-                StoredSettings.SetFloat("LevelTime3", time);
+                StoredSettings.SetFloat("LevelTime3", target + overTarget);
         });
         var card = select.elements[2];
         float[] alphas = [.. new[] { "yildiz1", "yildiz2", "yildiz3" }.Select(s => card.Transform.Find(s)!.GameObject.GetComponent<Image>()!.Color.A)];

@@ -75,6 +75,12 @@ public enum LevelTheme
 
     /// <summary>Dark ground under an evening sky.</summary>
     Dusk,
+
+    /// <summary>White slopes under a cold grey-blue sky.</summary>
+    Snow,
+
+    /// <summary>Moonlit ground under a starless dark-blue sky.</summary>
+    Night,
 }
 
 /// <summary>One piece of a level; <see cref="Index"/> is its position in the file, from 1.</summary>

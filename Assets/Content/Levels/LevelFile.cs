@@ -112,7 +112,9 @@ public static class LevelFile
             "meadow" => LevelTheme.Meadow,
             "desert" => LevelTheme.Desert,
             "dusk" => LevelTheme.Dusk,
-            _ => throw root.Error("theme", "'" + text + "' is not a theme; expected meadow, desert or dusk"),
+            "snow" => LevelTheme.Snow,
+            "night" => LevelTheme.Night,
+            _ => throw root.Error("theme", "'" + text + "' is not a theme; expected meadow, desert, dusk, snow or night"),
         };
     }
 
