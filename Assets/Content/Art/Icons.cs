@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
+using FlipRidge.Content.Kit;
 
 namespace FlipRidge.Content.Art;
 
@@ -10,10 +11,10 @@ namespace FlipRidge.Content.Art;
 /// </summary>
 public static class Icons
 {
-    private static readonly Color Gold = new(1f, 0.8f, 0.25f, 1f);
-    private static readonly Color GoldDark = new(0.72f, 0.47f, 0.08f, 1f);
-    private static readonly Color Green = new(0.35f, 0.72f, 0.38f, 1f);
-    private static readonly Color GreenDark = new(0.13f, 0.4f, 0.18f, 1f);
+    private static Color Gold => Palette.Gold;
+    private static Color GoldDark => Palette.Gold.Shaded(0.66f);
+    private static Color Green => Palette.Green.Shaded(1.2f);
+    private static Color GreenDark => Palette.Green.Shaded(0.5f);
 
     private static Sprite? coin, banknote, padlock;
 

@@ -9,14 +9,18 @@ namespace FlipRidge.Content.Art;
 public static class Noise
 {
     /// <summary>Smooth noise in [0, 1] at <paramref name="p"/> (lattice units), wrapping every <paramref name="period"/> cells.</summary>
-    public static float Value(Vector2 p, int period, int seed)
+    public static float Value(Vector2 p, int period, int seed) => Value(p, period, period, seed);
+
+    /// <summary>Smooth noise in [0, 1] at <paramref name="p"/>, wrapping every <paramref name="periodX"/> cells across and <paramref name="periodY"/> up.</summary>
+    public static float Value(Vector2 p, int periodX, int periodY, int seed)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(period, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(periodX, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(periodY, 1);
         int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
         float fx = p.X - x0, fy = p.Y - y0;
         float sx = fx * fx * (3f - 2f * fx), sy = fy * fy * (3f - 2f * fy);
-        float a = Lattice(x0, y0, period, seed), b = Lattice(x0 + 1, y0, period, seed);
-        float c = Lattice(x0, y0 + 1, period, seed), d = Lattice(x0 + 1, y0 + 1, period, seed);
+        float a = Lattice(x0, y0, periodX, periodY, seed), b = Lattice(x0 + 1, y0, periodX, periodY, seed);
+        float c = Lattice(x0, y0 + 1, periodX, periodY, seed), d = Lattice(x0 + 1, y0 + 1, periodX, periodY, seed);
         return float.Lerp(float.Lerp(a, b, sx), float.Lerp(c, d, sx), sy);
     }
 
@@ -38,10 +42,10 @@ public static class Noise
         return sum / total;
     }
 
-    private static float Lattice(int x, int y, int period, int seed)
+    private static float Lattice(int x, int y, int periodX, int periodY, int seed)
     {
-        x = ((x % period) + period) % period;
-        y = ((y % period) + period) % period;
+        x = ((x % periodX) + periodX) % periodX;
+        y = ((y % periodY) + periodY) % periodY;
         uint h = (uint)x * 374761393u + (uint)y * 668265263u + (uint)seed * 2246822519u;
         h = (h ^ (h >> 13)) * 1274126177u;
         h ^= h >> 16;

@@ -55,7 +55,7 @@ public static class NoiseTextures
         {
             case SurfaceKind.Grass:
                 // Clumps with short blades: coarse patches plus fine streaks stretched along y.
-                return 0.55f * Noise.Fractal(uv, 4, 3, seed) + 0.45f * Noise.Value(new Vector2(uv.X * 64, uv.Y * 16), 64, seed + 5);
+                return 0.55f * Noise.Fractal(uv, 4, 3, seed) + 0.45f * Noise.Value(new Vector2(uv.X * 64, uv.Y * 16), 64, 16, seed + 5);
             case SurfaceKind.Dirt:
                 return 0.7f * Noise.Fractal(uv, 6, 4, seed) + 0.3f * Speck(uv, 48, seed + 3);
             case SurfaceKind.Sand:
@@ -72,7 +72,7 @@ public static class NoiseTextures
                 float grain = uv.Y * 12f + Noise.Fractal(uv, 2, 3, seed) * 2f;
                 return 0.55f + 0.45f * MathF.Abs(MathF.Sin(grain * MathF.PI));
             case SurfaceKind.Metal:
-                return 0.75f + 0.25f * Noise.Value(new Vector2(uv.X * 4, uv.Y * 96), 96, seed) * Noise.Fractal(uv, 8, 2, seed + 1);
+                return 0.75f + 0.25f * Noise.Value(new Vector2(uv.X * 4, uv.Y * 96), 4, 96, seed) * Noise.Fractal(uv, 8, 2, seed + 1);
             default:
                 return 0.9f + 0.1f * Noise.Fractal(uv, 32, 2, seed);
         }

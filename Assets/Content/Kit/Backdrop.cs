@@ -57,7 +57,7 @@ public static class Backdrop
         Material grass = assets.Material(colors.Surface, NoiseTextures.Get(SurfaceKind.Grass), 10f);
         Material dirt = assets.Material(colors.Ground.Shaded(1.25f), NoiseTextures.Get(SurfaceKind.Dirt), 4f);
         Material hills = assets.Material(colors.Hills, NoiseTextures.Get(SurfaceKind.Grass), 14f);
-        Material ridge = assets.Material(Color.Lerp(colors.Hills, colors.Fog, 0.45f), NoiseTextures.Get(SurfaceKind.Grain), 6f);
+        Material ridge = assets.Material(Color.Lerp(colors.Hills, colors.Fog, 0.45f));
         Material farRidge = assets.Material(Color.Lerp(colors.Hills, colors.Fog, 0.7f));
 
         // The near hill: a wide flattened dome whose top is the origin, with a dirt track over its crest.
@@ -90,7 +90,7 @@ public static class Backdrop
     {
         Mesh trunk = assets.Mesh("Trunk", () => MeshGenerators.Cylinder(0.5f, 1f, 8));
         Mesh crown = assets.Mesh("Crown", () => MeshGenerators.Sphere(0.5f, 12, 8));
-        Material bark = assets.Material(new Color(0.4f, 0.28f, 0.18f, 1f), NoiseTextures.Get(SurfaceKind.Wood));
+        Material bark = assets.Material(new Color(0.4f, 0.28f, 0.18f, 1f));
         Material leaves = assets.Material(colors.Hills.Shaded(0.7f), NoiseTextures.Get(SurfaceKind.Grass), 2f);
         // On the farther hills, left and right of the near one, where no screen puts text or buttons.
         (float X, float Z, float Size)[] spots = [(-14f, 16f, 1.3f), (-18f, 19f, 1.0f), (-9f, 24f, 1.5f), (15f, 22f, 1.2f), (20f, 27f, 1.6f), (30f, 34f, 1.4f)];

@@ -72,6 +72,7 @@ public static partial class Ui
             graphic.Sprite = Face;
             graphic.Type = ImageType.Sliced;
             graphic.Color = color;
+            button.TargetGraphic ??= graphic;
         }
         var rect = (RectTransform)button.Transform;
         if (size is { } s)

@@ -33,27 +33,13 @@ public static partial class Ui
     public static Transform Canvas(string name, int sortingOrder = 0) => DefaultControls.CreateCanvas(name, sortingOrder).Transform;
 
     /// <summary>A UI object under <paramref name="parent"/>, centred at <paramref name="offset"/> with <paramref name="size"/>.</summary>
-    public static RectTransform Element(string name, Transform? parent, Vector2 offset, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.Transform;
-        if (parent is not null)
-            rect.SetParent(parent, false);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Element(string name, Transform parent, Vector2 offset, Vector2 size) =>
+        DefaultControls.CreateRect(parent, name, Centre, Centre, Centre, offset, size);
 
     /// <summary>A UI object that fills its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        RectTransform rect = Element(name, parent, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        return rect;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => DefaultControls.CreateStretched(parent, name);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>An image (a sprite, or a plain colour without one) that the pointer passes through.</summary>
     public static Image Image(string name, Transform parent, Vector2 offset, Vector2 size, Color color, Sprite? sprite = null)
