@@ -25,7 +25,7 @@ public static class Noise
     }
 
     /// <summary>
-    /// Octaves of <see cref="Value"/> at <paramref name="uv"/> in [0, 1): the first has <paramref name="cells"/>
+    /// Octaves of <see cref="Value(Vector2, int, int)"/> at <paramref name="uv"/> in [0, 1): the first has <paramref name="cells"/>
     /// cells across, each next one twice as many at half the weight. Result in [0, 1]; tiles over one unit.
     /// </summary>
     public static float Fractal(Vector2 uv, int cells, int octaves, int seed)

@@ -53,12 +53,13 @@ public static class Backdrop
         RenderSettings.FogStartDistance = 60f;
         RenderSettings.FogEndDistance = 380f;
 
+        // Theme colours are toned down: ambient plus sun would wash the sunlit tops of the domes out to mint.
         Mesh dome = assets.Mesh("Dome", () => MeshGenerators.Sphere(0.5f, 40, 20));
-        Material grass = assets.Material(colors.Surface, NoiseTextures.Get(SurfaceKind.Grass), 10f);
+        Material grass = assets.Material(colors.Surface.Shaded(0.82f), NoiseTextures.Get(SurfaceKind.Grass), 10f);
         Material dirt = assets.Material(colors.Ground.Shaded(1.25f), NoiseTextures.Get(SurfaceKind.Dirt), 4f);
-        Material hills = assets.Material(colors.Hills, NoiseTextures.Get(SurfaceKind.Grass), 14f);
-        Material ridge = assets.Material(Color.Lerp(colors.Hills, colors.Fog, 0.45f));
-        Material farRidge = assets.Material(Color.Lerp(colors.Hills, colors.Fog, 0.7f));
+        Material hills = assets.Material(colors.Hills.Shaded(0.72f), NoiseTextures.Get(SurfaceKind.Grass), 14f);
+        Material ridge = assets.Material(Color.Lerp(colors.Hills.Shaded(0.62f), colors.Fog, 0.22f), NoiseTextures.Get(SurfaceKind.Grass), 20f);
+        Material farRidge = assets.Material(Color.Lerp(colors.Hills.Shaded(0.6f), colors.Fog, 0.45f));
 
         // The near hill: a wide flattened dome whose top is the origin, with a dirt track over its crest.
         Visuals.Add("Hill", dome, grass, new Vector3(0, -6f, 0f), new Vector3(30f, 12f, 5f));

@@ -59,13 +59,9 @@ public static partial class Ui
     public static Text Text(string name, Transform parent, Vector2 offset, Vector2 size, string value, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
     {
-        Text text = Element(name, parent, offset, size).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
+        Text text = DefaultControls.CreateText(parent, name, value, fontSize, offset, size, alignment);
         text.Color = color ?? Palette.Text;
         text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        text.RaycastTarget = false;
         if (bold)
             DropShadow(text, Math.Max(2f, fontSize / 18f));
         return text;
@@ -82,7 +78,15 @@ public static partial class Ui
 
     /// <summary>A bold localized text, readable straight over the backdrop's sky.</summary>
     public static Text Caption(string name, Transform parent, Vector2 offset, Vector2 size, string token, int fontSize,
-        TextAnchor alignment = TextAnchor.MiddleCenter) => Label(name, parent, offset, size, token, fontSize, alignment, Palette.Text, bold: true);
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Text text = Label(name, parent, offset, size, token, fontSize, alignment, Palette.Text, bold: true);
+        // A thin dark outline keeps it readable where a cloud passes behind.
+        var outline = text.GameObject.AddComponent<Outline>();
+        outline.EffectColor = Palette.Ink.WithAlpha(0.45f);
+        outline.EffectDistance = new Vector2(fontSize / 36f, fontSize / 36f);
+        return text;
+    }
 
     /// <summary>
     /// The game's title as a logo: "Flip Ridge" in big orange letters with a dark outline and a deep shadow,

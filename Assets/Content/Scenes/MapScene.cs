@@ -126,15 +126,15 @@ public static class MapScene
         card.selectButton = button;
         go.AddComponent<EventTrigger>().Get(EventTriggerType.PointerUp).AddPersistentListener(card, nameof(CarruselElement.MouseUp));
 
-        card.levelText = Text(rect, "Number", "", 64, new Vector2(0, 180), new Vector2(300, 80), Ink);
+        card.levelText = Ui.Text("Number", rect, new Vector2(0, 180), new Vector2(300, 80), "", 64, color: Ink, bold: true);
         var picture = DefaultControls.CreateRect(rect, "Picture", centre, centre, centre, new Vector2(0, 55), new Vector2(MapScenePictures.Width, MapScenePictures.Height));
         card.i_icon = picture.GameObject.AddComponent<Image>();
         card.i_icon.RaycastTarget = false;
         picture.GameObject.AddComponent<imageKarartma>();
-        var note = Label(picture, "NoPreview", "{noPreview}", 24, new Vector2(0, -52), new Vector2(MapScenePictures.Width, 40));
+        var note = Ui.Label("NoPreview", picture, new Vector2(0, -52), new Vector2(MapScenePictures.Width, 40), "{noPreview}", 24);
         note.Color = new Color(1f, 1f, 1f, 0.85f);
         card.noPreview = note.GameObject;
-        card.mapNameText = Text(rect, "LevelName", "", 34, new Vector2(0, -55), new Vector2(310, 56), Ink);
+        card.mapNameText = Ui.Text("LevelName", rect, new Vector2(0, -55), new Vector2(310, 56), "", 34, color: Ink);
 
         StarImage<yildiz1>(rect, card, -80);
         StarImage<yildiz2>(rect, card, 0);
@@ -204,21 +204,4 @@ public static class MapScene
         display.yildizgostergetext = coinsValue;
         carousel.GameObject.AddComponent<CarruselCoins>();
     }
-
-    private static Text Label(Transform parent, string name, string token, int size, Vector2 position, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = DefaultControls.CreateText(parent, name, token, size, position, box, alignment);
-        text.GameObject.AddComponent<LocalizedString>().rawString = token;
-        return text;
-    }
-
-    private static Text Text(Transform parent, string name, string value, int size, Vector2 position, Vector2 box, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = DefaultControls.CreateText(parent, name, value, size, position, box, alignment);
-        text.Color = color;
-        return text;
-    }
-
-    private static void Localize(Text text, string token) =>
-        text.GameObject.AddComponent<LocalizedString>().rawString = token;
 }

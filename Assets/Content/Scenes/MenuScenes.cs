@@ -42,7 +42,7 @@ public static class MenuScenes
         RectTransform column = Ui.Element("MenuColumn", canvas, new Vector2(-560, 0), new Vector2(700, 1080));
         Ui.Title(column, new Vector2(0, 330), 140);
         Ui.Button("PlayButton", column, new Vector2(0, 130), MenuButtonSize, "{play}", Palette.Green, loader, nameof(Loader.OnClick_StoryLine), 64);
-        Ui.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", Palette.Blue, loader, nameof(Loader.OnClick_Bike));
+        Ui.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", Palette.Blue, loader, nameof(Loader.OnClick_Bike), 52);
 
         var settings = SettingsPanel.Build(canvas);
         Button settingsButton = SettingsPanel.AddOpenButton(column, settings, new Vector2(0, -170));
@@ -50,7 +50,7 @@ public static class MenuScenes
 
         ExitCanvas exit = QuitPanel(canvas);
         back.exitCanvas = exit;
-        Ui.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", Palette.Red, exit.GameObject, nameof(GameObject.SetActive)).OnClick
+        Ui.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", Palette.Red, exit.GameObject, nameof(GameObject.SetActive), 52).OnClick
             .ReplaceWith(exit.GameObject, true);
 
         // The play button's build position 2 is the second level: offered once the first is done, and only
