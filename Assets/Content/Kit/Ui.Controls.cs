@@ -97,12 +97,50 @@ public static partial class Ui
     }
 
     /// <summary>
+    /// A slider the player drags from <paramref name="min"/> to <paramref name="max"/>: a dark rounded track, a
+    /// fill of <paramref name="color"/> and a round white handle that brightens under the pointer.
+    /// </summary>
+    public static Slider Slider(string name, Transform parent, Vector2 offset, Vector2 size, Color color, float min = 0f, float max = 1f, float value = 0f)
+    {
+        Slider slider = Track(name, parent, offset, size, color);
+        RectTransform handle = DefaultControls.CreateRect(slider.Transform, "Handle", Vector2.Zero, new Vector2(0, 1), Centre, Vector2.Zero, new Vector2(size.Y + 18, 18));
+        Image knob = handle.GameObject.AddComponent<Image>();
+        knob.Sprite = Face;
+        knob.Type = ImageType.Sliced;
+        knob.RaycastTarget = false;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        var hover = knob.GameObject.AddComponent<UIFX_MouseColor>();
+        hover.Configure(Palette.Gold.Shaded(1.5f), 12f, Color.White, 8f);
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>
     /// A display bar of <paramref name="steps"/> whole steps (a slider nobody drags): a dark rounded track, a
     /// fill of <paramref name="color"/>, notches between the steps.
     /// </summary>
     public static Slider Bar(string name, Transform parent, Vector2 offset, Vector2 size, Color color, int steps)
     {
+        Slider slider = Track(name, parent, offset, size, color);
+        for (int step = 1; step < steps; step++)
+            Image("Notch", slider.Transform, new Vector2(-size.X / 2 + size.X * step / steps, 0), new Vector2(3, size.Y - 10), Palette.Ink.WithAlpha(0.5f));
+        slider.MinValue = 0;
+        slider.MaxValue = steps;
+        slider.WholeNumbers = true;
+        slider.Transition = Transition.None;
+        slider.Interactable = false;
+        slider.SetValueWithoutNotify(0);
+        return slider;
+    }
+
+    // The track and fill every slider shares; the track catches the pointer.
+    private static Slider Track(string name, Transform parent, Vector2 offset, Vector2 size, Color color)
+    {
         Image track = Image(name, parent, offset, size, Palette.Track, BarSprite);
+        track.RaycastTarget = true;
         var slider = track.GameObject.AddComponent<Slider>();
         RectTransform area = Stretch("FillArea", track.RectTransform);
         area.OffsetMin = new Vector2(4, 4);
@@ -113,15 +151,7 @@ public static partial class Ui
         fillImage.Type = ImageType.Sliced;
         fillImage.Color = color;
         fillImage.RaycastTarget = false;
-        for (int step = 1; step < steps; step++)
-            Image("Notch", track.RectTransform, new Vector2(-size.X / 2 + size.X * step / steps, 0), new Vector2(3, size.Y - 10), Palette.Ink.WithAlpha(0.5f));
         slider.FillRect = fill;
-        slider.MinValue = 0;
-        slider.MaxValue = steps;
-        slider.WholeNumbers = true;
-        slider.Transition = Transition.None;
-        slider.Interactable = false;
-        slider.SetValueWithoutNotify(0);
         return slider;
     }
 
@@ -132,7 +162,8 @@ public static partial class Ui
         Image box = Image(name + "Box", root, new Vector2(-root.SizeDelta.X / 2 + 36, 0), new Vector2(64, 64), Palette.Grey, Face);
         box.RaycastTarget = true;
         Image check = Star(name + "Check", box.RectTransform, Vector2.Zero, 48);
-        Label(name + "Label", root, new Vector2(40, 0), new Vector2(root.SizeDelta.X - 80, 72), token, fontSize, TextAnchor.MiddleLeft, bold: true);
+        // The label catches the pointer too, so a press anywhere on the row switches it.
+        Label(name + "Label", root, new Vector2(40, 0), new Vector2(root.SizeDelta.X - 80, 72), token, fontSize, TextAnchor.MiddleLeft, bold: true).RaycastTarget = true;
         var toggle = root.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
         toggle.Graphic = check;

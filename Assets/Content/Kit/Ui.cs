@@ -15,7 +15,7 @@ namespace FlipRidge.Content.Kit;
 /// </summary>
 public static partial class Ui
 {
-    private static Sprite? face, flatFace, bar, star;
+    private static Sprite? face, flatFace, bar, star, goldStar;
 
     /// <summary>The rounded gradient face of buttons and badges (white, tinted by the image colour).</summary>
     public static Sprite Face => face.IsAlive() ? face : face = ProceduralTextures.RoundedFace(96, 96, 30);
@@ -28,6 +28,12 @@ public static partial class Ui
 
     /// <summary>A white five-pointed star, tinted by the image colour.</summary>
     public static Sprite StarSprite => star.IsAlive() ? star : star = ProceduralTextures.Star(128, Color.White);
+
+    /// <summary>
+    /// A gold five-pointed star for ratings: an image lights it with a white colour, so the sprite carries the
+    /// gold and an unlit tint only darkens it.
+    /// </summary>
+    public static Sprite GoldStarSprite => goldStar.IsAlive() ? goldStar : goldStar = ProceduralTextures.Star(128, Palette.Gold);
 
     /// <summary>A screen canvas scaled from 1920 × 1080 with its event system.</summary>
     public static Transform Canvas(string name, int sortingOrder = 0) => DefaultControls.CreateCanvas(name, sortingOrder).Transform;
