@@ -63,8 +63,10 @@ public static class FlipRidgeApp
             error.WriteLine($"flipridge: no scene named '{scene}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}");
             return ExitUsage;
         }
-        string folder = options.DataDir ?? DataFolder.Path;
-        // The sounds are synthesized while the window opens; the first scene's players wait for them if needed.
+        string folder = options.DataDir ?? DataFolder.Location;
+        if (!CheckDataFolder(folder, options.DataDir is null, error))
+            return ExitUsage;
+        // The sounds are synthesized on worker threads while the window opens and the scene is built.
         FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
         // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
@@ -93,7 +95,29 @@ public static class FlipRidgeApp
             return ExitUsage;
         }
         var script = ScenarioParser.Parse(text);
+        if (!script.IsValid)
+        {
+            // A script with a bad line is a bad input, like an unreadable file: nothing of it runs.
+            foreach (var bad in script.Errors)
+                output.WriteLine($"FAIL {bad.Line} {bad.Message}");
+            error.WriteLine($"flipridge: scenario '{file}' has {script.Errors.Count} bad line(s) ({string.Join(", ", script.Errors.Select(e => e.Line))}); nothing was run");
+            return ExitUsage;
+        }
+        if (options.DataDir is not null && !CheckDataFolder(options.DataDir, fromEnvironment: false, error))
+            return ExitUsage;
         return RunScenario(script, options.DataDir, options.Headless, output) ? 0 : ExitFailed;
+    }
+
+    /// <summary>Creates the data folder if missing; false (with one line on <paramref name="error"/>) when it cannot be.</summary>
+    private static bool CheckDataFolder(string folder, bool fromEnvironment, TextWriter error)
+    {
+        if (DataFolder.TryCreate(folder) is not { } reason)
+            return true;
+        string source = fromEnvironment && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable))
+            ? $" (from {DataFolder.EnvironmentVariable})"
+            : "";
+        error.WriteLine($"flipridge: cannot use the data folder '{folder}'{source}: {reason}");
+        return false;
     }
 
     /// <summary>

@@ -41,11 +41,15 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder)
     {
         Directory.CreateDirectory(dataFolder);
+        // The build list and the settings database are made on a thread of their own while the window opens
+        // (the pool is busy synthesizing sounds).
+        var prepared = Task.Factory.StartNew(() => (Scenes: GameBuildList.Create(), Store: new SqliteSettingsStore(dataFolder)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         EngineOptions Options(IInputSource? source) => new()
         {
-            BuildList = GameBuildList.Create(),
+            BuildList = prepared.Result.Scenes,
             DataFolder = dataFolder,
-            SettingsStore = new SqliteSettingsStore(dataFolder),
+            SettingsStore = prepared.Result.Store,
             InputSource = source,
             LogSinks = [new FileLogSink(dataFolder)],
             RunOnLoadAssemblies = GameAssemblies.Game,
@@ -55,6 +59,7 @@ public sealed class GameSession : IDisposable
         IGameHost host = headless
             ? new HeadlessGameHost(Options(input))
             : WindowGameHost.Open(device => Options(input ?? device), "Flip Ridge");
+        SaveNotice.Watch(host.Engine);
         return new GameSession(host, dataFolder, ownsFolder);
     }
 

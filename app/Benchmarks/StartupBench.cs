@@ -10,11 +10,19 @@ namespace FlipRidge.App.Benchmarks;
 /// main menu active and drawn, in a window on a fresh data folder, the way <c>flipridge</c> starts. The
 /// start-up chain's fixed waits are left out: after the splash each scene of the chain is loaded and drawn
 /// once, in order, then the menu. Run it as a fresh process: the figures include the runtime's start.
+/// Then, as a player starts the game (a new process each time), the median of five runs from process start to
+/// the first drawn frame of <c>--scene level1</c> and of the plain start (option <c>--runs N</c>).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
     /// <summary>Target for the first frame of the splash, seconds after the process start.</summary>
     public const double FirstFrameTarget = 1.0;
+
+    /// <summary>Target for a new process's first frame of <c>--scene level1</c>, in seconds.</summary>
+    public const double LevelFirstFrameTarget = 0.45;
+
+    /// <summary>Target for a new process's first frame of the plain start, in seconds.</summary>
+    public const double PlainFirstFrameTarget = 0.35;
 
     public string Name => "startup";
 
@@ -59,7 +67,6 @@ public sealed class StartupBench : IBenchmark
             Write(output, "window_open_s", windowOpen, null);
             Write(output, "first_frame_s", firstFrame, FirstFrameTarget);
             Write(output, "menu_s", menu, null);
-            return 0;
         }
         catch (Hosts.HostUnavailableException e)
         {
@@ -69,6 +76,70 @@ public sealed class StartupBench : IBenchmark
         finally
         {
             Log.ConsoleEnabled = consoleLog;
+        }
+
+        int runs = 5;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length)
+                runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+        }
+        string program = Path.Combine(AppContext.BaseDirectory, "flipridge.dll");
+        foreach (var (name, extra, target) in new[]
+        {
+            ("first_frame_s_level1", new[] { "--scene", "level1" }, LevelFirstFrameTarget),
+            ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget),
+        })
+        {
+            var times = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                double? t = FirstFrameOfNewProcess(program, extra, output);
+                if (t is null)
+                    return 1;
+                times.Add(t.Value);
+            }
+            times.Sort();
+            Write(output, name, times[times.Count / 2], target);
+        }
+        return 0;
+    }
+
+    /// <summary>Starts the game in a new process with the window's start-up probe and reads its first-frame time.</summary>
+    private static double? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
+    {
+        string folder = GameSession.CreateTemporaryDataFolder();
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(program);
+            foreach (string a in extra)
+                start.ArgumentList.Add(a);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder);
+            start.Environment[Chassis.Window.WindowHost.StartupProbeVariable] = "1";
+            using var process = Process.Start(start)!;
+            _ = process.StandardError.ReadToEndAsync();
+            string text = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(60_000))
+                process.Kill(entireProcessTree: true);
+            foreach (string line in text.Split('\n'))
+            {
+                if (line.StartsWith("first_frame_s: ", StringComparison.Ordinal))
+                    return double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture);
+            }
+            output.WriteLine($"bench startup: no first frame reported (exit {process.ExitCode})");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 

@@ -1,78 +1,235 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Chassis;
-using Chassis.Rendering;
 using Chassis.Window;
 using FlipRidge.Content.Demo;
+using FlipRidge.Content.Flow;
+using FlipRidge.Content.Levels;
 
 namespace FlipRidge.App.Benchmarks;
 
 /// <summary>
-/// Frames per second of the demo scene in a 1280 × 720 window without vsync over 10 s, and the median
-/// cost of the UI pass. Options: <c>--seconds N</c>, <c>--screenshot PATH</c> (saved at the end).
+/// <c>bench window</c>: a scene in a 1280 × 720 window as the player runs it (the game's build list, first-run
+/// defaults, the frame cap), with the throttle held by the bench. Prints the frame rate, the process's CPU use,
+/// the main thread's own work per frame, draw calls, allocations per frame and collections.
+/// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
+/// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
+/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
+    private const string GeneratedScene = "generated";
+
     /// <inheritdoc/>
     public string Name => "window";
 
     /// <inheritdoc/>
     public int Run(string[] args, TextWriter output)
     {
-        double seconds = 10;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
+        double seconds;
+        string scene;
+        string? screenshot;
+        int? cap;
+        int generated;
+        bool throttle;
+        try
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length)
-                seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--screenshot" && i + 1 < args.Length)
-                screenshot = args[++i];
+            var options = new BenchOptions(args);
+            seconds = options.Number("--seconds", 10, 0.1, 3600);
+            screenshot = options.Text("--screenshot");
+            scene = options.Text("--scene") ?? "demo";
+            generated = (int)options.Number("--generated", 0, 0, 20000);
+            if (generated > 0)
+                scene = GeneratedScene;
+            cap = options.Text("--cap") is null ? null : (int)options.Number("--cap", 60, 0, 1000);
+            if (options.Flag("--uncapped"))
+                cap = 0;
+            throttle = !options.Flag("--hands-off");
+            options.ThrowIfUnused();
+        }
+        catch (CommandLine.CommandLineException e)
+        {
+            output.WriteLine($"bench window: {e.Message}");
+            return FlipRidgeApp.ExitUsage;
+        }
+
+        var list = GameBuildList.Create();
+        if (scene == "demo" && !list.Contains("demo"))
+            list.Add("demo", 900, DemoScene.Build);
+        if (generated > 0)
+        {
+            var level = LevelFile.Parse(GeneratedScene + ".json", GeneratedLevel(generated));
+            list.Add(GeneratedScene, 901, _ => LevelScene.Build(level));
+        }
+        if (!list.Contains(scene))
+        {
+            output.WriteLine($"error: no scene named '{scene}'");
+            return 2;
         }
 
         WindowHost window;
         try
         {
-            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge bench", VSync = false });
+            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge bench", VSync = cap != 0 });
         }
         catch (InvalidOperationException e)
         {
             output.WriteLine($"window: unavailable ({e.Message})");
-            return 1;
+            return FlipRidgeApp.ExitUsage;
         }
-        using (window)
+        string folder = GameSession.CreateTemporaryDataFolder();
+        bool consoleLog = Log.ConsoleEnabled;
+        try
         {
-            var list = new BuildList();
-            list.Add("demo", 0, DemoScene.Build);
-            using var engine = new Engine(new EngineOptions
+            using (window)
             {
-                BuildList = list,
-                InputSource = window.InputSource,
-                LogToConsole = false,
-                Modules = [new PresentationModule()],
-            });
-            engine.LoadSceneImmediately("demo");
-            // Warm up: first uploads of meshes, textures and glyphs.
-            for (int i = 0; i < 30; i++)
-                window.PumpFrame(engine);
+                window.FrameCapOverride = cap;
+                var input = new ScriptedInputSource();
+                using var engine = new Engine(new EngineOptions
+                {
+                    BuildList = list,
+                    InputSource = input,
+                    DataFolder = folder,
+                    LogToConsole = false,
+                    RunOnLoadAssemblies = GameAssemblies.Game,
+                    Modules = EngineModules.Create(),
+                });
+                Log.ConsoleEnabled = false;
+                PlayerPrefsInit.WriteFirstRunDefaults();
+                engine.LoadSceneImmediately(scene);
+                if (throttle)
+                    input.Down(KeyCode.UpArrow);
+                // Warm up: first uploads of meshes, textures and glyphs, and the hot code compiled.
+                var warm = Stopwatch.StartNew();
+                while (warm.Elapsed.TotalSeconds < 2 && !window.ShouldClose)
+                    window.PumpFrame(engine);
 
-            var ui = new List<double>();
-            int frames = 0;
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds && !window.ShouldClose)
-            {
-                window.PumpFrame(engine);
-                ui.Add(window.LastUiPassMilliseconds);
-                frames++;
+                Measure(window, engine, scene, seconds, output);
+                if (screenshot is not null)
+                    window.SaveScreenshot(screenshot);
             }
-            double elapsed = clock.Elapsed.TotalSeconds;
-            ui.Sort();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {frames / elapsed:0.0}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui_pass_ms: {(ui.Count > 0 ? ui[ui.Count / 2] : 0):0.000}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}"));
-            output.WriteLine($"font: {window.FontFile ?? "built-in"}");
-            if (screenshot is not null)
-                window.SaveScreenshot(screenshot);
+        }
+        finally
+        {
+            Log.ConsoleEnabled = consoleLog;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
         return 0;
+    }
+
+    private static void Measure(WindowHost window, Engine engine, string scene, double seconds, TextWriter output)
+    {
+        var work = new List<double>(8192);
+        var ui = new List<double>(8192);
+        var draws = new List<double>(8192);
+        var sceneDraw = new List<double>(8192);
+        using var process = Process.GetCurrentProcess();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long allocated = 0;
+        int frames = 0;
+       
+        TimeSpan cpuStart = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var sinceLoad = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !window.ShouldClose)
+        {
+            if (sinceLoad.Elapsed.TotalSeconds > 20)
+            {
+                // Back to the start before the ride runs out of level; the reload frame is not counted.
+                engine.LoadSceneImmediately(scene);
+                window.PumpFrame(engine);
+                sinceLoad.Restart();
+                continue;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            window.PumpFrame(engine);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            work.Add(window.LastWorkMilliseconds);
+            ui.Add(window.LastUiPassMilliseconds);
+            draws.Add(window.LastDrawCalls);
+            sceneDraw.Add(window.LastSceneMilliseconds);
+            frames++;
+        }
+        double elapsed = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
+        int effectiveCap = window.EffectiveFrameCap;
+        double fps = frames / elapsed;
+
+        Write(output, "scene", scene);
+        Write(output, "frame_cap", effectiveCap == 0 ? "unlimited" : effectiveCap.ToString(CultureInfo.InvariantCulture));
+        bool still = window.IsStill;
+        Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
+            : effectiveCap == 60 ? "58-61 at the cap of 60"
+            : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces" : "> 200 uncapped on level1") : null);
+        Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
+        Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
+        Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
+        Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
+        Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
+        Write(output, "draw_calls", F(Median(draws), "0"));
+        Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
+        Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
+        Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");
+        Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
+        Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
+        Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");
+        Write(output, "frames", frames.ToString(CultureInfo.InvariantCulture));
+        Write(output, "still_at_end", still ? "yes" : "no");
+        Write(output, "font", window.FontFile ?? "built-in");
+    }
+
+    /// <summary>A long level of <paramref name="pieces"/> pieces: rolling ground, small kickers and floating blocks.</summary>
+    internal static string GeneratedLevel(int pieces)
+    {
+        var json = new StringBuilder();
+        json.Append("{ \"theme\": \"meadow\", \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [\n");
+        var inv = CultureInfo.InvariantCulture;
+        float x = -30, y = 0;
+        for (int i = 0; i < pieces; i++)
+        {
+            if (i > 0)
+                json.Append(",\n");
+            switch (i % 5)
+            {
+                case 3:
+                    json.Append(string.Create(inv, $"{{ \"type\": \"block\", \"x\": {x:0.##}, \"y\": {y + 9 + i % 7:0.##}, \"width\": 1, \"height\": 1, \"tag\": \"IgnoreObstacle\" }}"));
+                    break;
+                case 4:
+                    json.Append(string.Create(inv, $"{{ \"type\": \"ramp\", \"x\": {x - 1.5f:0.##}, \"y\": {y:0.##}, \"length\": 1.2, \"height\": 0.15 }}"));
+                    break;
+                default:
+                    float next = (i / 5) % 8 < 4 ? y + 0.05f : y - 0.05f;
+                    json.Append(string.Create(inv, $"{{ \"type\": \"ground\", \"from\": [{x:0.##}, {y:0.##}], \"to\": [{x + 1.5f:0.##}, {next:0.##}] }}"));
+                    x += 1.5f;
+                    y = next;
+                    break;
+            }
+        }
+        json.Append("\n] }\n");
+        return json.ToString();
+    }
+
+    private static string F(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+
+    private static void Write(TextWriter output, string name, string value, string? target = null) =>
+        output.WriteLine(target is null ? $"{name}: {value}" : $"{name}: {value}  [target {target}]");
+
+    private static double Median(List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0)
+            return 0;
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
     }
 }

@@ -27,12 +27,9 @@ public sealed class WindowGameHost : IGameHost
     /// <exception cref="HostUnavailableException">No window can be opened here (no display).</exception>
     public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            // The windowing library does not survive a start without a display, so say so before trying.
-            throw new HostUnavailableException("no window: there is no display (DISPLAY is not set). Use --headless to run without one.");
-        }
+        // The windowing library does not survive a start without a usable display, so check before trying.
+        if (DisplayProbe.Check() is { } unavailable)
+            throw new HostUnavailableException($"no window: {unavailable}. Use --headless to run without one.");
         WindowHost window;
         try
         {

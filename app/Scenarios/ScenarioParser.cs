@@ -12,6 +12,15 @@ public static class ScenarioParser
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>Most touches a <c>touch</c> step holds at once (a hand's worth, as a touch screen reports them).</summary>
+    public const int MaxTouches = 10;
+
+    /// <summary>Longest <c>wait</c>, <c>hold</c> or <c>touch</c>, in seconds (an hour).</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>Most frames of one <c>frames</c> step (an hour at 60 frames a second, four times over).</summary>
+    public const int MaxFrames = 1_000_000;
+
     public static ScenarioScript Parse(string text) =>
         Parse(text.ReplaceLineEndings("\n").Split('\n'));
 
@@ -129,6 +138,8 @@ public static class ScenarioParser
                     int n = Int(1, "frame count");
                     if (n < 0)
                         throw Error($"frame count must not be negative, got {n}");
+                    if (n > MaxFrames)
+                        throw Error($"frame count must be at most {MaxFrames}, got {n}");
                     return new FramesStep(line, n);
                 }
                 case "wait":
@@ -171,6 +182,8 @@ public static class ScenarioParser
                     int n = Int(1, "touch count");
                     if (n < 1)
                         throw Error($"touch count must be at least 1, got {n}");
+                    if (n > MaxTouches)
+                        throw Error($"touch count must be at most {MaxTouches}, got {n}");
                     return new TouchStep(line, n, Seconds(2));
                 }
                 case "tilt":
@@ -371,6 +384,8 @@ public static class ScenarioParser
             float seconds = Float(index, "seconds");
             if (seconds < 0)
                 throw Error($"seconds must not be negative, got {Word(index)}");
+            if (seconds > MaxSeconds)
+                throw Error($"seconds must be at most {MaxSeconds.ToString(Invariant)}, got {Word(index)}");
             return seconds;
         }
 

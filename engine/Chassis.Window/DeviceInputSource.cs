@@ -24,6 +24,19 @@ public sealed class DeviceInputSource : IInputSource
             if (Raylib.IsKeyReleased(key))
                 frame.NoteKeyUp(code);
         }
+        // raylib keeps only the last state of a key per poll, so a tap shorter than a frame shows neither down nor
+        // up; its queue of pressed keys still has it.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (code, key) in KeyMap.Keys)
+            {
+                if ((int)key != pressed)
+                    continue;
+                frame.NoteKeyDown(code);
+                if (!Raylib.IsKeyDown(key))
+                    frame.NoteKeyUp(code);
+            }
+        }
         for (int b = 0; b < 3; b++)
         {
             var code = KeyCode.Mouse0 + b;

@@ -9,7 +9,7 @@ namespace Chassis.Window;
 /// Latin, Latin Extended, Greek, Cyrillic and the Arabic presentation forms; raylib's built-in font when
 /// no file is found.
 /// </summary>
-internal sealed class FontLibrary : ITextMeasurer, IDisposable
+internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
     private const int SmallSize = 24;
     private const int LargeSize = 64;
@@ -29,31 +29,103 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }
 
-    public static FontLibrary Load(string? requested)
+    public static FontLibrary Load(string? requested) => BeginLoad(requested).Finish();
+
+    /// <summary>
+    /// Starts rasterizing the glyph atlases on a worker thread (no graphics context needed), so it runs while
+    /// the window opens; <see cref="PendingFonts.Finish"/> uploads them once the window is up.
+    /// </summary>
+    public static PendingFonts BeginLoad(string? requested)
     {
         var path = Find(requested);
-        if (path is not null)
+        // A thread of its own: the pool may be busy (the game synthesizes its sounds at start-up).
+        return new PendingFonts(path, path is null ? null
+            : Task.Factory.StartNew(() => Rasterize(path), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+    }
+
+    internal sealed class Atlas
+    {
+        public required int Size;
+        public required int Count;
+        public required nint Glyphs;
+        public required nint Recs;
+        public required Raylib_cs.Image Image;
+    }
+
+    private static Atlas[]? Rasterize(string path)
+    {
+        byte[] file;
+        try
         {
-            var codepoints = Codepoints();
-            // Glyphs taller than the nominal size are normal for Arabic forms; raylib warns about each.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
-            var large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (small.Texture.Id != 0 && large.Texture.Id != 0 && small.GlyphCount > 0)
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        var atlases = new Atlas[2];
+        int[] sizes = [SmallSize, LargeSize];
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            for (int i = 0; i < sizes.Length; i++)
             {
-                Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
-                Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
-                return new FontLibrary(small, large, true, path);
+                GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, sizes[i], cps, codepoints.Length, FontType.Default);
+                if (glyphs is null)
+                    return null;
+                Rectangle* recs = null;
+                // Padding 4 and the default packing, as raylib's own loader uses.
+                Raylib_cs.Image image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizes[i], 4, 0);
+                atlases[i] = new Atlas { Size = sizes[i], Count = codepoints.Length, Glyphs = (nint)glyphs, Recs = (nint)recs, Image = image };
             }
-            Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
         }
-        else
+        return atlases;
+    }
+
+    /// <summary>Glyph atlases being rasterized; <see cref="Finish"/> (main thread, window open) makes the fonts.</summary>
+    internal sealed class PendingFonts(string? path, Task<Atlas[]?>? work)
+    {
+        public FontLibrary Finish()
         {
-            Log.Warning("No system font found; using the built-in font (Latin only).");
+            if (path is not null && work is not null)
+            {
+                Atlas[]? atlases = work.Result;
+                if (atlases is not null && atlases[0].Image.Width > 0 && atlases[1].Image.Width > 0)
+                {
+                    var small = Upload(atlases[0]);
+                    var large = Upload(atlases[1]);
+                    if (small.Texture.Id != 0 && large.Texture.Id != 0 && small.GlyphCount > 0)
+                    {
+                        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+                        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+                        return new FontLibrary(small, large, true, path);
+                    }
+                }
+                Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+            }
+            else
+            {
+                Log.Warning("No system font found; using the built-in font (Latin only).");
+            }
+            var builtin = Raylib.GetFontDefault();
+            return new FontLibrary(builtin, builtin, false, null);
         }
-        var builtin = Raylib.GetFontDefault();
-        return new FontLibrary(builtin, builtin, false, null);
+
+        private static Font Upload(Atlas atlas)
+        {
+            var font = new Font
+            {
+                BaseSize = atlas.Size,
+                GlyphCount = atlas.Count,
+                GlyphPadding = 4,
+                Glyphs = (GlyphInfo*)atlas.Glyphs,
+                Recs = (Rectangle*)atlas.Recs,
+                Texture = Raylib.LoadTextureFromImage(atlas.Image),
+            };
+            Raylib.UnloadImage(atlas.Image);
+            return font;
+        }
     }
 
     /// <summary>The atlas that suits a pixel size.</summary>

@@ -3,26 +3,48 @@ using Raylib_cs;
 
 namespace Chassis.Window;
 
-/// <summary>Uploads meshes and textures once per version and frees them when the host closes.</summary>
+/// <summary>A mesh on the device with its local bounds (engine space, not mirrored).</summary>
+internal readonly record struct DeviceMesh(Raylib_cs.Mesh Mesh, System.Numerics.Vector3 Center, System.Numerics.Vector3 Extents);
+
+/// <summary>
+/// Uploads meshes and textures once per version and frees the device copies of destroyed assets (checked
+/// once per frame, without allocating) and everything when the host closes.
+/// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
-    private readonly Dictionary<Chassis.Rendering.Mesh, (Raylib_cs.Mesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
+    private readonly List<Texture> _deadTextures = [];
 
-    /// <summary>The device mesh of <paramref name="mesh"/> (mirrored in z, winding reversed), or null when it is empty.</summary>
-    public Raylib_cs.Mesh? Mesh(Chassis.Rendering.Mesh mesh)
+    private long _frame = 1;
+
+    /// <summary>Meshes on the device now.</summary>
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>Textures on the device now.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The device mesh of <paramref name="mesh"/> (mirrored in z, winding reversed); false when it is empty.</summary>
+    public bool TryMesh(Chassis.Rendering.Mesh mesh, out DeviceMesh device)
     {
         if (_meshes.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version)
-                return entry.Mesh;
-            Raylib.UnloadMesh(entry.Mesh);
+            {
+                device = entry.Device;
+                if (entry.Used != _frame)
+                    _meshes[mesh] = entry with { Used = _frame };
+                return true;
+            }
+            Raylib.UnloadMesh(entry.Device.Mesh);
             _meshes.Remove(mesh);
         }
+        device = default;
         var v = mesh.Vertices;
         var tris = mesh.Triangles;
         if (v.Length == 0 || tris.Length == 0 || v.Length > ushort.MaxValue)
-            return null;
+            return false;
         var m = new Raylib_cs.Mesh { VertexCount = v.Length, TriangleCount = tris.Length / 3 };
         m.AllocVertices();
         m.AllocNormals();
@@ -34,8 +56,11 @@ internal sealed unsafe class GpuCache : IDisposable
         var idx = m.IndicesAs<ushort>();
         var normals = mesh.Normals;
         var uvs = mesh.Uv;
+        System.Numerics.Vector3 min = v[0], max = v[0];
         for (int i = 0; i < v.Length; i++)
         {
+            min = System.Numerics.Vector3.Min(min, v[i]);
+            max = System.Numerics.Vector3.Max(max, v[i]);
             pos[i] = new(v[i].X, v[i].Y, -v[i].Z);
             var n = i < normals.Length ? normals[i] : System.Numerics.Vector3.UnitY;
             nor[i] = new(n.X, n.Y, -n.Z);
@@ -63,15 +88,20 @@ internal sealed unsafe class GpuCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref m, false);
-        _meshes[mesh] = (m, mesh.Version);
-        return m;
+        device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
+        _meshes[mesh] = (device, mesh.Version, _frame);
+        return true;
     }
 
     /// <summary>The device texture of <paramref name="texture"/>, uploaded again when its texels changed.</summary>
     public Raylib_cs.Texture2D Texture(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            if (entry.Used != _frame)
+                _textures[texture] = entry with { Used = _frame };
             return entry.Texture;
+        }
         var pixels = texture.DevicePixels;
         int w = texture.Width, h = texture.Height;
         if (pixels.Length != w * h)
@@ -80,7 +110,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             fixed (Color32* p = pixels)
                 Raylib.UpdateTexture(entry.Texture, p);
-            _textures[texture] = (entry.Texture, texture.Version, w, h);
+            _textures[texture] = (entry.Texture, texture.Version, w, h, _frame);
             return entry.Texture;
         }
         if (entry.Texture.Id != 0)
@@ -93,35 +123,47 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         Raylib.SetTextureFilter(tex, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        _textures[texture] = (tex, texture.Version, w, h);
+        _textures[texture] = (tex, texture.Version, w, h, _frame);
         return tex;
     }
 
-    /// <summary>Frees device copies of destroyed assets.</summary>
-    public void Sweep()
+    /// <summary>
+    /// Frees device copies of destroyed assets, and with <paramref name="unusedToo"/> of every asset not drawn
+    /// in the frame just drawn: after a scene load that leaves the old scene's meshes and textures, which
+    /// nothing destroys, to the collector (one still in use comes back with its next draw). Then starts the
+    /// next frame's use marks.
+    /// </summary>
+    public void Sweep(bool unusedToo = false)
     {
-        foreach (var (mesh, entry) in _meshes.ToArray())
+        foreach (var (mesh, entry) in _meshes)
         {
-            if (mesh.IsDestroyed)
-            {
-                Raylib.UnloadMesh(entry.Mesh);
-                _meshes.Remove(mesh);
-            }
+            if (mesh.IsDestroyed || (unusedToo && entry.Used != _frame))
+                _deadMeshes.Add(mesh);
         }
-        foreach (var (tex, entry) in _textures.ToArray())
+        foreach (var mesh in _deadMeshes)
         {
-            if (tex.IsDestroyed)
-            {
-                Raylib.UnloadTexture(entry.Texture);
-                _textures.Remove(tex);
-            }
+            Raylib.UnloadMesh(_meshes[mesh].Device.Mesh);
+            _meshes.Remove(mesh);
         }
+        _deadMeshes.Clear();
+        foreach (var (tex, entry) in _textures)
+        {
+            if (tex.IsDestroyed || (unusedToo && entry.Used != _frame))
+                _deadTextures.Add(tex);
+        }
+        foreach (var tex in _deadTextures)
+        {
+            Raylib.UnloadTexture(_textures[tex].Texture);
+            _textures.Remove(tex);
+        }
+        _deadTextures.Clear();
+        _frame++;
     }
 
     public void Dispose()
     {
         foreach (var (_, e) in _meshes)
-            Raylib.UnloadMesh(e.Mesh);
+            Raylib.UnloadMesh(e.Device.Mesh);
         foreach (var (_, e) in _textures)
             Raylib.UnloadTexture(e.Texture);
         _meshes.Clear();

@@ -20,6 +20,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _dot;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locLit, _locTiling, _locViewPos, _locFogColor, _locFogParams;
+    private readonly List<Camera> _cameras = [];
+    private readonly List<SpriteRenderer> _sprites = [];
+    private static readonly Comparison<DrawItem> ByDrawOrder = new DrawOrder().Compare;
+    private DrawItem[] _items = new DrawItem[256];
+    private readonly StaticBatches _static = new();
+
+    /// <summary>Forgets the merged static meshes: the next frame merges the new scene's.</summary>
+    public void SceneChanged() => _static.Reset();
+
+    /// <summary>Objects drawn as part of merged static meshes.</summary>
+    public int StaticBatched => _static.MergedObjects;
 
     public SceneDrawer(GpuCache gpu, FontLibrary fonts)
     {
@@ -45,16 +56,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>Meshes drawn in the last frame (after culling), over all cameras.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes left out of the last frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
+
     public void Draw(int width, int height)
     {
-        var cameras = Camera.AllCameras;
-        if (cameras.Length == 0)
+        Camera.FillDrawOrder(_cameras);
+        _static.Update();
+        DrawCalls = 0;
+        Culled = 0;
+        if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
             return;
         }
-        foreach (var camera in cameras)
+        foreach (var camera in _cameras)
             DrawCamera(camera, width, height);
+        _cameras.Clear();
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -97,7 +118,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
         SetSceneUniforms(pos);
-        DrawMeshes();
+        DrawMeshes(ViewFrustum(camera, pos, t.Forward, t.Up, (float)aspect, (float)near, (float)far), pos, t.Forward);
         DrawSprites();
         DrawTextMeshes();
         DrawParticles(rl);
@@ -121,19 +142,122 @@ internal sealed unsafe class SceneDrawer : IDisposable
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
     }
 
-    private void DrawMeshes()
+    private struct DrawItem
     {
-        foreach (var renderer in Renderer.ActiveRenderers)
+        public Chassis.Rendering.Material? Material;
+        public Raylib_cs.Mesh Mesh;
+        public Matrix4x4 Model;
+        public float Depth;
+        public bool Blended;
+    }
+
+    /// <summary>Opaque meshes front to back (the nearest hide the rest before they are shaded), then blended ones back to front.</summary>
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
         {
-            if (renderer is not MeshRenderer mr || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+            if (a.Blended != b.Blended)
+                return a.Blended ? 1 : -1;
+            return a.Blended ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
+        }
+    }
+
+    /// <summary>The six planes (normal inwards) of the camera's view volume in world space.</summary>
+    private static Frustum ViewFrustum(Camera camera, Vector3 pos, Vector3 forward, Vector3 up, float aspect, float near, float far)
+    {
+        // A right-handed look-at of the engine's left-handed world mirrors x, which a symmetric view volume does not notice.
+        var view = Matrix4x4.CreateLookAt(pos, pos + forward, up);
+        var projection = camera.Orthographic
+            ? Matrix4x4.CreateOrthographic(2 * camera.OrthographicSize * aspect, 2 * camera.OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        return new Frustum(view * projection);
+    }
+
+    private readonly struct Frustum
+    {
+        private readonly Vector4 _p0, _p1, _p2, _p3, _p4, _p5;
+
+        public Frustum(Matrix4x4 m)
+        {
+            var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+            _p0 = c4 + c1;
+            _p1 = c4 - c1;
+            _p2 = c4 + c2;
+            _p3 = c4 - c2;
+            _p4 = c3;
+            _p5 = c4 - c3;
+        }
+
+        /// <summary>False when the box lies wholly outside one of the planes.</summary>
+        public bool Intersects(Vector3 center, Vector3 extents) =>
+            Inside(_p0, center, extents) && Inside(_p1, center, extents) && Inside(_p2, center, extents)
+            && Inside(_p3, center, extents) && Inside(_p4, center, extents) && Inside(_p5, center, extents);
+
+        private static bool Inside(Vector4 p, Vector3 c, Vector3 e)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            float r = Vector3.Dot(e, Vector3.Abs(n));
+            return Vector3.Dot(n, c) + p.W >= -r;
+        }
+    }
+
+    private void DrawMeshes(in Frustum frustum, Vector3 viewPos, Vector3 viewForward)
+    {
+        int count = 0;
+        var renderers = Renderer.ActiveRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || !mr.IsAlive() || !mr.IsActiveAndEnabled)
                 continue;
             var mesh = mr.Filter?.SharedMesh;
-            if (mesh is null || !mesh.IsAlive())
+            if (mesh is null || !mesh.IsAlive() || !_gpu.TryMesh(mesh, out var device))
                 continue;
-            var device = _gpu.Mesh(mesh);
-            if (device is null)
-                continue;
-            var material = mr.SharedMaterial;
+            AddItem(in frustum, viewPos, viewForward, ref count, device, mr.Transform.LocalToWorldMatrix, mr.SharedMaterial);
+        }
+        for (int i = 0; i < _static.Count; i++)
+        {
+            if (_static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
+                AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
+        }
+        // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
+        _items.AsSpan(0, count).Sort(ByDrawOrder);
+        DrawItems(count);
+    }
+
+    private void AddItem(in Frustum frustum, Vector3 viewPos, Vector3 viewForward, ref int count, DeviceMesh device, Matrix4x4 world, Chassis.Rendering.Material? material)
+    {
+        var center = Vector3.Transform(device.Center, world);
+        var e = device.Extents;
+        var extents = new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+        if (!frustum.Intersects(center, extents))
+        {
+            Culled++;
+            return;
+        }
+        if (count == _items.Length)
+            Array.Resize(ref _items, count * 2);
+        _items[count++] = new DrawItem
+        {
+            Material = material,
+            Mesh = device.Mesh,
+            Model = world,
+            Depth = Vector3.Dot(center - viewPos, viewForward),
+            Blended = material is not null && (material.Color.A < 0.999f || material.MainTexture is not null),
+        };
+    }
+
+    private void DrawItems(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref _items[i];
+            var material = item.Material;
             var color = material?.Color ?? Chassis.Color.White;
             var texture = material?.MainTexture;
             var scale = material?.MainTextureScale ?? Vector2.One;
@@ -144,20 +268,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetShaderValue(_shader, _locLit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-            var model = Mirror * mr.Transform.LocalToWorldMatrix * Mirror;
-            Raylib.DrawMesh(device.Value, _material, Matrix4x4.Transpose(model));
+            var model = Mirror * item.Model * Mirror;
+            Raylib.DrawMesh(item.Mesh, _material, Matrix4x4.Transpose(model));
+            item.Material = null;
         }
+        DrawCalls += count;
     }
 
     private void DrawSprites()
     {
-        var sprites = Renderer.ActiveRenderers.OfType<SpriteRenderer>()
-            .Where(s => s.IsAlive() && s.IsActiveAndEnabled && s.Sprite is not null)
-            .OrderBy(s => s.SortingOrder).ToList();
-        if (sprites.Count == 0)
+        var renderers = Renderer.ActiveRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is SpriteRenderer s && s.IsAlive() && s.IsActiveAndEnabled && s.Sprite is not null)
+            {
+                // Insertion keeps equal sorting orders in the order they were enabled, as a stable sort would.
+                int at = _sprites.Count;
+                while (at > 0 && _sprites[at - 1].SortingOrder > s.SortingOrder)
+                    at--;
+                _sprites.Insert(at, s);
+            }
+        }
+        if (_sprites.Count == 0)
             return;
         Rlgl.DisableBackfaceCulling();
-        foreach (var s in sprites)
+        foreach (var s in _sprites)
         {
             var sprite = s.Sprite!;
             var tex = _gpu.Texture(sprite.Texture);
@@ -169,18 +304,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (s.FlipX) (u0, u1) = (u1, u0);
             if (s.FlipY) (v0, v1) = (v1, v0);
             var m = s.Transform.LocalToWorldMatrix;
-            Vector3 P(float x, float y) => M(Vector3.Transform(new Vector3(x, y, 0), m));
             var c = ToRl(s.Color);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Quad(P(min.X, max.Y), P(min.X, min.Y), P(max.X, min.Y), P(max.X, max.Y), u0, u1, v0, v1);
+            Quad(P(min.X, max.Y, m), P(min.X, min.Y, m), P(max.X, min.Y, m), P(max.X, max.Y, m), u0, u1, v0, v1);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        _sprites.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static Vector3 P(float x, float y, in Matrix4x4 m) => M(Vector3.Transform(new Vector3(x, y, 0), m));
 
     private static void Quad(Vector3 tl, Vector3 bl, Vector3 br, Vector3 tr, float u0, float u1, float v0, float v1)
     {
@@ -196,8 +333,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var tm in TextMesh.Instances)
+        var texts = TextMesh.Instances;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var tm = texts[i];
             if (!tm.IsAlive() || !tm.GameObject.ActiveInHierarchy || tm.Text.Length == 0)
                 continue;
             var spans = RichText.Parse(tm.Text);
@@ -232,8 +371,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var ps in ParticleSystem.Instances)
+        var systems = ParticleSystem.Instances;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (!ps.IsAlive() || !ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
                 continue;
             var tex = ps.Texture is { } t && t.IsAlive() ? _gpu.Texture(t) : _dot;

@@ -27,6 +27,13 @@ public sealed class WindowHost : IDisposable
     private int _windowedHeight;
     private bool _drewThisFrame;
     private bool _disposed;
+    private readonly bool _vsync;
+    private long _nextFrame;
+    private bool _sceneLoaded;
+    private readonly Stillness _stillness = new();
+
+    /// <summary>The frame rate while nothing on screen moves and no input arrives.</summary>
+    public const int StillFrameRate = 15;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when one is already open.</summary>
     public WindowHost(WindowHostOptions options)
@@ -34,11 +41,16 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (_open)
             throw new InvalidOperationException("A window is already open.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.Check() is { } unavailable)
+            throw new InvalidOperationException($"The window could not be opened: {unavailable}.");
+        // Glyph rasterizing needs no window: it runs on a worker while the window and its context come up.
+        var fonts = FontLibrary.BeginLoad(options.FontPath);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        _vsync = options.VSync;
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? "");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -47,7 +59,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
-        _fonts = FontLibrary.Load(options.FontPath);
+        _fonts = fonts.Finish();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         TextLayout.Measurer = _fonts;
         _scene = new SceneDrawer(_gpu, _fonts);
         _ui = new UIDrawer(_gpu, _fonts);
@@ -56,14 +69,26 @@ public sealed class WindowHost : IDisposable
         InputSource = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FrameSystems.HostDraw = DrawWorld;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
+
+    private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
 
     /// <summary>The device input source; give it to the engine's options.</summary>
     public IInputSource InputSource { get; }
 
-    /// <summary>True once the user asked to close the window.</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>True once the user asked to close the window (or the start-up probe has its figure).</summary>
+    public bool ShouldClose => _probeDone || Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Set in the environment, the window prints the seconds from process start to its first drawn frame
+    /// (<c>first_frame_s: …</c>) and then asks to close; the start-up benchmark runs the game with it.
+    /// </summary>
+    public const string StartupProbeVariable = "FLIPRIDGE_STARTUP_PROBE";
+
+    private static readonly bool Probe = Environment.GetEnvironmentVariable(StartupProbeVariable) is { Length: > 0 };
+    private bool _probeDone;
 
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
     public string? FontFile => _fonts.FilePath;
@@ -74,11 +99,52 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds the last frame spent on the UI (layout, draw list and drawing).</summary>
     public double LastUiPassMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame's own work on the main thread: events, the engine frame, draw submission
+    /// and the UI; the buffer swap and the wait for the frame cap are not counted.
+    /// </summary>
+    public double LastWorkMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent submitting the 3D scene (culling, sorting, draw calls).</summary>
+    public double LastSceneMilliseconds { get; private set; }
+
+    /// <summary>Meshes held on the device now.</summary>
+    public int DeviceMeshCount => _gpu.MeshCount;
+
+    /// <summary>Textures held on the device now.</summary>
+    public int DeviceTextureCount => _gpu.TextureCount;
+
+    /// <summary>Meshes drawn in the last frame, after culling.</summary>
+    public int LastDrawCalls => _scene.DrawCalls;
+
+    /// <summary>Objects drawn as part of merged static meshes.</summary>
+    public int LastStaticBatched => _scene.StaticBatched;
+
+    /// <summary>Meshes left out of the last frame as outside the view.</summary>
+    public int LastCulled => _scene.Culled;
+
+    /// <summary>
+    /// Overrides the stored frame cap (frames per second, 0 for unlimited); null follows <see cref="FrameCap.Current"/>.
+    /// </summary>
+    public int? FrameCapOverride { get; set; }
+
+    /// <summary>True while the window draws at <see cref="StillFrameRate"/> because nothing moves.</summary>
+    public bool IsStill => _stillness.IsStill;
+
+    /// <summary>The frame rate the player's cap allows (0 when unlimited); a still picture is drawn slower still.</summary>
+    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
     /// <summary>Processes window events, runs one engine frame with the real time since the last one, and draws it.</summary>
     public void PumpFrame(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        long workStart = Stopwatch.GetTimestamp();
+        // A load at the end of the last frame (or between frames): this frame is the new scene's first.
+        bool firstOfScene = _sceneLoaded;
+        _sceneLoaded = false;
+        if (firstOfScene)
+            _scene.SceneChanged();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullScreen();
         bool focused = Raylib.IsWindowFocused();
@@ -100,6 +166,10 @@ public sealed class WindowHost : IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         float dt = (float)(now - _lastFrame);
         _lastFrame = now;
+        // The time a scene took to load is not play: the first frame of a scene is one ordinary frame long,
+        // so it neither runs a burst of catch-up physics steps nor adds the load to the game's clocks.
+        if (firstOfScene)
+            dt = Math.Min(dt, 1f / 60f);
 
         FrameSystems.Ensure();
         FrameSystems.HostDraw = DrawWorld;
@@ -113,8 +183,48 @@ public sealed class WindowHost : IDisposable
         _ui.DrawGui(GUI.CurrentCommands);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // The first frame drawn after a load shows what the new scene uses; the rest on the device was the old scene's.
+        _gpu.Sweep(unusedToo: firstOfScene);
+        LastWorkMilliseconds = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+        // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
+        _stillness.Observe(now, firstOfScene);
         Raylib.EndDrawing();
-        _gpu.Sweep();
+        if (Probe && !_probeDone)
+        {
+            _probeDone = true;
+            using var self = Process.GetCurrentProcess();
+            double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+            Console.Out.WriteLine("first_frame_s: " + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        }
+        int cap = EffectiveFrameCap;
+        WaitForNextFrame(_stillness.IsStill ? (cap == 0 ? StillFrameRate : Math.Min(cap, StillFrameRate)) : cap);
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due at <paramref name="fps"/> frames per second. Deadlines follow one
+    /// another at exact intervals, so a sleep that overshoots shortens the next wait and the rate holds on
+    /// average; a frame that ran late by more than an interval starts a new timeline instead of a burst.
+    /// </summary>
+    private void WaitForNextFrame(int fps)
+    {
+        if (fps <= 0)
+        {
+            _nextFrame = 0;
+            return;
+        }
+        long period = Stopwatch.Frequency / fps;
+        long now = Stopwatch.GetTimestamp();
+        if (_nextFrame == 0 || now - _nextFrame > period)
+            _nextFrame = now;
+        _nextFrame += period;
+        while (true)
+        {
+            double ms = (_nextFrame - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+            if (ms < 0.3)
+                return;
+            Thread.Sleep(ms >= 2 ? (int)ms - 1 : 1);
+        }
     }
 
     /// <summary>Saves the window's current picture as a PNG file (the folder is created when missing).</summary>
@@ -142,8 +252,10 @@ public sealed class WindowHost : IDisposable
     {
         _drewThisFrame = true;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        _scene.Draw(w, h);
         long start = Stopwatch.GetTimestamp();
+        _scene.Draw(w, h);
+        LastSceneMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(UISystem.DrawList, h);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + UISystem.LastBuildMilliseconds;
@@ -171,6 +283,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (FrameSystems.HostDraw == DrawWorld)
             FrameSystems.HostDraw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;

@@ -113,9 +113,25 @@ public sealed class MapSceneTests : IDisposable
 
         select.indexSelect = 1;
         host.RunFrames(2);
-        Play(1).GetComponent<SelectScript>()!.levelsecBizim();
-        host.RunFrames(2);
-        Assert.Equal("level2", SceneManager.GetActiveScene().Name);
+        Assert.Equal(["level2"], ScenesLoadedDuring(() => Play(1).GetComponent<SelectScript>()!.levelsecBizim()).Take(1));
+    }
+
+    // The scenes made active by an action and the frames after it (a level without a file goes back to the map).
+    private List<string> ScenesLoadedDuring(Action action)
+    {
+        var loaded = new List<string>();
+        void Record(Scene previous, Scene next) => loaded.Add(next.Name);
+        SceneManager.ActiveSceneChanged += Record;
+        try
+        {
+            action();
+            host.RunFrames(4);
+        }
+        finally
+        {
+            SceneManager.ActiveSceneChanged -= Record;
+        }
+        return loaded;
     }
 
     [Fact]
@@ -143,9 +159,7 @@ public sealed class MapSceneTests : IDisposable
         Assert.Equal(2, select.indexSelect);
         Assert.Equal(2, StoredSettings.GetInt("index"));
 
-        Assert.True(EventSystem.SimulateClick(GameObject.Find("SelectLevel")!));
-        host.RunFrames(2);
-        Assert.Equal("level3", SceneManager.GetActiveScene().Name);
+        Assert.Equal(["level3"], ScenesLoadedDuring(() => Assert.True(EventSystem.SimulateClick(GameObject.Find("SelectLevel")!))).Take(1));
         Assert.Equal(2, StoredSettings.GetInt(CarruselController.DefaultId, -1));
     }
 
@@ -180,5 +194,45 @@ public sealed class MapSceneTests : IDisposable
         });
         Assert.Equal("1234", GameObject.Find("Money")!.GetComponent<Text>()!.Value);
         Assert.Equal("56", GameObject.Find("Coins")!.GetComponent<Text>()!.Value);
+    }
+}
+
+/// <summary>The map's notice after a level that could not be loaded.</summary>
+public sealed class MapNoticeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("map-notice-").FullName;
+
+    public MapNoticeTests()
+    {
+        StripWorld.ResetProcessState();
+        DataFolder.Use(folder);
+        Tarvok.Localization.LoadLanguage(Tarvok.SystemLanguage.English);
+    }
+
+    public void Dispose()
+    {
+        StripWorld.ResetProcessState();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_loaded_leads_back_to_the_map_which_says_so_once()
+    {
+        BuildList list = GameBuildList.Create();
+        list.Add("broken", 99, FlipRidge.Content.Levels.LevelScene.Builder("no-such-level.json"));
+        using var own = new HeadlessHost(new EngineOptions { BuildList = list, SettingsStore = new MemorySettingsStore(), LogToConsole = false });
+        Assert.True(own.Engine.LoadSceneImmediately("broken"));
+        Assert.True(own.RunUntil(() => SceneManager.GetActiveScene().Name == MapScene.Name, 10));
+        own.RunFrames(2);
+
+        var notice = GameObject.Find("MapNotice");
+        Assert.NotNull(notice);
+        Assert.Equal("That level could not be loaded.", notice!.GetComponent<Text>()!.Value);
+        own.RunFor(MapNotice.Seconds + 0.5f);
+        Assert.False(notice.ActiveSelf);
+
+        own.Engine.LoadSceneImmediately(MapScene.Name);
+        own.RunFrames(2);
+        Assert.Null(GameObject.Find("MapNotice"));
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameBuildListTests
         // The splash loads the index after its own; that is where the chain continues.
         Assert.Equal("Intro", At(GameBuildList.SplashIndex + 1));
         Assert.Equal("level2", At(2)); // the play button
-        Assert.Equal("Intro", At(41)); // the breakable prop
+        Assert.Equal("LevelBroken", At(41)); // the shattering prop
         foreach (string name in new[] { "load", "idle", "Menu", "MapMenuSelectScene", "UpgradeScene", "smoke" })
             Assert.True(List.Contains(name), $"'{name}' should be in the build list");
     }

@@ -119,7 +119,7 @@ public sealed class SmokeScenarioTests
     [Fact]
     public void Scenes_load_by_build_index_and_a_wait_at_time_scale_zero_gives_up()
     {
-        var (passed, output) = Run("scene #41\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
+        var (passed, output) = Run("scene #43\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
 
         Assert.False(passed, output);
         Assert.Contains("ok 2 scene Intro", output);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using EndToEnd.Tests.Window;
 
 namespace EndToEnd.Tests;
 
@@ -21,27 +22,27 @@ public sealed class WindowScenarioTests
                 screenshot "{shot}"
                 """);
 
-            // Without a display the run gets a virtual screen.
-            bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                              || !OperatingSystem.IsLinux();
-            var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            if (!hasDisplay)
-            {
-                foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                    start.ArgumentList.Add(arg);
-            }
+            // Without a display the run gets a virtual screen; the child inherits its DISPLAY.
+            using var display = VirtualDisplay.Ensure();
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string arg in new[] { ScenarioFiles.Program, "--scenario", file })
                 start.ArgumentList.Add(arg);
 
             using var process = Process.Start(start)!;
-            var stderrTask = process.StandardError.ReadToEndAsync();
-            string stdout = await process.StandardOutput.ReadToEndAsync();
+            // The time limit covers the whole child: reading its output as well as waiting for its exit.
             using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await process.WaitForExitAsync(timeout.Token);
+            var stdoutTask = process.StandardOutput.ReadToEndAsync(timeout.Token);
+            var stderrTask = process.StandardError.ReadToEndAsync(timeout.Token);
+            try
+            {
+                await Task.WhenAll(stdoutTask, stderrTask, process.WaitForExitAsync(timeout.Token));
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the window scenario did not finish within two minutes");
+            }
+            string stdout = await stdoutTask;
             string stderr = await stderrTask;
 
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout}\n{stderr}");

@@ -18,26 +18,33 @@ public sealed class PlayerPrefsInit : GameBehaviour
 
     protected override void Awake() => WriteFirstRunDefaults();
 
-    /// <summary>Writes the defaults unless the marker exists. Returns whether it wrote them.</summary>
+    /// <summary>
+    /// Writes the defaults unless the marker exists. Returns whether it wrote them. They are written as one
+    /// batch with the marker last, so a run killed while writing them leaves no marker and the next start
+    /// writes them all again.
+    /// </summary>
     public static bool WriteFirstRunDefaults()
     {
         if (StoredSettings.HasKey(MarkerKey))
             return false;
 
-        StoredSettings.SetInt(MarkerKey, 1);
-        StoredSettings.SetInt(PPKeyHelper.Money, 0);
-        StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 0);
-        StoredSettings.SetFloat(PPKeyHelper.SoundVolume, 1.0f);
-        StoredSettings.SetFloat(PPKeyHelper.MusicVolume, 1.0f);
-        StoredSettings.SetInt(PPKeyHelper.BikeSelected, 0);
-        StoredSettings.SetInt(PPKeyHelper.BikePurchased + 0, 1);
-        for (int bike = 0; bike < 3; bike++)
+        using (StoredSettings.BeginBatch())
         {
-            StoredSettings.SetInt(PPKeyHelper.BikeSpeedUpgradeLevel + bike, 0);
-            StoredSettings.SetInt(PPKeyHelper.BikeFlipUpgradeLevel + bike, 0);
+            StoredSettings.SetInt(PPKeyHelper.Money, 0);
+            StoredSettings.SetInt(PPKeyHelper.LastLevelUnlockedId, 0);
+            StoredSettings.SetFloat(PPKeyHelper.SoundVolume, 1.0f);
+            StoredSettings.SetFloat(PPKeyHelper.MusicVolume, 1.0f);
+            StoredSettings.SetInt(PPKeyHelper.BikeSelected, 0);
+            StoredSettings.SetInt(PPKeyHelper.BikePurchased + 0, 1);
+            for (int bike = 0; bike < 3; bike++)
+            {
+                StoredSettings.SetInt(PPKeyHelper.BikeSpeedUpgradeLevel + bike, 0);
+                StoredSettings.SetInt(PPKeyHelper.BikeFlipUpgradeLevel + bike, 0);
+            }
+            for (int level = 1; level <= LevelTimeCount; level++)
+                StoredSettings.SetFloat(PPKeyHelper.LevelTime + level, NeverFinishedTime);
+            StoredSettings.SetInt(MarkerKey, 1);
         }
-        for (int level = 1; level <= LevelTimeCount; level++)
-            StoredSettings.SetFloat(PPKeyHelper.LevelTime + level, NeverFinishedTime);
         return true;
     }
 

@@ -69,6 +69,14 @@ public class BodyTrigger : GameBehaviour
         Crash();
     }
 
+    /// <summary>The bike has left its level (fallen below the floor or off either end): a crash, under the same rules as an obstacle touch.</summary>
+    public void LeaveLevel()
+    {
+        if (finished || GameCheats.instance.isImmortal || Motorcycle_Controller.crash || crashedOnce)
+            return;
+        Crash();
+    }
+
     /// <summary>Finishes the run now, as if the body had touched the level's finish zone; nothing without one.</summary>
     public void FastWin()
     {

@@ -55,16 +55,21 @@ public class Checkpoint : GameBehaviour
         if (objectToChangeColor is not null)
             objectToChangeColor.Material.Color = activatedColor;
         audioSource?.Play();
+        RunEffects.CheckpointFlash();
         scoreAtLastPoint = Motorcycle_Controller.score;
         StoredSettings.SetFloat("time", Motorcycle_Controller.time);
         gamemanager.birinciCheck = true;
     }
 
-    /// <summary>Spawns <see cref="moto"/> upright on the last checkpoint and restores the score of that moment.</summary>
+    /// <summary>
+    /// Spawns <see cref="moto"/> upright on the last checkpoint, puts the scene's boat back where it started, and
+    /// restores the score of that moment.
+    /// </summary>
     public static void Reset()
     {
         if (moto.IsAlive() && lastPoint.IsAlive())
             Instantiate(moto, lastPoint.Position, Quaternion.Identity);
+        FindFirstObjectByType<BoatController>()?.ResetPos();
         Motorcycle_Controller.score = scoreAtLastPoint;
     }
 }

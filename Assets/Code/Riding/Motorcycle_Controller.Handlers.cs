@@ -3,19 +3,35 @@ using Chassis;
 /// <summary>Handlers of the on-screen controls and of the run manager.</summary>
 public partial class Motorcycle_Controller
 {
-    public void onpressGas() => gasBool = true;
+    public void onpressGas()
+    {
+        gasBool = true;
+        gasTapped = true;
+    }
 
     public void onpressupGas() => gasBool = false;
 
-    public void onpressBrake() => brakeBool = true;
+    public void onpressBrake()
+    {
+        brakeBool = true;
+        brakeTapped = true;
+    }
 
     public void onpressupBrake() => brakeBool = false;
 
-    public void onpressLeft() => leftBool = true;
+    public void onpressLeft()
+    {
+        leftBool = true;
+        leftTapped = true;
+    }
 
     public void onpressupLeft() => leftBool = false;
 
-    public void onpressRight() => rightBool = true;
+    public void onpressRight()
+    {
+        rightBool = true;
+        rightTapped = true;
+    }
 
     public void onpressupRight() => rightBool = false;
 

@@ -22,6 +22,14 @@ public partial class Motorcycle_Controller
         onGround = grounded == 2;
         inAir = grounded == 0;
 
+        // This step acts on the frame's intents, or on those of an earlier frame no step has seen yet.
+        bool accelerate = this.accelerate || pendingAccelerate;
+        bool brake = this.brake || pendingBrake;
+        bool left = this.left || pendingLeft;
+        bool right = this.right || pendingRight;
+        pendingAccelerate = pendingBrake = pendingLeft = pendingRight = false;
+        LeanRider(dt, left, right);
+
         if (accelerate)
         {
             if (rearWheel is not null)
@@ -58,6 +66,12 @@ public partial class Motorcycle_Controller
 
         if (body is null)
             return;
+        // The ground's drag and spin cap steady a bike on its wheels; one already falling over falls freely.
+        bool upright = body.Transform.Up.Y > 0.5f;
+        SetDrag(inAir ? (left || right ? airLeanAngularDrag : airAngularDrag) : upright ? groundAngularDrag : airLeanAngularDrag);
+        float cap = inAir || !upright ? airMaxSpin : groundMaxSpin;
+        if (cap >= 0)
+            body.MaxAngularVelocity = cap;
         float ax = Input.Acceleration.X;
         float tilt = forMobile ? MathF.Abs(ax) : 1f;
         if (left)
@@ -91,6 +105,43 @@ public partial class Motorcycle_Controller
                 body.AddTorque(new Vector3(0, 0, -100f * inAirRotationSpeed * tilt * dt));
             }
         }
+    }
+
+    // The body and the rider's parts share the drag of the moment, so the whole assembly's spin follows it;
+    // their own values come back at the ragdoll switch.
+    private Rigidbody[] dragBodies = [];
+    private float[] ownDrag = [];
+    private float dragShown = float.NaN;
+
+    private void CollectDragBodies()
+    {
+        var found = new List<Rigidbody>();
+        foreach (Rigidbody rb in GetComponentsInChildren<Rigidbody>())
+        {
+            if (rb != frontWheel && rb != rearWheel)
+                found.Add(rb);
+        }
+        dragBodies = [.. found];
+        ownDrag = [.. found.Select(rb => rb.AngularDrag)];
+    }
+
+    private void SetDrag(float drag)
+    {
+        if (drag < 0 || drag == dragShown)
+            return;
+        dragShown = drag;
+        foreach (Rigidbody rb in dragBodies)
+            rb.AngularDrag = drag;
+    }
+
+    private void RestoreDrag()
+    {
+        for (int i = 0; i < dragBodies.Length; i++)
+        {
+            if (dragBodies[i].IsAlive())
+                dragBodies[i].AngularDrag = ownDrag[i];
+        }
+        dragShown = float.NaN;
     }
 
     /// <summary>Lets the wheel turn about its axle again; the bike's in-plane freezes stay.</summary>

@@ -40,6 +40,21 @@ public partial class Motorcycle_Controller : GameBehaviour
     public float wheelieStrength = 15.0f;
     public float leanSpeed = 2.0f;
 
+    /// <summary>The body's angular drag (1/s) with a wheel on the ground; negative leaves the body's own value.</summary>
+    public float groundAngularDrag = -1f;
+
+    /// <summary>The body's angular drag in the air without a lean held; negative leaves the body's own value.</summary>
+    public float airAngularDrag = -1f;
+
+    /// <summary>The body's angular drag in the air while a lean is held; negative leaves the body's own value.</summary>
+    public float airLeanAngularDrag = -1f;
+
+    /// <summary>The body's spin cap (rad/s) with a wheel on the ground; negative leaves the body's own value.</summary>
+    public float groundMaxSpin = -1f;
+
+    /// <summary>The body's spin cap (rad/s) in the air; negative leaves the body's own value.</summary>
+    public float airMaxSpin = -1f;
+
     public int hangilevel;
     public int hangimotor;
     public float hizkac;
@@ -72,6 +87,19 @@ public partial class Motorcycle_Controller : GameBehaviour
     private bool left;
     private bool right;
     private bool leftORright;
+
+    // On-screen presses since the last frame's input: a press released in the same frame still acts once.
+    private bool gasTapped;
+    private bool brakeTapped;
+    private bool leftTapped;
+    private bool rightTapped;
+
+    // Intents of a frame that no physics step has used yet: a frame without a step (a fast frame rate) or a
+    // press shorter than a frame still reaches one step.
+    private bool pendingAccelerate;
+    private bool pendingBrake;
+    private bool pendingLeft;
+    private bool pendingRight;
 
     /// <summary>A crash has been signalled this run.</summary>
     public static bool crash;
@@ -107,6 +135,7 @@ public partial class Motorcycle_Controller : GameBehaviour
     {
         Physics.DefaultMaxAngularSpeed = 100f;
         groundChecks = GetComponentsInChildren<GroundCheck>();
+        CollectDragBodies();
         gameManager = FindFirstObjectByType<gamemanager>();
         gameCanvasFX = FindFirstObjectByType<GameCanvasFX>();
     }
@@ -189,7 +218,6 @@ public partial class Motorcycle_Controller : GameBehaviour
         {
             ReadInput();
             TrackFlips();
-            LeanRider(dt);
             if (accelerate)
             {
                 float p = rearWheel is null ? 0f : rearWheel.AngularVelocity.LengthSquared() / speed;
@@ -254,21 +282,32 @@ public partial class Motorcycle_Controller : GameBehaviour
 
         float h = Input.GetAxisRaw("Horizontal");
         float v = Input.GetAxisRaw("Vertical");
-        leftORright = h != 0 || leftBool || rightBool;
-        right = h > 0 || rightBool;
-        left = h < 0 || leftBool;
-        accelerate = v > 0 || Input.GetKey(KeyCode.Joystick1Button2) || gasBool;
-        brake = v < 0 || Input.GetKey(KeyCode.Joystick1Button1) || brakeBool;
+        bool leftHeld = leftBool || leftTapped;
+        bool rightHeld = rightBool || rightTapped;
+        leftORright = h != 0 || leftHeld || rightHeld;
+        right = h > 0 || rightHeld;
+        left = h < 0 || leftHeld;
+        accelerate = v > 0 || Input.GetKey(KeyCode.Joystick1Button2) || Input.GetKeyDown(KeyCode.Joystick1Button2) || gasBool || gasTapped;
+        brake = v < 0 || Input.GetKey(KeyCode.Joystick1Button1) || Input.GetKeyDown(KeyCode.Joystick1Button1) || brakeBool || brakeTapped;
+        gasTapped = brakeTapped = leftTapped = rightTapped = false;
+        pendingAccelerate |= accelerate;
+        pendingBrake |= brake;
+        pendingLeft |= left;
+        pendingRight |= right;
     }
 
-    private void LeanRider(float dt)
+    /// <summary>
+    /// Moves the hips' target toward the held lean by the fraction leanSpeed × dt. It runs every physics step
+    /// rather than every frame, so the rider leans alike at any frame rate.
+    /// </summary>
+    private void LeanRider(float dt, bool back, bool forward)
     {
-        if (!leftORright || hips is null)
+        if (!(back || forward) || hips is null)
             return;
         float k = GameMath.Clamp01(leanSpeed * dt);
-        if (left)
+        if (back)
             hips.TargetPosition = Vector3.Lerp(hips.TargetPosition, leanBackwardTargetPosition, k);
-        if (right)
+        if (forward)
             hips.TargetPosition = Vector3.Lerp(hips.TargetPosition, leanForwardTargetPosition, k);
     }
 
@@ -289,6 +328,7 @@ public partial class Motorcycle_Controller : GameBehaviour
                     rb.Constraints = RigidbodyConstraints.None;
             }
         }
+        RestoreDrag();
         crashed = true;
         isControllable = false;
     }

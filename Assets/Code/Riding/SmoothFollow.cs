@@ -20,7 +20,22 @@ public class SmoothFollow : GameBehaviour
     public int smooth;
     public Motorcycle_Controller? motorcycleController;
 
+    /// <summary>Seconds of travel the camera looks ahead of the target along x (0 turns the look-ahead off).</summary>
+    public float lookAheadTime = 0.35f;
+
+    /// <summary>Largest look-ahead (m).</summary>
+    public float maxLookAhead = 5f;
+
+    /// <summary>Look-ahead easing rate (per second).</summary>
+    public float lookAheadDamping = 1.5f;
+
     private Camera? ownCamera;
+    private Transform? lastTarget;
+    private Vector3 lastTargetPosition;
+    private float ahead;
+
+    /// <summary>The look-ahead offset along x (m) in use.</summary>
+    public float LookAhead => ahead;
 
     protected override void Awake() => ownCamera = GetComponent<Camera>();
 
@@ -41,7 +56,7 @@ public class SmoothFollow : GameBehaviour
             return;
         float dt = Time.FixedDeltaTime;
         Transform self = Transform;
-        Vector3 targetPosition = target.Position;
+        Vector3 targetPosition = LookAheadOf(target, dt);
         float wantedHeight = targetPosition.Y + height;
         float currentHeight = self.Position.Y;
         float yaw = self.EulerAngles.Y;
@@ -64,6 +79,21 @@ public class SmoothFollow : GameBehaviour
         float wanted = Motorcycle_Controller.inAir ? zoom : normal;
         float fov = ownCamera.FieldOfView;
         ownCamera.FieldOfView = fov + (wanted - fov) * GameMath.Clamp01(Time.DeltaTime * smooth);
+    }
+
+    /// <summary>
+    /// The point the camera frames: the target moved ahead along x by its speed × <see cref="lookAheadTime"/>,
+    /// eased and capped, so more of the screen shows what the bike rides into.
+    /// </summary>
+    private Vector3 LookAheadOf(Transform followed, float dt)
+    {
+        Vector3 position = followed.Position;
+        float speed = followed == lastTarget && dt > 0 ? (position.X - lastTargetPosition.X) / dt : 0f;
+        lastTarget = followed;
+        lastTargetPosition = position;
+        float wanted = Math.Clamp(speed * lookAheadTime, -maxLookAhead, maxLookAhead);
+        ahead += (wanted - ahead) * GameMath.Clamp01(lookAheadDamping * dt);
+        return position + new Vector3(ahead, 0, 0);
     }
 
     /// <summary>The signed turn (degrees, −180 to 180) from heading <paramref name="from"/> to <paramref name="to"/>.</summary>

@@ -18,35 +18,29 @@ public static class GameBuildList
     /// <summary>The main menu: index 0, where a plain engine start would land.</summary>
     public const int MenuIndex = 0;
 
-    /// <summary>
-    /// The splash, first scene of the start-up chain. It loads the next index, and 1 to 39 are taken by the
-    /// levels, so it comes right after them.
-    /// </summary>
-    public const int SplashIndex = 40;
+    /// <summary>The level map; loaded by name only, so it takes the free position after the levels.</summary>
+    public const int MapIndex = 40;
 
-    /// <summary>The intro, right after the splash (the splash's "next scene"). Also what the breakable prop's load of 41 lands on.</summary>
-    public const int IntroIndex = 41;
+    /// <summary>"LevelBroken", where a shattered level's load of 41 lands; it shows a short message, then the map.</summary>
+    public const int BrokenIndex = 41;
+
+    /// <summary>
+    /// The splash, first scene of the start-up chain. It loads the next index, so the intro comes right after
+    /// it, past the levels and the broken-level scene.
+    /// </summary>
+    public const int SplashIndex = 42;
+
+    /// <summary>The intro, right after the splash (the splash's "next scene").</summary>
+    public const int IntroIndex = 43;
 
     /// <summary>"load", where the intro's start button leads; its timer moves on to "idle".</summary>
-    public const int LoadIndex = 42;
+    public const int LoadIndex = 44;
 
     /// <summary>"idle", where the start button leads on to "Menu", ending the start-up chain.</summary>
-    public const int IdleIndex = 43;
-
-    /// <summary>The level map; loaded by name only.</summary>
-    public const int MapIndex = 44;
+    public const int IdleIndex = 45;
 
     /// <summary>The bike shop; loaded by name only.</summary>
-    public const int ShopIndex = 45;
-
-    /// <summary>A small scene the repository's scenarios and the end-to-end tests drive.</summary>
-    public const int SmokeIndex = 46;
-
-    /// <summary>Reserved for the UI demonstration scene "demo".</summary>
-    public const int DemoIndex = 47;
-
-    /// <summary>The carousel's demonstration scene "carousel".</summary>
-    public const int CarouselDemoIndex = 48;
+    public const int ShopIndex = 46;
 
     public const string SplashScene = "Splash";
     public const string IntroScene = "Intro";
@@ -63,11 +57,12 @@ public static class GameBuildList
     {
         var list = new BuildList();
 
-        // The content of these scenes comes from their own builders; until a builder is registered here the
-        // scene is an empty one of the right name, so every transition and load by position already lands.
+        // Every position a transition loads lands on a scene; a level without a usable file sends the player
+        // back to the map with a message.
         list.Add(MenuScene, MenuIndex, MenuScenes.BuildMenu);
         for (int level = 1; level <= LevelCount; level++)
-            list.Add(LevelScene(level), level, LevelFile.Exists(level) ? Levels.LevelScene.Builder(level) : EmptyScene);
+            list.Add(LevelScene(level), level, Levels.LevelScene.Builder(level));
+        list.Add(LevelBrokenScene.Name, BrokenIndex, LevelBrokenScene.Build);
         list.Add(SplashScene, SplashIndex, StartupScenes.BuildSplash);
         list.Add(IntroScene, IntroIndex, StartupScenes.BuildIntro);
         list.Add("load", LoadIndex, StartupScenes.BuildLoad);
@@ -75,16 +70,12 @@ public static class GameBuildList
         list.Add(MapScene.Name, MapIndex, MapScene.Build);
         list.Add("UpgradeScene", ShopIndex, ShopScene.Build);
 
-        list.Add(SmokeScene.Name, SmokeIndex, SmokeScene.Build);
-
-        list.Add(DemoScene.Name, DemoIndex, DemoScene.Build);
-        list.Add(CarouselDemoScene.Name, CarouselDemoIndex, CarouselDemoScene.Build);
+        // Test and demonstration scenes: loadable by name (--scene, scenarios), not part of the game's list.
+        list.AddUnlisted(SmokeScene.Name, SmokeScene.Build);
+        list.AddUnlisted(DemoScene.Name, DemoScene.Build);
+        list.AddUnlisted(CarouselDemoScene.Name, CarouselDemoScene.Build);
+        list.AddUnlisted("props", Levels.LevelScene.Builder("props.json"));
 
         return list;
-    }
-
-    /// <summary>A scene with no objects.</summary>
-    private static void EmptyScene(SceneBuilder scene)
-    {
     }
 }

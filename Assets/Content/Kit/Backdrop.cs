@@ -21,7 +21,7 @@ public static class Backdrop
     /// centre when <paramref name="hilltopRight"/>, in the middle otherwise; a higher <paramref name="lookHeight"/>
     /// (metres above the hilltop) puts the hilltop lower on the screen, leaving room for texts above the bike.
     /// </summary>
-    public static Camera Build(SceneBuilder scene, bool hilltopRight, float lookHeight = 0.8f, LevelTheme theme = LevelTheme.Meadow)
+    public static Camera Build(SceneBuilder? scene, bool hilltopRight, float lookHeight = 0.8f, LevelTheme theme = LevelTheme.Meadow)
     {
         var colors = ThemeColors.Of(theme);
         SceneAssets assets = SceneAssets.Of(scene);

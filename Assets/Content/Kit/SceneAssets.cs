@@ -17,11 +17,14 @@ public sealed class SceneAssets : GameBehaviour
 
     private static SceneAssets? current;
 
-    /// <summary>The assets of the scene that <paramref name="scene"/> builds, made on first use.</summary>
-    public static SceneAssets Of(SceneBuilder scene)
+    /// <summary>
+    /// The assets of the scene that <paramref name="scene"/> builds, made on first use; without a builder (a
+    /// test building a screen by hand) those of the active scene, which is the one being built.
+    /// </summary>
+    public static SceneAssets Of(SceneBuilder? scene)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (current.IsAlive() && current.GameObject.Scene == scene.Scene)
+        Scene target = scene?.Scene ?? SceneManager.GetActiveScene();
+        if (current.IsAlive() && current.GameObject.Scene == target)
             return current;
         current = new GameObject(nameof(SceneAssets)).AddComponent<SceneAssets>();
         return current;

@@ -7,6 +7,10 @@ namespace FlipRidge.Content.LevelRun;
 public static partial class LevelRunPieces
 {
     private static readonly Vector2 ButtonSize = new(560f, 104f);
+    private static readonly Color CrashShade = new(0f, 0f, 0f, 0.18f);
+
+    /// <summary>How far right of the screen's middle (reference units) the crash card stands.</summary>
+    public const float CrashCardOffset = 500f;
 
     /// <summary>
     /// The in-level canvas "LevelRunCanvas" with the crash, pause, finish and quit panels, all hidden, their
@@ -40,6 +44,10 @@ public static partial class LevelRunPieces
     private static CrashCanvas BuildCrashPanel(Transform canvas)
     {
         RectTransform card = PanelUi.Panel("CrashCanvas", canvas, new Vector2(820f, 700f), out GameObject root);
+        // The camera keeps the fallen rider in the middle of the screen: the card stands to the right of him
+        // and the shade stays light, so the player sees how the run ended.
+        root.GetComponent<Image>()!.Color = CrashShade;
+        card.AnchoredPosition = new Vector2(CrashCardOffset, 0f);
         CrashCanvas panel = root.AddComponent<CrashCanvas>();
         PanelUi.Label("CrashTitle", card, new Vector2(0f, 270f), new Vector2(760f, 110f), "{crashed}", 76, color: new Color(1f, 0.45f, 0.3f, 1f), bold: true);
         panel.crashonlyparagostergetext = MoneyRow("Crash", card, new Vector2(0f, 180f));

@@ -63,6 +63,7 @@ public static partial class LevelRunPieces
     /// </summary>
     public static Checkpoint AddCheckpoint(Vector3 position)
     {
+        const float GateSetBack = 1.8f;
         var go = new GameObject("Checkpoint") { Tag = BodyTrigger.CheckpointTag };
         go.Transform.Position = position;
         BoxCollider zone = go.AddComponent<BoxCollider>();
@@ -81,10 +82,12 @@ public static partial class LevelRunPieces
                 checkpoint.motorcyclePrefab.Add(template);
         }
 
+        // The gate stands a little behind the zone: a bike resumed here starts ahead of the near post, which
+        // would otherwise stand between the camera and the rider.
         var post = new Color(0.92f, 0.92f, 0.95f, 1f);
-        Visual("PostNear", go.Transform, new Vector3(0f, 2.25f, -2.6f), MeshGenerators.Cylinder(0.12f, 4.5f), post);
-        Visual("PostFar", go.Transform, new Vector3(0f, 2.25f, 2.6f), MeshGenerators.Cylinder(0.12f, 4.5f), post);
-        checkpoint.objectToChangeColor = Visual("Banner", go.Transform, new Vector3(0f, 4.3f, 0f),
+        Visual("PostNear", go.Transform, new Vector3(-GateSetBack, 2.25f, -2.6f), MeshGenerators.Cylinder(0.12f, 4.5f), post);
+        Visual("PostFar", go.Transform, new Vector3(-GateSetBack, 2.25f, 2.6f), MeshGenerators.Cylinder(0.12f, 4.5f), post);
+        checkpoint.objectToChangeColor = Visual("Banner", go.Transform, new Vector3(-GateSetBack, 4.3f, 0f),
             MeshGenerators.Box(new Vector3(0.25f, 0.7f, 5.4f)), new Color(1f, 0.45f, 0.1f, 1f));
 
         var burstZone = new GameObject("CheckpointBurstZone") { Tag = BodyTrigger.CheckpointTag };

@@ -1,13 +1,15 @@
+using FlipRidge.Content.Levels;
+
 namespace FlipRidge.Content.LevelRun;
 
 /// <summary>
-/// The three-star target time of every level, in whole seconds (index = level number − 1). Level 1 is a
-/// 240 m meadow run with one hill and one kicker that a clean ride covers in about 20–25 s; the later
-/// levels grow longer and harder. Set them again from real runs as the levels are built.
+/// The three-star target time of every level, in whole seconds (index = level number − 1), taken from each level
+/// file's "targetTime". A level whose file is not there yet (or cannot be read) keeps its planned time from the
+/// table below, so the map and the finish rating always have 39 targets.
 /// </summary>
 public static class LevelTargetTimes
 {
-    private static readonly int[] times =
+    private static readonly int[] planned =
     [
         25, 28, 30, 32, 34, 35, 36, 38, 40, 42,
         42, 44, 45, 46, 48, 50, 50, 52, 54, 55,
@@ -17,9 +19,29 @@ public static class LevelTargetTimes
 
     private static LevelScores? asset;
 
-    /// <summary>A copy of the table, one entry per level.</summary>
-    public static int[] Times => (int[])times.Clone();
+    /// <summary>The times of every level, read now from the level files (a fresh array).</summary>
+    public static int[] Times
+    {
+        get
+        {
+            int[] times = (int[])planned.Clone();
+            for (int level = 1; level <= times.Length; level++)
+            {
+                if (!LevelFile.Exists(level))
+                    continue;
+                try
+                {
+                    times[level - 1] = LevelFile.Load(level).TargetTime;
+                }
+                catch (LevelFileException)
+                {
+                    // The level scene reports the broken file when it is played.
+                }
+            }
+            return times;
+        }
+    }
 
-    /// <summary>The shared table asset that level scenes and the map reference.</summary>
+    /// <summary>The shared table asset that level scenes and the map reference, filled from the level files once.</summary>
     public static LevelScores Asset => asset ??= new LevelScores(Times);
 }

@@ -61,7 +61,10 @@ internal static class PanelUi
         Image shade = panel.GameObject.AddComponent<Image>();
         shade.Color = Shade;
         root = panel.GameObject;
-        return Image(name + "Card", panel, Vector2.Zero, cardSize, Card).RectTransform;
+        RectTransform card = Image(name + "Card", panel, Vector2.Zero, cardSize, Card).RectTransform;
+        // Each showing fades the panel in and grows its card a little; its buttons work from the first frame.
+        root.AddComponent<PanelIntro>().card = card;
+        return card;
     }
 
     /// <summary>A text showing <paramref name="value"/> as written.</summary>

@@ -1,16 +1,29 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace FlipRidge.Content.Levels;
 
 /// <summary>
 /// Reads and checks level files (Assets/Levels/levelN.json). Every problem raises a
-/// <see cref="LevelFileException"/> naming the file, the piece and the field; unknown fields are errors too, so
-/// a misspelt name never passes silently.
+/// <see cref="LevelFileException"/> naming the file, the piece and the field; unknown and repeated fields are
+/// errors too, so a misspelt or doubled name never passes silently. Each piece's "type" names a kind of
+/// <see cref="PieceKinds"/>, which reads its fields; ids and the references between pieces are checked once the
+/// file is read. Reading is linear in the size of the file.
 /// </summary>
 public static class LevelFile
 {
+    /// <summary>The largest level file read, in bytes.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The most pieces one level may hold.</summary>
+    public const int MaxPieces = 20_000;
+
+    /// <summary>Every coordinate and length lies within ± this many metres.</summary>
+    public const float CoordinateLimit = 10_000f;
+
+    /// <summary>The longest three-star target time (s).</summary>
+    public const int MaxTargetTime = 3600;
+
     private const string PiecesField = "pieces";
 
     /// <summary>The folder the level files are copied to next to the program.</summary>
@@ -27,19 +40,27 @@ public static class LevelFile
         => "piece " + index.ToString(CultureInfo.InvariantCulture) + (type is null ? "" : " (" + type + ")");
 
     /// <summary>Reads level <paramref name="levelNumber"/> from <see cref="Folder"/>.</summary>
-    /// <exception cref="LevelFileException">The file is missing, unreadable or invalid.</exception>
-    public static LevelData Load(int levelNumber)
+    /// <exception cref="LevelFileException">The file is missing, unreadable, too large or invalid.</exception>
+    public static LevelData Load(int levelNumber) => Load(FileName(levelNumber));
+
+    /// <summary>Reads the level file <paramref name="name"/> (e.g. "props.json") from <see cref="Folder"/>.</summary>
+    /// <exception cref="LevelFileException">The file is missing, unreadable, too large or invalid.</exception>
+    public static LevelData Load(string name)
     {
-        string name = FileName(levelNumber);
+        ArgumentNullException.ThrowIfNull(name);
         string path = Path.Combine(Folder, name);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                throw new LevelFileException(name, null, null, "is " + stream.Length.ToString(CultureInfo.InvariantCulture) + " bytes; a level file holds at most " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " (" + path + ")");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(name, null, null, "cannot be read (" + e.Message + ")", e);
+            throw new LevelFileException(name, null, null, "cannot be read from " + path + " (" + e.Message + ")", e);
         }
         return Parse(name, text);
     }
@@ -48,10 +69,13 @@ public static class LevelFile
     /// <exception cref="LevelFileException">The text is not a valid level.</exception>
     public static LevelData Parse(string fileName, string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxFileBytes)
+            throw new LevelFileException(fileName, null, null, "is longer than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " characters");
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
         }
         catch (JsonException e)
         {
@@ -59,23 +83,46 @@ public static class LevelFile
         }
         using (document)
         {
-            var root = new Reader(fileName, null, document.RootElement);
-            root.Only("theme", "start", "camera", PiecesField);
-            LevelTheme theme = root.Theme("theme");
+            var root = new PieceReader(fileName, null, document.RootElement);
+            root.Only("theme", "targetTime", "start", "camera", PiecesField);
+            LevelTheme theme = ReadTheme(root);
+            if (!root.Has("targetTime"))
+                throw root.Error("targetTime", "is missing; the three-star time in whole seconds");
+            int targetTime = root.Integer("targetTime", 0, 1, MaxTargetTime);
             StartPose start = ReadStart(root.Object("start"));
             CameraSettings camera = ReadCamera(root.OptionalObject("camera"));
             List<LevelPiece> pieces = ReadPieces(fileName, root.List(PiecesField));
-            return new LevelData(fileName, theme, start, camera, pieces);
+            var level = new LevelData(fileName, theme, start, camera, pieces) { TargetTime = targetTime };
+            if (!level.Bounds.Contains(start.X, start.Y))
+            {
+                LevelBounds b = level.Bounds;
+                throw new LevelFileException(fileName, "start", null, "(" + PieceReader.Format(start.X) + ", " + PieceReader.Format(start.Y)
+                    + ") lies outside the level, x " + PieceReader.Format(b.MinX) + " to " + PieceReader.Format(b.MaxX)
+                    + ", y " + PieceReader.Format(b.Floor) + " to " + PieceReader.Format(b.Top));
+            }
+            return level;
         }
     }
 
-    private static StartPose ReadStart(Reader r)
+    private static LevelTheme ReadTheme(PieceReader root)
+    {
+        string text = root.Text("theme", "meadow");
+        return text switch
+        {
+            "meadow" => LevelTheme.Meadow,
+            "desert" => LevelTheme.Desert,
+            "dusk" => LevelTheme.Dusk,
+            _ => throw root.Error("theme", "'" + text + "' is not a theme; expected meadow, desert or dusk"),
+        };
+    }
+
+    private static StartPose ReadStart(PieceReader r)
     {
         r.Only("x", "y", "angle");
         return new StartPose(r.Number("x"), r.Number("y"), r.Number("angle", 0, -90, 90));
     }
 
-    private static CameraSettings ReadCamera(Reader? r)
+    private static CameraSettings ReadCamera(PieceReader? r)
     {
         if (r is null)
             return new CameraSettings(10, 5, 2, 3, 0, 60, 60, 2, false);
@@ -94,8 +141,13 @@ public static class LevelFile
 
     private static List<LevelPiece> ReadPieces(string fileName, JsonElement array)
     {
-        var pieces = new List<LevelPiece>();
-        int finishes = 0;
+        int count = array.GetArrayLength();
+        if (count > MaxPieces)
+            throw new LevelFileException(fileName, null, PiecesField, "holds " + count.ToString(CultureInfo.InvariantCulture) + " pieces; a level holds at most " + MaxPieces.ToString(CultureInfo.InvariantCulture));
+        var pieces = new List<LevelPiece>(count);
+        var references = new List<PieceRef>();
+        var ids = new Dictionary<string, LevelPiece>(StringComparer.Ordinal);
+        var perKind = new Dictionary<PieceKind, int>();
         int index = 0;
         foreach (JsonElement element in array.EnumerateArray())
         {
@@ -103,177 +155,38 @@ public static class LevelFile
             if (element.ValueKind != JsonValueKind.Object)
                 throw new LevelFileException(fileName, PieceLabel(index, null), null, "must be an object");
             string? type = element.TryGetProperty("type", out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-            var r = new Reader(fileName, PieceLabel(index, type), element);
-            LevelPiece piece = type switch
+            var r = new PieceReader(fileName, PieceLabel(index, type), element, references);
+            if (type is null)
+                throw r.Error("type", "is missing or not a text; expected " + PieceKinds.Names());
+            if (!PieceKinds.TryGet(type, out PieceKind kind))
+                throw r.Error("type", "'" + type + "' is not a piece type; expected " + PieceKinds.Names());
+            r.Only([.. kind.Fields, "type", "id"]);
+            LevelPiece piece = kind.ReadPiece(index, r);
+            if (r.Has("id"))
             {
-                "ground" => ReadGround(index, r),
-                "ramp" => ReadRamp(index, r),
-                "block" => ReadBlock(index, r),
-                "checkpoint" => ReadCheckpoint(index, r),
-                "finish" => ReadFinish(index, r),
-                null => throw r.Error("type", "is missing or not a text; expected ground, ramp, block, checkpoint or finish"),
-                _ => throw r.Error("type", "'" + type + "' is not a piece type; expected ground, ramp, block, checkpoint or finish"),
-            };
-            if (piece is FinishPiece && ++finishes > 1)
-                throw r.Error(null, "a level has at most one finish");
+                string id = r.Text("id", "");
+                if (ids.TryGetValue(id, out LevelPiece? first))
+                    throw r.Error("id", "'" + id + "' is already the id of " + first.Label);
+                piece = piece with { Id = id };
+                ids.Add(id, piece);
+            }
+            int seen = perKind.GetValueOrDefault(kind) + 1;
+            if (seen > kind.MaxPerLevel)
+                throw r.Error(null, "a level has at most " + (kind.MaxPerLevel == 1 ? "one " + kind.Type : kind.MaxPerLevel.ToString(CultureInfo.InvariantCulture) + " of " + kind.Type));
+            perKind[kind] = seen;
             pieces.Add(piece);
         }
         if (!pieces.Exists(p => p is GroundPiece))
             throw new LevelFileException(fileName, null, PiecesField, "needs at least one ground piece");
+        foreach (PieceRef reference in references)
+        {
+            if (!ids.TryGetValue(reference.Id, out LevelPiece? target))
+                throw new LevelFileException(fileName, reference.From, reference.Field, "no piece has the id '" + reference.Id + "'");
+            if (!reference.TargetType.IsInstanceOfType(target))
+                throw new LevelFileException(fileName, reference.From, reference.Field,
+                    "'" + reference.Id + "' is " + target.Label + ", not a " + PieceKinds.NameOf(reference.TargetType));
+            reference.Resolve(target);
+        }
         return pieces;
-    }
-
-    private static GroundPiece ReadGround(int index, Reader r)
-    {
-        r.Only("type", "from", "to", "thickness", "depth");
-        Vector2 from = r.Point("from");
-        Vector2 to = r.Point("to");
-        if (!(to.X > from.X))
-            throw r.Error("to", "must lie to the right of 'from' (x greater than " + Format(from.X) + ")");
-        return new GroundPiece(index, from, to, r.Number("thickness", 2, 0.05f, 100), r.Number("depth", 6, 0.5f, 100));
-    }
-
-    private static RampPiece ReadRamp(int index, Reader r)
-    {
-        r.Only("type", "x", "y", "length", "height", "depth");
-        return new RampPiece(index, r.Number("x"), r.Number("y"),
-            r.Number("length", float.NaN, 0.1f, 100), r.Number("height", float.NaN, 0.05f, 50), r.Number("depth", 6, 0.5f, 100));
-    }
-
-    private static BlockPiece ReadBlock(int index, Reader r)
-    {
-        r.Only("type", "x", "y", "width", "height", "depth", "tag");
-        return new BlockPiece(index, r.Number("x"), r.Number("y"),
-            r.Number("width", float.NaN, 0.05f, 100), r.Number("height", float.NaN, 0.05f, 100),
-            r.Number("depth", 4, 0.05f, 100), r.Text("tag", "Untagged"));
-    }
-
-    private static CheckpointPiece ReadCheckpoint(int index, Reader r)
-    {
-        r.Only("type", "x", "y");
-        return new CheckpointPiece(index, r.Number("x"), r.Number("y"));
-    }
-
-    private static FinishPiece ReadFinish(int index, Reader r)
-    {
-        r.Only("type", "x", "y", "width", "height");
-        return new FinishPiece(index, r.Number("x"), r.Number("y"),
-            r.Number("width", 2, 0.1f, 100), r.Number("height", 6, 0.5f, 100));
-    }
-
-    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Reads fields of one JSON object, turning every problem into an error at this location.</summary>
-    private sealed class Reader(string file, string? piece, JsonElement element)
-    {
-        public LevelFileException Error(string? field, string problem) => new(file, piece, field, problem);
-
-        public void Only(params string[] allowed)
-        {
-            if (element.ValueKind != JsonValueKind.Object)
-                throw Error(null, "must be an object");
-            foreach (JsonProperty property in element.EnumerateObject())
-            {
-                if (Array.IndexOf(allowed, property.Name) < 0)
-                    throw Error(property.Name, "is not a known field; expected one of " + string.Join(", ", allowed));
-            }
-        }
-
-        public float Number(string field, float fallback = float.NaN, float min = -100000, float max = 100000)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-            {
-                if (float.IsNaN(fallback))
-                    throw Error(field, "is missing");
-                return fallback;
-            }
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d))
-                throw Error(field, "must be a number");
-            if (!(d >= min && d <= max))
-                throw Error(field, Format((float)d) + " is outside " + Format(min) + " to " + Format(max));
-            return (float)d;
-        }
-
-        public int Integer(string field, int fallback, int min, int max)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                return fallback;
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i))
-                throw Error(field, "must be a whole number");
-            if (i < min || i > max)
-                throw Error(field, i.ToString(CultureInfo.InvariantCulture) + " is outside " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture));
-            return i;
-        }
-
-        public bool Boolean(string field, bool fallback)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                return fallback;
-            return value.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw Error(field, "must be true or false"),
-            };
-        }
-
-        public string Text(string field, string fallback)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                return fallback;
-            if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-                throw Error(field, "must be a non-empty text");
-            return value.GetString()!;
-        }
-
-        public Vector2 Point(string field)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                throw Error(field, "is missing");
-            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
-                throw Error(field, "must be a point [x, y]");
-            var coordinates = new float[2];
-            int i = 0;
-            foreach (JsonElement c in value.EnumerateArray())
-            {
-                if (c.ValueKind != JsonValueKind.Number || !c.TryGetDouble(out double d) || !(Math.Abs(d) <= 100000))
-                    throw Error(field, "must be a point [x, y] of numbers");
-                coordinates[i++] = (float)d;
-            }
-            return new Vector2(coordinates[0], coordinates[1]);
-        }
-
-        public LevelTheme Theme(string field)
-        {
-            string text = Text(field, "meadow");
-            return text switch
-            {
-                "meadow" => LevelTheme.Meadow,
-                "desert" => LevelTheme.Desert,
-                "dusk" => LevelTheme.Dusk,
-                _ => throw Error(field, "'" + text + "' is not a theme; expected meadow, desert or dusk"),
-            };
-        }
-
-        public Reader Object(string field)
-            => OptionalObject(field) ?? throw Error(field, "is missing");
-
-        public Reader? OptionalObject(string field)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                return null;
-            if (value.ValueKind != JsonValueKind.Object)
-                throw Error(field, "must be an object");
-            return new Reader(file, field, value);
-        }
-
-        public JsonElement List(string field)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-                throw Error(field, "is missing");
-            if (value.ValueKind != JsonValueKind.Array)
-                throw Error(field, "must be a list");
-            return value;
-        }
     }
 }

@@ -14,8 +14,11 @@ internal static class LevelPieces
     private const float GroundFriction = 1.0f;
     private const float SurfaceLayerHeight = 0.12f;
 
+    /// <summary>Depth (z, metres) of a ground piece's collider, at the least.</summary>
+    private const float WreckCatchDepth = 60f;
 
-    public static void Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
+
+    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
     {
         Vector2 along = piece.To - piece.From;
         float length = along.Length();
@@ -28,10 +31,20 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
-        Visual(obj, MeshGenerators.Box(new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth)), ground,
-            new Vector3(0, -SurfaceLayerHeight * 0.5f, 0));
-        Visual(obj, MeshGenerators.Box(new Vector3(length, SurfaceLayerHeight, piece.Depth)), surface,
-            new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0));
+        // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands.
+        float side = (WreckCatchDepth - piece.Depth) * 0.5f;
+        if (side > 0f)
+        {
+            foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var catcher = Child(obj, "WreckCatch", new Vector3(0, 0, sign * (piece.Depth + side) * 0.5f), Quaternion.Identity);
+                catcher.AddComponent<BoxCollider>().Size = new Vector3(length, piece.Thickness, side);
+            }
+        }
+        Visual(obj, UnitBox, ground, new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),
+            new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth));
+        Visual(obj, UnitBox, surface, new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0),
+            new Vector3(length, SurfaceLayerHeight, piece.Depth));
 
         // The face toward the camera filled down to the fields, so slopes show no gaps at their joins.
         var earth = Child(track, "Earth" + piece.Index, Vector3.Zero, Quaternion.Identity);
@@ -40,7 +53,17 @@ internal static class LevelPieces
         Visual(earth, FrontFace(
             new Vector3(piece.From.X, piece.From.Y - top, z), new Vector3(piece.To.X, piece.To.Y - top, z),
             new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z)), ground, Vector3.Zero);
+        return obj;
     }
+
+    private static Mesh? unitBox;
+    private static Mesh? hill;
+
+    /// <summary>The sphere every backdrop hill is scaled from.</summary>
+    private static Mesh Hill => hill is { IsDestroyed: false } mesh ? mesh : hill = MeshGenerators.Sphere(0.5f, 16, 10);
+
+    /// <summary>A 1 m box that boxes of every size share through their scale, instead of a mesh each.</summary>
+    internal static Mesh UnitBox => unitBox is { IsDestroyed: false } box ? box : unitBox = MeshGenerators.Box(Vector3.One);
 
     /// <summary>Height of the scenery fields around the track.</summary>
     private const float FieldLevel = -1.6f;
@@ -60,7 +83,7 @@ internal static class LevelPieces
         return mesh;
     }
 
-    public static void Ramp(GameObject track, RampPiece piece, Material wood)
+    public static GameObject Ramp(GameObject track, RampPiece piece, Material wood)
     {
         var obj = Child(track, "Ramp" + piece.Index, new Vector3(piece.X + piece.Length * 0.5f, piece.Y + piece.Height * 0.5f, 0), Quaternion.Identity);
         var size = new Vector3(piece.Length, piece.Height, piece.Depth);
@@ -73,16 +96,18 @@ internal static class LevelPieces
             [0, 2, 1, 3, 4, 5, 1, 2, 5, 1, 5, 4, 0, 1, 4, 0, 4, 3, 0, 3, 5, 0, 5, 2]);
         collider.Friction = GroundFriction;
         Visual(obj, mesh, wood, Vector3.Zero);
+        return obj;
     }
 
-    public static void Block(GameObject track, BlockPiece piece, Material material)
+    public static GameObject Block(GameObject track, BlockPiece piece, Material material)
     {
         var obj = Child(track, "Block" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
         obj.Tag = piece.Tag;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
-        Visual(obj, MeshGenerators.Box(box.Size), material, Vector3.Zero);
+        Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
+        return obj;
     }
 
     /// <summary>Scenery without colliders: wide fields in front of and behind the track, and hills far behind.</summary>
@@ -101,7 +126,7 @@ internal static class LevelPieces
         for (float x = minX - 150f; x < maxX + 150f; x += 35f + (float)random.NextDouble() * 25f)
         {
             float size = 25f + (float)random.NextDouble() * 35f;
-            Visual(scenery, MeshGenerators.Sphere(0.5f, 16, 10), hills,
+            Visual(scenery, Hill, hills,
                 new Vector3(x, -size * 0.25f, 120f + (float)random.NextDouble() * 60f), new Vector3(size * 1.6f, size, size));
         }
     }

@@ -21,18 +21,28 @@ public static class LevelScene
     /// <summary>The builder of level <paramref name="levelNumber"/>, for the build list.</summary>
     public static Action<SceneBuilder> Builder(int levelNumber) => builder => Build(builder, levelNumber);
 
+    /// <summary>The builder of the level in file <paramref name="fileName"/> (e.g. "props.json"), for scenes beside the numbered levels.</summary>
+    public static Action<SceneBuilder> Builder(string fileName) => builder => Build(builder, fileName);
+
     /// <summary>Builds level <paramref name="levelNumber"/> into the scene being built.</summary>
-    public static void Build(SceneBuilder builder, int levelNumber)
+    public static void Build(SceneBuilder builder, int levelNumber) => Build(builder, LevelFile.FileName(levelNumber));
+
+    /// <summary>
+    /// Builds the level in <paramref name="fileName"/> into the scene being built. A file that cannot be used is
+    /// logged with its path and the scene sends the player to the level map, where <see cref="LevelLoadFailure.TakeMessage"/>
+    /// tells why.
+    /// </summary>
+    public static void Build(SceneBuilder builder, string fileName)
     {
         ArgumentNullException.ThrowIfNull(builder);
         LevelData level;
         try
         {
-            level = LevelFile.Load(levelNumber);
+            level = LevelFile.Load(fileName);
         }
         catch (LevelFileException e)
         {
-            Log.Error("Level " + levelNumber + " cannot be played: " + e.Message);
+            LevelLoadFailure.Report(fileName, Path.Combine(LevelFile.Folder, fileName), e.Message);
             new GameObject("LevelLoadFailure").AddComponent<LevelLoadFailure>();
             return;
         }
@@ -58,39 +68,44 @@ public static class LevelScene
         BuildFxCanvas();
 
         var track = new GameObject("Track");
-        var ground = new Material { Color = colors.Ground };
-        var surface = new Material { Color = colors.Surface };
-        var wood = new Material { Color = new Color(0.62f, 0.45f, 0.28f, 1f) };
-        var obstacle = new Material { Color = new Color(0.5f, 0.5f, 0.55f, 1f) };
+        var build = new LevelBuild(level, track, colors);
         float minX = float.MaxValue, maxX = float.MinValue;
-        foreach (LevelPiece piece in level.Pieces)
+        var kinds = new PieceKind[level.Pieces.Count];
+        for (int i = 0; i < level.Pieces.Count; i++)
         {
-            switch (piece)
+            LevelPiece piece = level.Pieces[i];
+            kinds[i] = PieceKinds.ForPiece(piece.GetType()) ?? throw new InvalidOperationException(piece.Label + " has no piece kind.");
+            if (kinds[i].BuildPiece(piece, build) is { } built)
+                build.Record(piece, built);
+            if (piece is GroundPiece g)
             {
-                case GroundPiece g:
-                    LevelPieces.Ground(track, g, ground, surface);
-                    minX = MathF.Min(minX, g.From.X);
-                    maxX = MathF.Max(maxX, g.To.X);
-                    break;
-                case RampPiece r:
-                    LevelPieces.Ramp(track, r, wood);
-                    break;
-                case BlockPiece b:
-                    LevelPieces.Block(track, b, b.Tag == "Untagged" ? obstacle : wood);
-                    break;
-                case CheckpointPiece c:
-                    LevelRunPieces.AddCheckpoint(new Vector3(c.X, c.Y, 0));
-                    break;
-                case FinishPiece f:
-                    LevelRunPieces.AddFinish(new Vector3(f.X, f.Y, 0), new Vector3(f.Width, f.Height, 8f));
-                    break;
+                minX = MathF.Min(minX, g.From.X);
+                maxX = MathF.Max(maxX, g.To.X);
             }
         }
+        for (int i = 0; i < level.Pieces.Count; i++)
+            kinds[i].LinkPiece(level.Pieces[i], build);
         LevelPieces.Backdrop(track, minX, maxX, colors);
+
+        // A bike that leaves this space crashes, and bodies that fall out of it stop.
+        LevelBounds bounds = level.Bounds;
+        LevelLimits limits = new GameObject("LevelLimits").AddComponent<LevelLimits>();
+        limits.minX = bounds.MinX;
+        limits.maxX = bounds.MaxX;
+        limits.floor = bounds.Floor;
+        limits.top = bounds.Top;
+        tekerlebitis marker = limits.GameObject.AddComponent<tekerlebitis>();
+        marker.levelScene = Path.GetFileNameWithoutExtension(level.File);
+        marker.levelStats = LevelStatsAsset;
 
         // The run manager spawns the selected bike at this placeholder's pose when the scene starts.
         LevelRunPieces.AddBikePlaceholder(new Vector3(level.Start.X, level.Start.Y, 0), Rotation.Euler(0, 0, level.Start.Angle));
     }
+
+    private static LevelStats? levelStats;
+
+    /// <summary>The per-level flags asset the level scenes share (nothing reads it).</summary>
+    private static LevelStats LevelStatsAsset => levelStats ??= new LevelStats { Levels = new bool[Flow.GameBuildList.LevelCount] };
 
     private static void BuildCamera(LevelData level, ThemeColors colors)
     {
@@ -108,6 +123,8 @@ public static class LevelScene
         camera.SkyHorizonColor = colors.SkyHorizon;
         camera.BackgroundColor = colors.SkyHorizon;
         cameraObject.AddComponent<AudioListener>();
+        // Flashes at checkpoints and the finish, a camera shake at a crash or a hard landing.
+        new GameObject("RunEffects").AddComponent<RunEffects>().cameraShake = cameraObject.AddComponent<CameraShake>();
         if (settings.Is2D)
         {
             cameraObject.AddComponent<CameraFollow2D>();

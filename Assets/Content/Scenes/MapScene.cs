@@ -59,6 +59,9 @@ public static class MapScene
 
         BuildWallet(root, carousel);
 
+        Text notice = Ui.Text("MapNotice", root, new Vector2(0, 330), new Vector2(1500, 80), "", 44, color: new Color(1f, 0.45f, 0.3f, 1f), bold: true);
+        notice.GameObject.AddComponent<MapNotice>().text = notice;
+
         var settings = SettingsPanel.Build(root);
         Ui.Restyle(SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440)), Palette.Grey, new Vector2(320, 96), 40);
     }

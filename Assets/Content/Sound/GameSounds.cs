@@ -12,10 +12,20 @@ public static class GameSounds
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     /// <summary>Synthesizes every sound now (start-up), so the first scene does not wait for it.</summary>
-    public static void Preload() => _ = SoundLibrary.All;
+    public static void Preload()
+    {
+        // The bike's own sounds first: a level's first frame spawns a bike, while the menus' clips wait until built.
+        Templates.Bikes.BikeSounds.Preload();
+        _ = SoundLibrary.All;
+    }
 
-    /// <summary>Starts the synthesis on a worker thread (while the window opens, say); the first use waits for it if needed.</summary>
-    public static Task PreloadInBackground() => Task.Run(Preload);
+    private static Task? preloading;
+
+    /// <summary>
+    /// Starts the synthesis on a worker thread (while the window opens, say). Clips asked for before it ends
+    /// are made at once and fill in when it does, so no scene waits for the synthesis.
+    /// </summary>
+    public static Task PreloadInBackground() => preloading ??= Task.Run(Preload);
 
     /// <summary>The clip of that name (see <see cref="SoundLibrary.Names"/>).</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
@@ -23,6 +33,16 @@ public static class GameSounds
     {
         if (clips.TryGetValue(name, out var clip) && clip.IsAlive())
             return clip;
+        if (preloading is { IsCompleted: false } running)
+        {
+            clip = AudioClip.FromSamplesWhenReady(name, running.ContinueWith(_ =>
+            {
+                var pcm = SoundLibrary.Get(name);
+                return (pcm.Samples, pcm.SampleRate);
+            }, TaskScheduler.Default), 1);
+            clips[name] = clip;
+            return clip;
+        }
         var pcm = SoundLibrary.Get(name);
         clip = AudioClip.FromSamples(pcm.Name, pcm.Samples, 1, pcm.SampleRate);
         clips[name] = clip;

@@ -8,9 +8,9 @@ namespace FlipRidge.Content.Sound;
 
 /// <summary>
 /// Builds the settings panel that every menu scene carries, laid out for the 1920 × 1080 reference canvas:
-/// two volume sliders, the sound and music on/off buttons and a close button, wired to
+/// two volume sliders, the sound and music on/off buttons, the frame-rate cap and a close button, wired to
 /// <see cref="SettingsCanvas"/>. Object names: "SettingsPanel", "SoundSlider", "MusicSlider", "SoundOn",
-/// "SoundOff", "MusicOn", "MusicOff", "SettingsClose"; the opening button is "SettingsButton".
+/// "SoundOff", "MusicOn", "MusicOff", "FrameCapButton", "SettingsClose"; the opening button is "SettingsButton".
 /// </summary>
 public static class SettingsPanel
 {
@@ -23,7 +23,7 @@ public static class SettingsPanel
     public static SettingsCanvas Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = Rect("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 620));
+        var root = Rect("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 800));
         root.GameObject.AddComponent<Image>().Color = Backdrop;
         var panel = root.GameObject.AddComponent<SettingsCanvas>();
 
@@ -41,7 +41,15 @@ public static class SettingsPanel
         panel.soundButtonOff.GameObject.SetActive(false);
         panel.musicButtonOff.GameObject.SetActive(false);
 
-        var close = Button("SettingsClose", root, new Vector2(0, -240), "{close}", panel, nameof(SettingsCanvas.SetActive));
+        // The bottom rows: the language and the frame-rate cap side by side, Close below them.
+        AddLanguageRow(root);
+        var frameCap = root.GameObject.AddComponent<FrameCapButton>();
+        var frameCapButton = Button("FrameCapButton", root, new Vector2(200, -240), FrameCapButton.LabelOf(FrameCap.Default), panel, nameof(SettingsCanvas.SetActive));
+        frameCapButton.OnClick.RemoveAllPersistentListeners();
+        frameCapButton.OnClick.AddPersistentListener(frameCap, nameof(FrameCapButton.OnClick_FrameCap));
+        frameCap.label = frameCapButton.GetComponentInChildren<LocalizedString>();
+
+        var close = Button("SettingsClose", root, new Vector2(0, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
         close.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), false);
 
@@ -56,6 +64,22 @@ public static class SettingsPanel
         button.OnClick.RemoveAllPersistentListeners();
         button.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), true);
         return button;
+    }
+
+    // The language row: one button beside the close button; each click moves to the next language.
+    private static void AddLanguageRow(RectTransform root)
+    {
+        var rect = Rect("LanguageButton", root, new Vector2(-200, -240), new Vector2(340, 90));
+        rect.GameObject.AddComponent<Image>().Color = ButtonColor;
+        var choice = rect.GameObject.AddComponent<LanguageChoice>();
+        rect.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(choice, nameof(LanguageChoice.OnClick_Next));
+        var label = Rect("Label", rect, Vector2.Zero, Vector2.Zero);
+        Stretch(label);
+        choice.label = label.GameObject.AddComponent<Text>();
+        choice.label.FontSize = 26;
+        choice.label.Alignment = TextAnchor.MiddleCenter;
+        choice.label.Color = Color.White;
+        choice.label.RaycastTarget = false;
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)

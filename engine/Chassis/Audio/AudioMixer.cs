@@ -105,7 +105,7 @@ internal sealed class AudioMixer
             bool listenerPaused = AudioListener.Pause;
             foreach (var v in _voices)
             {
-                if (!Audible(v, listenerPaused))
+                if (!Audible(v, listenerPaused) || !v.Clip.IsReady)
                     continue;
                 v.Position += seconds * v.Clip.Frequency * Math.Max(0f, v.Params.Pitch);
                 Wrap(v);
@@ -125,7 +125,8 @@ internal sealed class AudioMixer
             float listener = AudioListener.Volume;
             foreach (var v in _voices)
             {
-                if (!Audible(v, listenerPaused))
+                // A clip whose samples are still being made waits silently, from its start.
+                if (!Audible(v, listenerPaused) || !v.Clip.IsReady)
                     continue;
                 var p = v.Params;
                 float gain = p.Mute ? 0f : p.Volume * v.VolumeScale * (p.IgnoreListenerVolume ? 1f : listener);

@@ -63,8 +63,9 @@ public static class Input
 
     /// <summary>
     /// The raw axis, −1, 0 or 1. "Horizontal": right arrow / D positive, left arrow / A negative;
-    /// "Vertical": up arrow / W positive, down arrow / S negative. Keys win; with no key (or both
-    /// directions) held the gamepad's left stick decides once past <see cref="StickThreshold"/>.
+    /// "Vertical": up arrow / W positive, down arrow / S negative. A key counts while held and also in the
+    /// frame it went down, so a tap shorter than a frame still moves the axis for that frame. Keys win; with
+    /// no key (or both directions) the gamepad's left stick decides once past <see cref="StickThreshold"/>.
     /// Other names throw <see cref="ArgumentException"/>.
     /// </summary>
     public static float GetAxisRaw(string axisName)
@@ -135,8 +136,8 @@ public static class Input
 
     private static float Axis(KeyCode positive, KeyCode positiveAlternative, KeyCode negative, KeyCode negativeAlternative, float stick)
     {
-        int keys = (Held[(int)positive] || Held[(int)positiveAlternative] ? 1 : 0)
-            - (Held[(int)negative] || Held[(int)negativeAlternative] ? 1 : 0);
+        int keys = (Pressed((int)positive) || Pressed((int)positiveAlternative) ? 1 : 0)
+            - (Pressed((int)negative) || Pressed((int)negativeAlternative) ? 1 : 0);
         if (keys != 0)
             return keys;
         if (stick > StickThreshold)
@@ -145,6 +146,9 @@ public static class Input
             return -1f;
         return 0f;
     }
+
+    // Held, or down at some moment of this frame.
+    private static bool Pressed(int index) => Held[index] || Down[index];
 
     private static int Index(KeyCode key)
     {

@@ -39,6 +39,9 @@ public abstract class Collider : Component
     /// <summary>Set when the collider's shape settings changed and its shapes must be made again.</summary>
     internal bool NeedsRebuild;
 
+    /// <summary>The world whose pending list holds this collider (a flag, so marking is not a search of the list).</summary>
+    internal PhysicsWorld? PendingIn;
+
     /// <summary>Whether the collider takes part in collisions. Default true.</summary>
     public bool Enabled
     {
@@ -205,6 +208,7 @@ public abstract class Collider : Component
     {
         componentActive = false;
         PhysicsWorld.Existing?.RemoveCollider(this);
+        PhysicsWorld.Existing?.ForgetIgnoredPairs(this);
     }
 
     /// <summary>Positive, non-zero absolute scale component.</summary>

@@ -60,6 +60,18 @@ internal sealed partial class PhysicsWorld
 
     internal bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
 
+    /// <summary>Number of collider pairs set to ignore each other.</summary>
+    internal int IgnoredPairCount => ignoredPairs.Count;
+
+    /// <summary>Drops the ignored pairs of a destroyed collider, whose id never returns (else every reload adds its pairs for good).</summary>
+    internal void ForgetIgnoredPairs(Collider c)
+    {
+        if (ignoredPairs.Count == 0)
+            return;
+        int id = c.InstanceId;
+        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+    }
+
     private static long BodyPairKey(Rigidbody a, Rigidbody b)
     {
         int x = a.InstanceId, y = b.InstanceId;
@@ -314,9 +326,18 @@ internal sealed partial class PhysicsWorld
 
         var pair = c1.InstanceId < c2.InstanceId ? new TouchingPair(c1, c2) : new TouchingPair(c2, c1);
         bool firstIsA = pair.A == c1;
-        var forA = new List<ContactPoint>(4);
-        var forB = new List<ContactPoint>(4);
+        int used = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) != 0)
+                used++;
+        }
+
+        // Sized once: the arrays go to the game with the collision, and nothing else is made per new pair.
+        var forA = used == 0 ? [] : new ContactPoint[used];
+        var forB = used == 0 ? [] : new ContactPoint[used];
         JVector origin1 = arbiter.Body1.Position, origin2 = arbiter.Body2.Position;
+        int k = 0;
         for (int i = 0; i < 4; i++)
         {
             if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) == 0)
@@ -328,12 +349,13 @@ internal sealed partial class PhysicsWorld
             Vector3 n = -contact.Normal.ToN();
             Vector3 point = (p1 + p2) * 0.5f;
             float separation = Vector3.Dot(p1 - p2, n);
-            forA.Add(new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
-            forB.Add(new ContactPoint(point, firstIsA ? -n : n, separation, pair.B, pair.A));
+            forA[k] = new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B);
+            forB[k] = new ContactPoint(point, firstIsA ? -n : n, separation, pair.B, pair.A);
+            k++;
         }
 
-        pair.ContactsForA = [.. forA];
-        pair.ContactsForB = [.. forB];
+        pair.ContactsForA = forA;
+        pair.ContactsForB = forB;
         if (!beganThisStep.TryGetValue(key, out pair.VelocityOfAOverB))
         {
             Vector3 va = pair.A.Owner?.Velocity ?? Vector3.Zero;
@@ -382,66 +404,82 @@ internal sealed partial class PhysicsWorld
 
     private static bool IsAwake(Collider c) => c.Owner?.Body?.IsActive ?? false;
 
-    private static void DeliverCollision(Collider self, Collision collision, bool enter)
+    /// <summary>What a delivery calls on each receiver; a value, so a delivery makes no closure.</summary>
+    private readonly struct Notification(Collision? collision, Collider? other, bool enter)
     {
-        void Call(GameBehaviour b)
+        public void Send(GameBehaviour b)
         {
-            if (enter)
-                b.OnCollisionEnter(collision);
+            if (collision is not null)
+            {
+                if (enter)
+                    b.OnCollisionEnter(collision);
+                else
+                    b.OnCollisionExit(collision);
+            }
+            else if (enter)
+            {
+                b.OnTriggerEnter(other!);
+            }
             else
-                b.OnCollisionExit(collision);
+            {
+                b.OnTriggerExit(other!);
+            }
         }
-
-        DeliverTo(self.GameObject, Call);
-        Rigidbody? rb = self.Owner;
-        if (rb is not null && rb.GameObject != self.GameObject)
-            DeliverTo(rb.GameObject, Call);
     }
 
-    private static void DeliverTrigger(Collider self, Collider other, bool enter)
-    {
-        void Call(GameBehaviour b)
-        {
-            if (enter)
-                b.OnTriggerEnter(other);
-            else
-                b.OnTriggerExit(other);
-        }
+    private static void DeliverCollision(Collider self, Collision collision, bool enter) =>
+        Deliver(self, new Notification(collision, null, enter));
 
-        DeliverTo(self.GameObject, Call);
+    private static void DeliverTrigger(Collider self, Collider other, bool enter) =>
+        Deliver(self, new Notification(null, other, enter));
+
+    private static void Deliver(Collider self, in Notification note)
+    {
+        DeliverTo(self.GameObject, note);
         Rigidbody? rb = self.Owner;
         if (rb is not null && rb.GameObject != self.GameObject)
-            DeliverTo(rb.GameObject, Call);
+            DeliverTo(rb.GameObject, note);
     }
 
-    private static void DeliverTo(GameObject target, Action<GameBehaviour> call)
+    private static readonly List<GameBehaviour> receivers = [];
+
+    private static void DeliverTo(GameObject target, in Notification note)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return;
         IReadOnlyList<Component> components = target.Components;
-        GameBehaviour[]? receivers = null;
-        int count = 0;
+        // The receivers are taken before any is called (a handler may add or remove components); the shared
+        // list is used from its current end, so a handler that sets off another delivery keeps this one intact.
+        int first = receivers.Count;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is GameBehaviour b)
-                (receivers ??= new GameBehaviour[components.Count])[count++] = b;
+                receivers.Add(b);
         }
 
-        for (int i = 0; i < count; i++)
+        int end = receivers.Count;
+        try
         {
-            GameBehaviour b = receivers![i];
-            if (!b.IsDestroyed && b.IsActiveAndEnabled)
+            for (int i = first; i < end; i++)
             {
-                // A failing handler is logged like any other script error; the other receivers still hear of it.
-                try
+                GameBehaviour b = receivers[i];
+                if (!b.IsDestroyed && b.IsActiveAndEnabled)
                 {
-                    call(b);
-                }
-                catch (Exception e)
-                {
-                    Chassis.World.LogHandlerException(e, b);
+                    // A failing handler is logged like any other script error; the other receivers still hear of it.
+                    try
+                    {
+                        note.Send(b);
+                    }
+                    catch (Exception e)
+                    {
+                        Chassis.World.LogHandlerException(e, b);
+                    }
                 }
             }
+        }
+        finally
+        {
+            receivers.RemoveRange(first, receivers.Count - first);
         }
     }
 

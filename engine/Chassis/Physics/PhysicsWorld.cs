@@ -35,6 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         World = new JWorld
         {
             ThreadModel = JWorld.ThreadModelType.Regular,
+            // The regular solver takes contacts in the order the broad phase found them, which follows hash
+            // order and differs between processes; this one sorts them, so a run repeats bit for bit.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
             NarrowPhaseFilter = new TriggerFilter(this),
         };
@@ -183,13 +186,17 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal void RemoveCollider(Collider c)
     {
-        pendingColliders.Remove(c);
+        if (c.PendingIn == this)
+        {
+            pendingColliders.Remove(c);
+            c.PendingIn = null;
+        }
         DetachCollider(c);
     }
 
     internal void ColliderChanged(Collider c)
     {
-        if (c.Registered || pendingColliders.Contains(c))
+        if (c.Registered || c.PendingIn == this)
             MarkPending(c, rebuild: true);
     }
 
@@ -258,8 +265,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (rebuild)
             c.NeedsRebuild = true;
-        if (!pendingColliders.Contains(c))
-            pendingColliders.Add(c);
+        // A flag, not Contains: a scene of n colliders cost n² to enable.
+        if (c.PendingIn == this)
+            return;
+        c.PendingIn = this;
+        pendingColliders.Add(c);
     }
 
     private void MarkPending(Joint j)
@@ -309,6 +319,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < pendingColliders.Count; i++)
         {
             Collider c = pendingColliders[i];
+            c.PendingIn = null;
             if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
             {
                 DetachCollider(c);

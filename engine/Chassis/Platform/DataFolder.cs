@@ -32,6 +32,37 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The folder <see cref="Path"/> would give, without creating it.</summary>
+    public static string Location
+    {
+        get
+        {
+            lock (Gate)
+                return _path ?? Resolve(Environment.GetEnvironmentVariable(EnvironmentVariable));
+        }
+    }
+
+    /// <summary>
+    /// Creates <paramref name="path"/> if it is missing. Returns null when it is a folder now, otherwise why it
+    /// cannot be one (a file of that name, no permission, a path the system refuses).
+    /// </summary>
+    public static string? TryCreate(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        try
+        {
+            string full = System.IO.Path.GetFullPath(path);
+            if (File.Exists(full))
+                return "a file of that name is in the way";
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Uses <paramref name="path"/> as the data folder from now on (made absolute).</summary>
     public static void Use(string path)
     {

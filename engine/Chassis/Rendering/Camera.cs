@@ -130,6 +130,24 @@ public sealed class Camera : Behaviour
     /// <summary>Every enabled camera on an active object, in drawing order.</summary>
     public static Camera[] AllCameras => [.. Live.Where(c => c.IsAlive()).OrderBy(c => c.Depth)];
 
+    /// <summary>The enabled cameras in the order they were enabled (no copy; may hold destroyed ones).</summary>
+    internal static IReadOnlyList<Camera> AllCamerasUnsorted => Live;
+
+    /// <summary>Fills <paramref name="cameras"/> with <see cref="AllCameras"/> without allocating (stable by depth).</summary>
+    internal static void FillDrawOrder(List<Camera> cameras)
+    {
+        cameras.Clear();
+        foreach (var c in Live)
+        {
+            if (!c.IsAlive())
+                continue;
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth)
+                at--;
+            cameras.Insert(at, c);
+        }
+    }
+
     /// <summary>Converts a camera-space point (x right, y up, z forward) to a world point.</summary>
     private Vector3 CameraToWorld(Vector3 p) => Transform.Position + Vector3.Transform(p, Transform.Rotation);
 

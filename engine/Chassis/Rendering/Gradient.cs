@@ -51,31 +51,60 @@ public sealed class Gradient
     public Color Evaluate(float time)
     {
         time = Math.Clamp(time, 0f, 1f);
-        var c = EvaluateKeys(ColorKeys.Length, i => ColorKeys[i].Time, i => ColorKeys[i].Color, time, Color.White);
-        float a = EvaluateKeys(AlphaKeys.Length, i => AlphaKeys[i].Time, i => new Color(AlphaKeys[i].Alpha, 0, 0, 0), time, Color.White).R;
+        var c = EvaluateKeys(new ColorKeyList(ColorKeys), time, Color.White);
+        float a = EvaluateKeys(new AlphaKeyList(AlphaKeys), time, Color.White).R;
         return new Color(c.R, c.G, c.B, a);
     }
 
-    private Color EvaluateKeys(int count, Func<int, float> timeOf, Func<int, Color> valueOf, float t, Color fallback)
+    // The keys are read through small value types, so evaluating (per particle, per frame) allocates nothing.
+    private interface IKeyList
     {
+        int Count { get; }
+
+        float TimeOf(int i);
+
+        Color ValueOf(int i);
+    }
+
+    private readonly struct ColorKeyList(GradientColorKey[] keys) : IKeyList
+    {
+        public int Count => keys.Length;
+
+        public float TimeOf(int i) => keys[i].Time;
+
+        public Color ValueOf(int i) => keys[i].Color;
+    }
+
+    private readonly struct AlphaKeyList(GradientAlphaKey[] keys) : IKeyList
+    {
+        public int Count => keys.Length;
+
+        public float TimeOf(int i) => keys[i].Time;
+
+        public Color ValueOf(int i) => new(keys[i].Alpha, 0, 0, 0);
+    }
+
+    private Color EvaluateKeys<TKeys>(TKeys keys, float t, Color fallback) where TKeys : struct, IKeyList
+    {
+        int count = keys.Count;
         if (count == 0)
             return fallback;
         int before = -1, after = -1;
         for (int i = 0; i < count; i++)
         {
-            float kt = timeOf(i);
-            if (kt <= t && (before < 0 || kt >= timeOf(before)))
+            float kt = keys.TimeOf(i);
+            if (kt <= t && (before < 0 || kt >= keys.TimeOf(before)))
                 before = i;
-            if (kt >= t && (after < 0 || kt < timeOf(after)))
+            if (kt >= t && (after < 0 || kt < keys.TimeOf(after)))
                 after = i;
         }
         if (before < 0)
-            return valueOf(after);
+            return keys.ValueOf(after);
         if (after < 0 || Mode == GradientMode.Fixed && before >= 0)
-            return Mode == GradientMode.Fixed && after >= 0 && timeOf(after) == t ? valueOf(after) : valueOf(before);
-        float t0 = timeOf(before), t1 = timeOf(after);
+            return Mode == GradientMode.Fixed && after >= 0 && keys.TimeOf(after) == t ? keys.ValueOf(after) : keys.ValueOf(before);
+        float t0 = keys.TimeOf(before), t1 = keys.TimeOf(after);
         if (t1 <= t0)
-            return valueOf(before);
-        return Color.LerpUnclamped(valueOf(before), valueOf(after), (t - t0) / (t1 - t0));
+            return keys.ValueOf(before);
+        return Color.LerpUnclamped(keys.ValueOf(before), keys.ValueOf(after), (t - t0) / (t1 - t0));
     }
 }

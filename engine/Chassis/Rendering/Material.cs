@@ -51,7 +51,20 @@ public sealed class Material : EngineObject
     public string ShaderName { get; set; }
 
     /// <summary>Whether the directional light and ambient light shade the surface. Default true.</summary>
-    public bool Lit { get; set; } = true;
+    public bool Lit
+    {
+        get => _lit;
+        set
+        {
+            _lit = value;
+            Version++;
+        }
+    }
+
+    private bool _lit = true;
+
+    /// <summary>Grows by one on every change of a setting; the window host re-merges static meshes whose material moved.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
@@ -82,25 +95,41 @@ public sealed class Material : EngineObject
     }
 
     /// <summary>Sets a colour property.</summary>
-    public void SetColor(string name, Color value) => _colors[Canonical(name)] = value;
+    public void SetColor(string name, Color value)
+    {
+        _colors[Canonical(name)] = value;
+        Version++;
+    }
 
     /// <summary>A colour property; white when absent.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(Canonical(name), out var c) ? c : Color.White;
 
     /// <summary>Sets a texture property.</summary>
-    public void SetTexture(string name, Texture? value) => _textures[Canonical(name)] = value;
+    public void SetTexture(string name, Texture? value)
+    {
+        _textures[Canonical(name)] = value;
+        Version++;
+    }
 
     /// <summary>A texture property, or null.</summary>
     public Texture? GetTexture(string name) => _textures.TryGetValue(Canonical(name), out var t) ? t : null;
 
     /// <summary>Sets the tiling of a texture property.</summary>
-    public void SetTextureScale(string name, Vector2 value) => _scales[Canonical(name)] = value;
+    public void SetTextureScale(string name, Vector2 value)
+    {
+        _scales[Canonical(name)] = value;
+        Version++;
+    }
 
     /// <summary>The tiling of a texture property; (1, 1) when unset.</summary>
     public Vector2 GetTextureScale(string name) => _scales.TryGetValue(Canonical(name), out var s) ? s : Vector2.One;
 
     /// <summary>Sets the offset of a texture property.</summary>
-    public void SetTextureOffset(string name, Vector2 value) => _offsets[Canonical(name)] = value;
+    public void SetTextureOffset(string name, Vector2 value)
+    {
+        _offsets[Canonical(name)] = value;
+        Version++;
+    }
 
     /// <summary>The offset of a texture property; (0, 0) when unset.</summary>
     public Vector2 GetTextureOffset(string name) => _offsets.TryGetValue(Canonical(name), out var o) ? o : Vector2.Zero;

@@ -5,6 +5,9 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
 
+    /// <summary>Set by the window host while the renderer is drawn as part of a merged static mesh.</summary>
+    internal bool InStaticBatch;
+
     /// <summary>The mesh filter on the same object, if any.</summary>
     internal MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 

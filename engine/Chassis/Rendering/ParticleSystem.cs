@@ -316,6 +316,7 @@ public sealed class ParticleSystem : Component
     protected internal override void OnComponentDestroy() => All.Remove(this);
 
     private static bool _hooked;
+    private static readonly List<ParticleSystem> Stepping = [];
 
     private static void EnsureSimulationHook()
     {
@@ -325,9 +326,12 @@ public sealed class ParticleSystem : Component
         FrameSystems.PrepareDraw += () =>
         {
             float dt = Chassis.Time.DeltaTime;
-            foreach (var ps in All.ToArray())
+            // A copy, reused: a system may be destroyed or made while the others step.
+            Stepping.AddRange(All);
+            foreach (var ps in Stepping)
                 if (ps.IsAlive())
                     ps.Simulate(dt);
+            Stepping.Clear();
         };
     }
 }

@@ -4,12 +4,19 @@ namespace Chassis.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Active = [];
+    // Which list generation a renderer is in: a flag that a reset of the list clears for every renderer at once.
+    private static int generation = 1;
+    private int _listedIn;
 
     [SerializeField] private Material? _sharedMaterial;
     [SerializeField] private int _sortingOrder;
     private bool _ownsMaterial;
 
-    static Renderer() => FrameSystems.Reset += Active.Clear;
+    static Renderer() => FrameSystems.Reset += () =>
+    {
+        Active.Clear();
+        generation++;
+    };
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material? SharedMaterial
@@ -60,13 +67,24 @@ public abstract class Renderer : Behaviour
     protected internal override void OnComponentEnable()
     {
         FrameSystems.Ensure();
-        if (!Active.Contains(this))
-            Active.Add(this);
+        // A flag, not Contains: enabling a scene of n renderers cost n².
+        if (_listedIn == generation)
+            return;
+        Active.Add(this);
+        _listedIn = generation;
     }
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDisable() => Active.Remove(this);
+    protected internal override void OnComponentDisable() => Unlist();
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => Active.Remove(this);
+    protected internal override void OnComponentDestroy() => Unlist();
+
+    private void Unlist()
+    {
+        if (_listedIn != generation)
+            return;
+        Active.Remove(this);
+        _listedIn = 0;
+    }
 }

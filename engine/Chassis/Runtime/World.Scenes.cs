@@ -40,6 +40,8 @@ internal sealed partial class World
         foreach (SceneData scene in LoadedScenes.ToArray())
             Unload(scene);
 
+        // Fog, ambient light and the rest belong to the scene: each one starts from the defaults and sets its own.
+        Rendering.RenderSettings.ResetToDefaults();
         var data = new SceneData(entry.Name, entry.BuildIndex) { IsLoaded = true, IsBuilding = true };
         LoadedScenes.Add(data);
         Active = data;

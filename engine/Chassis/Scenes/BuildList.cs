@@ -9,10 +9,10 @@ public sealed class BuildList
     /// <summary>One scene of the list.</summary>
     public sealed record Entry(string Name, int BuildIndex, Action<SceneBuilder> Build);
 
-    /// <summary>Number of scenes in the list.</summary>
+    /// <summary>Number of scenes in the list (those with a build index).</summary>
     public int Count => _byIndex.Count;
 
-    /// <summary>The entries in build-index order.</summary>
+    /// <summary>The entries with a build index, in build-index order.</summary>
     public IEnumerable<Entry> Entries => _byIndex.Values;
 
     /// <summary>Adds a scene. Throws <see cref="ArgumentException"/> for a duplicate name or index.</summary>
@@ -28,6 +28,19 @@ public sealed class BuildList
         var entry = new Entry(name, buildIndex, build);
         _byName.Add(name, entry);
         _byIndex.Add(buildIndex, entry);
+    }
+
+    /// <summary>
+    /// Adds a scene that loads by name only and has no build index (-1): test and demonstration scenes that are
+    /// not part of the game's list. Throws <see cref="ArgumentException"/> for a duplicate name.
+    /// </summary>
+    public void AddUnlisted(string name, Action<SceneBuilder> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        if (_byName.ContainsKey(name))
+            throw new ArgumentException($"A scene named \"{name}\" is already in the build list.", nameof(name));
+        _byName.Add(name, new Entry(name, -1, build));
     }
 
     /// <summary>Looks a scene up by name.</summary>

@@ -42,4 +42,28 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>Number of keys.</summary>
     int Count { get; }
+
+    /// <summary>
+    /// Number of changes held in memory because writing them failed (the file busy, locked, read-only or full);
+    /// they are written when possible. Zero for a store that writes nothing.
+    /// </summary>
+    int UnsavedCount => 0;
+
+    /// <summary>Tries once, without waiting, to write the unsaved changes; true when none remain.</summary>
+    bool TryWriteUnsaved() => true;
+
+    /// <summary>
+    /// Groups the changes made until the returned handle is disposed into one write: all of them are stored or,
+    /// after a crash, none. Batches nest; the outermost one writes.
+    /// </summary>
+    IDisposable BeginBatch() => NoBatch.Instance;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

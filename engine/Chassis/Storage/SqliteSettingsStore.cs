@@ -1,35 +1,56 @@
-using System.Globalization;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Chassis;
 
 /// <summary>
 /// The settings store on disk: one SQLite file <c>settings.db</c> with a WAL journal and one row per key
-/// holding its type and value. Reads come from an in-memory copy loaded when the store opens. Every set
-/// that changes a value is written through at once as its own transaction (one auto-committed statement);
-/// a set that changes nothing writes nothing. Under WAL with <c>synchronous = NORMAL</c> a committed write
-/// survives a crash or kill of the process; only a power cut can lose the latest commits, never corrupt the file.
-/// A damaged file is moved aside (renamed with a timestamp), an error is logged and the store starts empty.
-/// A file that cannot be opened for another reason (locked, no permission) is left alone: the store then
-/// works in memory only and logs an error. Main thread only.
+/// holding its type, its value and a check value over all three. Reads come from an in-memory copy loaded
+/// when the store opens. Every set that changes a value is written through at once as its own transaction;
+/// a set that changes nothing writes nothing; a batch (<see cref="BeginBatch"/>) writes its changes in one
+/// transaction. Under WAL with <c>synchronous = NORMAL</c> a committed write survives a crash or kill of the
+/// process; only a power cut can lose the latest commits, never corrupt the file.
+/// <para>
+/// A write waits at most <see cref="BusyTimeoutMilliseconds"/> for a lock held by another process. A write
+/// that fails (busy, locked, read-only, disk full) keeps its change in memory (<see cref="UnsavedCount"/>),
+/// logs one error and is tried again, without waiting, at the next change or <see cref="TryWriteUnsaved"/>
+/// (at most once per <see cref="RetryInterval"/> on its own), and once more with a longer wait when the
+/// store is disposed. A row whose check value does not match is logged and dropped, not used (a copy of the
+/// file is kept beside it). A damaged file is moved aside (renamed with a timestamp) and every row that can
+/// still be read from it is carried into a fresh file. A file that cannot be opened for writing is read if
+/// it can be; the store then keeps its changes in memory until the file can be written. Main thread only.
+/// </para>
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed partial class SqliteSettingsStore : ISettingsStore
 {
     /// <summary>File name of the settings database.</summary>
     public const string FileName = "settings.db";
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    /// <summary>Longest wait of a write for another process's lock on the file, in milliseconds.</summary>
+    public const int BusyTimeoutMilliseconds = 200;
+
+    /// <summary>Longest wait for a lock when the store is disposed with unsaved changes, in milliseconds.</summary>
+    public const int CloseTimeoutMilliseconds = 1000;
 
     private readonly SettingsTable _table = new();
+    // Changes not yet written: a value to store, or null to delete the key.
+    private readonly Dictionary<string, SettingValue?> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedDeleteAll;
+    private int _batchDepth;
+    private bool _failing;
+    private long _nextRetry;
+    private int _busyTimeout = -1;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteParameter? _upsertKey;
     private SqliteParameter? _upsertType;
     private SqliteParameter? _upsertValue;
+    private SqliteParameter? _upsertSum;
     private SqliteCommand? _delete;
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
+    private readonly List<string> _rejectedKeys = new();
 
     /// <summary>Opens (or creates) <c>settings.db</c> in <paramref name="folder"/> and loads every key.</summary>
     public SqliteSettingsStore(string folder)
@@ -49,8 +70,23 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Where a damaged file was moved at opening; null when none was.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>False when the file could not be used and the store keeps its values in memory only.</summary>
+    /// <summary>Where a copy of a file with rejected rows was kept at opening; null when none was needed.</summary>
+    public string? CopyAsidePath { get; private set; }
+
+    /// <summary>Keys read back from a damaged file into the fresh one at opening.</summary>
+    public int SalvagedCount { get; private set; }
+
+    /// <summary>Keys whose stored row failed its check at opening (changed on disk) and were dropped.</summary>
+    public IReadOnlyList<string> RejectedKeys => _rejectedKeys;
+
+    /// <summary>False when the file could not be opened for writing and changes are kept in memory.</summary>
     public bool IsPersistent => _connection is not null;
+
+    /// <summary>How long the store waits on its own before retrying a failed write. Default 1 s.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <inheritdoc/>
+    public int UnsavedCount => _unsaved.Count + (_unsavedDeleteAll ? 1 : 0);
 
     /// <inheritdoc/>
     public bool TryGetInt(string key, out int value) => _table.TryGetInt(key, out value);
@@ -78,27 +114,37 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         if (!_table.Remove(key))
             return false;
-        if (_deleteKey is not null)
-        {
-            _deleteKey.Value = key;
-            Execute(_delete!, key);
-        }
+        _unsaved[key] = null;
+        Commit();
         return true;
     }
 
     /// <inheritdoc/>
     public void DeleteAll()
     {
-        if (_table.Count == 0)
+        if (_table.Count == 0 && _unsaved.Count == 0)
             return;
         _table.Clear();
-        if (_deleteAll is not null)
-            Execute(_deleteAll, null);
+        _unsaved.Clear();
+        _unsavedDeleteAll = true;
+        Commit();
     }
 
-    /// <summary>Checkpoints the journal into the main file (every change is already committed as it happens).</summary>
+    /// <inheritdoc/>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <inheritdoc/>
+    public bool TryWriteUnsaved() => UnsavedCount == 0 || Write(0);
+
+    /// <summary>Writes what is unsaved (waiting for a lock as a write does) and checkpoints the journal into the main file.</summary>
     public void Save()
     {
+        if (UnsavedCount > 0)
+            Write(BusyTimeoutMilliseconds);
         if (_connection is null)
             return;
         try
@@ -119,22 +165,92 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <inheritdoc/>
     public int Count => _table.Count;
 
-    /// <summary>Closes the database (the journal is folded into the file).</summary>
+    /// <summary>Writes what is unsaved (waiting up to <see cref="CloseTimeoutMilliseconds"/>) and closes the database.</summary>
     public void Dispose()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _connection?.Dispose();
-        _upsert = _delete = _deleteAll = null;
-        _upsertKey = _upsertType = _upsertValue = _deleteKey = null;
-        _connection = null;
+        _batchDepth = 0;
+        if (UnsavedCount > 0 && !Write(CloseTimeoutMilliseconds))
+            Log.Error($"Stored settings: {UnsavedCount} changes could not be written to {FilePath} before closing and are lost.");
+        CloseConnection();
     }
 
     private void Set(string key, SettingValue value)
     {
-        if (!_table.Set(key, value) || _upsert is null)
+        if (!_table.Set(key, value))
             return;
+        _unsaved[key] = value;
+        Commit();
+    }
+
+    /// <summary>Writes the unsaved changes unless a batch is open or a failed write is waiting for its retry time.</summary>
+    private void Commit()
+    {
+        if (_batchDepth > 0)
+            return;
+        if (_failing && Stopwatch.GetTimestamp() < _nextRetry)
+            return;
+        // After a failure the retries do not wait: the lock was busy a moment ago, the frame must go on.
+        Write(_failing ? 0 : BusyTimeoutMilliseconds);
+    }
+
+    /// <summary>Writes every unsaved change in one transaction; false (logged once per failing spell) when it failed.</summary>
+    private bool Write(int busyTimeout)
+    {
+        if (UnsavedCount == 0)
+            return true;
+        if (_connection is null && !Reconnect())
+            return Failed("the file cannot be opened for writing");
+
+        sqlite3 handle = _connection!.Handle!;
+        if (_busyTimeout != busyTimeout)
+        {
+            raw.sqlite3_busy_timeout(handle, busyTimeout);
+            _busyTimeout = busyTimeout;
+        }
+        // BEGIN IMMEDIATE takes the write lock up front with SQLite's own bounded wait; the statements inside
+        // then never wait (the library's command timeout would retry for whole seconds on its own).
+        if (raw.sqlite3_exec(handle, "BEGIN IMMEDIATE;") != raw.SQLITE_OK)
+            return Failed(raw.sqlite3_errmsg(handle).utf8_to_string());
+        try
+        {
+            if (_unsavedDeleteAll)
+                _deleteAll!.ExecuteNonQuery();
+            foreach (KeyValuePair<string, SettingValue?> change in _unsaved)
+            {
+                if (change.Value is { } value)
+                    BindUpsert(change.Key, value).ExecuteNonQuery();
+                else
+                {
+                    _deleteKey!.Value = change.Key;
+                    _delete!.ExecuteNonQuery();
+                }
+            }
+            if (raw.sqlite3_exec(handle, "COMMIT;") != raw.SQLITE_OK)
+            {
+                string message = raw.sqlite3_errmsg(handle).utf8_to_string();
+                raw.sqlite3_exec(handle, "ROLLBACK;");
+                return Failed(message);
+            }
+        }
+        catch (SqliteException e)
+        {
+            raw.sqlite3_exec(handle, "ROLLBACK;");
+            return Failed(e.Message);
+        }
+
+        int written = UnsavedCount;
+        _unsaved.Clear();
+        _unsavedDeleteAll = false;
+        if (_failing)
+        {
+            _failing = false;
+            Log.Info($"Stored settings: {written} unsaved changes are now written to {FilePath}.");
+        }
+        return true;
+    }
+
+    private SqliteCommand BindUpsert(string key, SettingValue value)
+    {
         _upsertKey!.Value = key;
         _upsertType!.Value = (int)value.Type;
         _upsertValue!.Value = value.Type switch
@@ -144,192 +260,44 @@ public sealed class SqliteSettingsStore : ISettingsStore
             SettingType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
             _ => value.Text ?? "",
         };
-        Execute(_upsert, key);
+        _upsertSum!.Value = SettingChecksum.Of(key, value);
+        return _upsert!;
     }
 
-    private void Execute(SqliteCommand command, string? key)
+    private bool Failed(string reason)
     {
-        try
+        _nextRetry = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
+        if (!_failing)
         {
-            command.ExecuteNonQuery();
+            _failing = true;
+            Log.Error($"Stored settings: cannot write {FilePath} ({reason}); {UnsavedCount} changes are kept in memory and written when possible.");
         }
-        catch (SqliteException e)
-        {
-            // The in-memory value stays, so the game keeps running with what it set.
-            Log.Error(key is null
-                ? $"Stored settings: writing {FilePath} failed: {e.Message}"
-                : $"Stored settings: writing key \"{key}\" to {FilePath} failed: {e.Message}");
-        }
+        return false;
     }
 
-    private void Open()
+    private void CloseConnection()
     {
-        try
-        {
-            Directory.CreateDirectory(Folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Stored settings: cannot create {Folder} ({e.Message}); settings are kept in memory only.");
-            return;
-        }
-
-        try
-        {
-            Connect();
-            return;
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            Dispose();
-            _table.Clear();
-            MoveAside(e.Message);
-        }
-        catch (SqliteException e)
-        {
-            Dispose();
-            _table.Clear();
-            Log.Error($"Stored settings: cannot open {FilePath} ({e.Message}); settings are kept in memory only.");
-            return;
-        }
-
-        if (MovedAsidePath is null)
-            return;
-        try
-        {
-            Connect();
-        }
-        catch (SqliteException e)
-        {
-            Dispose();
-            _table.Clear();
-            Log.Error($"Stored settings: cannot create a fresh {FilePath} ({e.Message}); settings are kept in memory only.");
-        }
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _connection?.Dispose();
+        _upsert = _delete = _deleteAll = null;
+        _upsertKey = _upsertType = _upsertValue = _upsertSum = _deleteKey = null;
+        _connection = null;
+        _busyTimeout = -1;
     }
 
-    private void Connect()
+    private sealed class Batch(SqliteSettingsStore store) : IDisposable
     {
-        var builder = new SqliteConnectionStringBuilder
+        private bool _disposed;
+
+        public void Dispose()
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-
-        Run("PRAGMA busy_timeout = 2000;");
-        // Reading the schema is the first touch of the file's content: garbage fails here.
-        string check = Convert.ToString(Scalar("PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
-        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-            throw new SqliteException($"integrity check reported: {check}", SqliteCorrupt);
-        Run("PRAGMA journal_mode = WAL;");
-        // Under WAL, NORMAL keeps every commit across a process crash without an fsync per write.
-        Run("PRAGMA synchronous = NORMAL;");
-        try
-        {
-            Run("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
-            Load();
-            Prepare();
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == 1)
-        {
-            // A readable database whose settings table has another shape is not ours to use either.
-            throw new SqliteException($"unexpected settings table: {e.Message}", SqliteCorrupt);
-        }
-    }
-
-    private void Load()
-    {
-        using SqliteCommand select = _connection!.CreateCommand();
-        select.CommandText = "SELECT key, type, value FROM settings;";
-        using SqliteDataReader reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            long type = reader.GetInt64(1);
-            bool isNull = reader.IsDBNull(2);
-            SettingValue? value = type switch
-            {
-                (long)SettingType.Int when !isNull => SettingValue.FromInt(unchecked((int)reader.GetInt64(2))),
-                (long)SettingType.Float => SettingValue.FromFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                (long)SettingType.String when !isNull => SettingValue.FromString(reader.GetString(2)),
-                _ => null,
-            };
-            if (value is null)
-                Log.Warning($"Stored settings: key \"{key}\" in {FilePath} has an unreadable value and is ignored.");
-            else
-                _table.Load(key, value.Value);
-        }
-    }
-
-    private void Prepare()
-    {
-        _upsert = _connection!.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        // No declared type: each value binds as what it is (integer, real, text or null).
-        _upsertValue = _upsert.CreateParameter();
-        _upsertValue.ParameterName = "$value";
-        _upsert.Parameters.Add(_upsertValue);
-        _upsertKey.Value = "";
-        _upsertType.Value = 0;
-        _upsertValue.Value = "";
-        _upsert.Prepare();
-
-        _delete = _connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM settings WHERE key = $key;";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteKey.Value = "";
-        _delete.Prepare();
-
-        _deleteAll = _connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM settings;";
-        _deleteAll.Prepare();
-    }
-
-    private void Run(string sql)
-    {
-        using SqliteCommand command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private object? Scalar(string sql)
-    {
-        using SqliteCommand command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static bool IsDamage(SqliteException e) =>
-        (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
-
-    private void MoveAside(string reason)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target); n++)
-            target = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, target);
-            foreach (string suffix in new[] { "-wal", "-shm" })
-            {
-                if (File.Exists(FilePath + suffix))
-                    File.Move(FilePath + suffix, target + suffix);
-            }
-            MovedAsidePath = target;
-            Log.Error($"Stored settings: {FilePath} is damaged ({reason}); moved it to {target} and started with empty settings.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Stored settings: {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); settings are kept in memory only.");
+            if (_disposed)
+                return;
+            _disposed = true;
+            if (store._batchDepth > 0 && --store._batchDepth == 0)
+                store.Commit();
         }
     }
 }

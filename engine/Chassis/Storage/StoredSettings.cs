@@ -52,6 +52,18 @@ public static class StoredSettings
     /// <summary>Makes sure every change is on durable storage (changes are already written as they happen).</summary>
     public static void Save() => _store.Save();
 
+    /// <summary>
+    /// Groups the changes made until the handle is disposed into one write: after a crash either all of them
+    /// are stored or none. Use it with <c>using</c>.
+    /// </summary>
+    public static IDisposable BeginBatch() => _store.BeginBatch();
+
+    /// <summary>Number of changes kept in memory because they could not be written yet (see <see cref="ISettingsStore.UnsavedCount"/>).</summary>
+    public static int UnsavedCount => _store.UnsavedCount;
+
+    /// <summary>Tries once, without waiting, to write the changes kept in memory; true when none remain.</summary>
+    public static bool TryWriteUnsaved() => _store.TryWriteUnsaved();
+
     /// <summary>The keys present now (a snapshot).</summary>
     public static IReadOnlyCollection<string> Keys => _store.Keys;
 

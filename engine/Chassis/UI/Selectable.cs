@@ -28,16 +28,19 @@ public struct ColorBlock
     /// <summary>Seconds of real time a change takes.</summary>
     public float FadeDuration;
 
-    /// <summary>White, light grey when highlighted, darker when pressed, half-transparent grey when disabled; 0.1 s.</summary>
+    /// <summary>
+    /// Plain when idle, a fifth brighter under the pointer (the drawn colour is clamped, so only colours below
+    /// white brighten), clearly darker while held, half-transparent grey when disabled; 0.08 s fades.
+    /// </summary>
     public static ColorBlock Default => new()
     {
         NormalColor = new(1f, 1f, 1f, 1f),
-        HighlightedColor = new(0.96f, 0.96f, 0.96f, 1f),
-        PressedColor = new(0.78f, 0.78f, 0.78f, 1f),
-        SelectedColor = new(0.96f, 0.96f, 0.96f, 1f),
-        DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f),
+        HighlightedColor = new(1.2f, 1.2f, 1.2f, 1f),
+        PressedColor = new(0.68f, 0.68f, 0.68f, 1f),
+        SelectedColor = new(1f, 1f, 1f, 1f),
+        DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f),
         ColorMultiplier = 1f,
-        FadeDuration = 0.1f,
+        FadeDuration = 0.08f,
     };
 }
 
@@ -64,8 +67,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [SerializeField] private ColorBlock _colors = ColorBlock.Default;
     [SerializeField] private Graphic? _targetGraphic;
 
+    /// <summary>Seconds of real time a press stays shown, so a click quicker than a frame still flashes.</summary>
+    public const float PressFlashSeconds = 0.12f;
+
     private bool _hovered;
     private bool _pressed;
+    private float _pressShownUntil = float.NegativeInfinity;
     private SelectionState? _shown;
 
     static Selectable() => Rendering.FrameSystems.Reset += Live.Clear;
@@ -108,7 +115,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The state shown now.</summary>
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled :
-        _pressed && _hovered ? SelectionState.Pressed :
+        (_pressed && _hovered) || Chassis.Time.UnscaledTime < _pressShownUntil ? SelectionState.Pressed :
         _hovered ? SelectionState.Highlighted : SelectionState.Normal;
 
     /// <summary>True when the flag is on, the control is active and enabled and no canvas group above forbids it.</summary>
@@ -146,7 +153,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable())
+        {
             _pressed = true;
+            _pressShownUntil = Chassis.Time.UnscaledTime + PressFlashSeconds;
+        }
     }
 
     /// <inheritdoc/>
@@ -172,6 +182,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         Live.Remove(this);
         _hovered = _pressed = false;
+        _pressShownUntil = float.NegativeInfinity;
         _shown = null;
     }
 

@@ -128,3 +128,39 @@ public sealed class AudioTests
         Assert.All(mix, v => Assert.Equal(0f, v));
     }
 }
+
+public sealed class LateClipTests
+{
+    [Fact]
+    public void A_clip_made_before_its_samples_plays_silently_until_they_arrive_then_from_its_start()
+    {
+        var samples = new TaskCompletionSource<(float[] Samples, int Frequency)>();
+        var late = AudioClip.FromSamplesWhenReady("late", samples.Task, 1);
+        var list = new BuildList();
+        AudioSource? source = null;
+        list.Add("S", 0, _ =>
+        {
+            source = new GameObject("Music").AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+        });
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
+        host.Engine.LoadSceneImmediately("S");
+        source!.Clip = late;
+        source.Play();
+        Assert.False(late.IsReady);
+
+        var buffer = new float[64];
+        AudioSystem.Mixer.Mix(buffer, 1000);
+        Assert.All(buffer, v => Assert.Equal(0f, v));
+        Assert.Equal(0f, source.Time);
+
+        samples.SetResult((Enumerable.Repeat(0.5f, 2000).ToArray(), 1000));
+        AudioSystem.Mixer.Mix(buffer, 1000);
+
+        Assert.True(late.IsReady);
+        Assert.Equal(2000, late.Samples);
+        Assert.Equal(2f, late.Length);
+        Assert.Equal(0.5f, buffer[0], 3);
+        Assert.True(source.IsPlaying);
+    }
+}

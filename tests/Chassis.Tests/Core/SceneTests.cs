@@ -204,3 +204,42 @@ public sealed class SceneTests
         Assert.Equal("DontDestroyOnLoad", OnlyOne.Instance!.GameObject.Scene.Name);
     }
 }
+
+public sealed class SceneRenderSettingsTests
+{
+    [Fact]
+    public void Each_scene_starts_from_the_default_fog_and_light_instead_of_the_previous_scenes()
+    {
+        using var fixture = new CoreFixture(
+            ("Foggy", (Action<SceneBuilder>)(_ =>
+            {
+                Chassis.Rendering.RenderSettings.Fog = true;
+                Chassis.Rendering.RenderSettings.AmbientLight = Color.Red;
+            })),
+            ("Plain", (Action<SceneBuilder>)(_ => { })));
+        fixture.Load("Foggy");
+        Assert.True(Chassis.Rendering.RenderSettings.Fog, "the scene's own fog should hold while it is loaded");
+
+        fixture.Load("Plain");
+
+        Assert.False(Chassis.Rendering.RenderSettings.Fog, "a scene that sets no fog should have none");
+        Assert.NotEqual(Color.Red, Chassis.Rendering.RenderSettings.AmbientLight);
+    }
+
+    [Fact]
+    public void An_unlisted_scene_loads_by_name_only_and_stays_out_of_the_list()
+    {
+        var list = new BuildList();
+        list.Add("Listed", 0, _ => { });
+        list.AddUnlisted("Test", _ => new GameObject("Probe"));
+
+        Assert.Equal(["Listed"], list.Entries.Select(e => e.Name));
+        Assert.Equal(1, list.Count);
+        Assert.False(list.TryGet(-1, out _));
+        Assert.Throws<ArgumentException>(() => list.AddUnlisted("Listed", _ => { }));
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        Assert.True(host.Engine.LoadSceneImmediately("Test"));
+        Assert.Equal(("Test", -1), (SceneManager.GetActiveScene().Name, SceneManager.GetActiveScene().BuildIndex));
+        Assert.NotNull(GameObject.Find("Probe"));
+    }
+}

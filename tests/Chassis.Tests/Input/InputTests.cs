@@ -165,4 +165,21 @@ public sealed class InputTests : IDisposable
         Input.BeginFrame(_source);
         Assert.Equal(0, Input.TouchCount);
     }
+
+    [Theory]
+    [InlineData(KeyCode.RightArrow, "Horizontal", 1f)]
+    [InlineData(KeyCode.A, "Horizontal", -1f)]
+    [InlineData(KeyCode.W, "Vertical", 1f)]
+    [InlineData(KeyCode.DownArrow, "Vertical", -1f)]
+    public void A_tap_shorter_than_a_frame_moves_the_axis_for_that_frame_only(KeyCode key, string axis, float value)
+    {
+        _source.Down(key);
+        _source.Up(key);
+        Input.BeginFrame(_source);
+        Assert.Equal(value, Input.GetAxisRaw(axis));
+        Assert.False(Input.GetKey(key), "the key is not held once it is up again");
+
+        Input.BeginFrame(_source);
+        Assert.Equal(0f, Input.GetAxisRaw(axis));
+    }
 }

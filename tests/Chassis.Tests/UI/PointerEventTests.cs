@@ -180,6 +180,8 @@ public sealed class PointerEventTests
         Assert.Equal(UIClickResult.Clicked, UIQuery.Click("PlayButton"));
         fx.Host.RunFrame();
         Assert.Equal(1, clicks[0]);
+        // The press shows for a moment; after that the button is plain again, not left highlighted.
+        fx.Host.RunFor(Selectable.PressFlashSeconds + 0.05f);
         Assert.Equal(SelectionState.Normal, button!.CurrentState);
     }
 
@@ -236,5 +238,44 @@ public sealed class PointerEventTests
         fx.Click(Centre + new Vector2(80, 0));
         Assert.Equal(1, clicks[0]);
         Assert.All(UISystem.DrawList, item => Assert.Equal(Rect.MinMaxRect(860, 490, 1060, 590), item.Clip));
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_still_clicks_and_shows_the_press()
+    {
+        int[] clicks = [];
+        Button? button = null;
+        Toggle? toggle = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            (button, clicks) = UIFixture.Button(canvas, "Quick", Vector2.Zero);
+            toggle = DefaultControls.CreateToggle(canvas, "QuickToggle", "", new Vector2(0, 300));
+        });
+        fx.Input.PointerPosition = Centre;
+        fx.Host.RunFrame();
+        Assert.Equal(SelectionState.Highlighted, button!.CurrentState);
+
+        fx.Input.PointerDown();
+        fx.Input.PointerUp();
+        fx.Host.RunFrame();
+        Assert.Equal(1, clicks[0]);
+        // The press shows for a moment even though it never lasted a frame.
+        fx.Host.RunFrames(5);
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        Assert.Equal(button.Colors.PressedColor, button.Image!.TintColor);
+
+        fx.Host.RunFor(Selectable.PressFlashSeconds);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        Assert.Equal(button.Colors.HighlightedColor, button.Image.TintColor);
+        Assert.Equal(1, clicks[0]);
+
+        bool was = toggle!.IsOn;
+        fx.Input.PointerPosition = ((RectTransform)toggle.Transform).ScreenCenter;
+        fx.Host.RunFrame();
+        fx.Input.PointerDown();
+        fx.Input.PointerUp();
+        fx.Host.RunFrame();
+        Assert.NotEqual(was, toggle.IsOn);
     }
 }

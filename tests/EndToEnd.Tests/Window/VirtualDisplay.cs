@@ -23,56 +23,37 @@ internal sealed class VirtualDisplay : IDisposable
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(display))
             return new VirtualDisplay(null, null);
-        for (int number = 90; number < 140; number++)
-        {
-            if (InUse(number))
-                continue;
-            var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-                start.ArgumentList.Add(arg);
-            Process xvfb;
-            try
-            {
-                xvfb = Process.Start(start)!;
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("Xvfb is not installed; the window test needs it (apt-get install xvfb).", e);
-            }
-            // Ready once its socket appears.
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !xvfb.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10))
-                Thread.Sleep(50);
-            if (xvfb.HasExited)
-                continue;
-            SetDisplay($":{number}");
-            return new VirtualDisplay(xvfb, display);
-        }
-        throw new InvalidOperationException("No free display number for Xvfb.");
-    }
-
-    /// <summary>A display is taken while the server named in its lock file runs; a lock left by a killed server is stale.</summary>
-    private static bool InUse(int number)
-    {
-        string lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile))
-            return File.Exists($"/tmp/.X11-unix/X{number}");
+        // -displayfd: the server takes a free display number itself (no race with other test runs on the
+        // machine) and writes it to standard output once it accepts connections. -noreset: a server whose
+        // last client leaves would reset and refuse the next window for a moment.
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
+            start.ArgumentList.Add(arg);
+        Process xvfb;
         try
         {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
-                return true;
-            using var owner = Process.GetProcessById(pid);
-            return !owner.HasExited;
+            xvfb = Process.Start(start)!;
         }
-        catch (ArgumentException)
+        catch (System.ComponentModel.Win32Exception e)
         {
-            // No such process: the server is gone and the new one clears its lock and socket.
-            return false;
+            throw new InvalidOperationException("Xvfb is not installed; the window test needs it (.ci/test installs it).", e);
         }
-        catch (IOException)
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
         {
-            return true;
+            try
+            {
+                xvfb.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            throw new InvalidOperationException("Xvfb did not start a virtual screen within 15 s.");
         }
+        SetDisplay($":{number}");
+        return new VirtualDisplay(xvfb, display);
     }
 
     private static void SetDisplay(string? value)

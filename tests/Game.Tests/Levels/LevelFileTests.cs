@@ -7,6 +7,7 @@ public sealed class LevelFileTests
     private const string Valid = """
         {
           "theme": "desert",
+          "targetTime": 31,
           "start": { "x": 1, "y": 0.5 },
           "camera": { "distance": 8, "zoom": 70 },
           "pieces": [
@@ -68,9 +69,9 @@ public sealed class LevelFileTests
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
-    [InlineData("{ \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [] }", "at least one ground piece")]
-    [InlineData("{ \"start\": { \"x\": 0, \"y\": 0 } }", "is missing")]
-    [InlineData("{ \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [ 3 ] }", "must be an object")]
+    [InlineData("{ \"targetTime\": 30, \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [] }", "at least one ground piece")]
+    [InlineData("{ \"targetTime\": 30, \"start\": { \"x\": 0, \"y\": 0 } }", "is missing")]
+    [InlineData("{ \"targetTime\": 30, \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [ 3 ] }", "must be an object")]
     public void Broken_files_are_rejected_with_the_file_name(string text, string problem)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("level2.json", text));

@@ -83,15 +83,17 @@ public sealed class Level1RideTests
         Assert.Equal(speed, run.Bike.rearWheel.MaxAngularVelocity, 3);
     }
 
-    /// <summary>Rides at the ramp, then leans back from take-off until a flip is paid.</summary>
-    private static void BackFlipOffTheRamp(LevelRun run)
+    /// <summary>Rides at the ramp, then leans back from half-way up it until a flip is paid; returns the frames run.</summary>
+    private static int BackFlipOffTheRamp(LevelRun run)
     {
-        for (int i = 0; i < 600 && !(Motorcycle_Controller.inAir && run.BodyPosition.X > 40f); i++)
+        int frames = 0;
+        for (int i = 0; i < 600 && run.BodyPosition.X < 43f; i++, frames++)
             run.Host.RunFrame();
         run.Input.Down(KeyCode.LeftArrow);
-        for (int i = 0; i < 180 && Motorcycle_Controller.score == 0; i++)
+        for (int i = 0; i < 180 && Motorcycle_Controller.score == 0; i++, frames++)
             run.Host.RunFrame();
         run.Input.Up(KeyCode.LeftArrow);
+        return frames;
     }
 
     [Fact]
@@ -99,19 +101,15 @@ public sealed class Level1RideTests
     {
         using var run = new LevelRun();
         run.Input.Down(KeyCode.UpArrow);
-        float before = 0;
-        for (int i = 0; i < 600 && !(Motorcycle_Controller.inAir && run.BodyPosition.X > 40f); i++)
-        {
-            run.Host.RunFrame();
-            before = Motorcycle_Controller.time;
-        }
-        BackFlipOffTheRamp(run);
+        run.Seconds(1);
+        float before = Motorcycle_Controller.time;
+        int frames = BackFlipOffTheRamp(run) + 1;
         run.Host.RunFrame();
 
         Assert.Equal(100, Motorcycle_Controller.score);
         Assert.EndsWith(": 100", run.Bike.scoreText!.Value);
         Assert.Equal(100, StoredSettings.GetInt("skor"));
-        Assert.True(Motorcycle_Controller.time < before + 1.5f - 1f, "a flip takes a second off the run time");
+        Assert.InRange(Motorcycle_Controller.time - (before + frames / 60f), -1.02f, -0.98f); // a flip takes a second off the run time
         Assert.Single(EngineObject.FindObjectsByType<Chassis.UI.Text>(), t => t.Value.Contains("+100", StringComparison.Ordinal));
     }
 
@@ -142,11 +140,14 @@ public sealed class Level1RideTests
     [Fact]
     public void An_automated_rider_finishes_the_level_upright()
     {
+        // Past the far side of the level's finish zone.
+        FlipRidge.Content.Levels.FinishPiece finish = FlipRidge.Content.Levels.LevelFile.Load(1).Pieces.OfType<FlipRidge.Content.Levels.FinishPiece>().Single();
+        float finishX = finish.X + finish.Width;
         using var run = new LevelRun();
         run.Input.Down(KeyCode.UpArrow);
         float worstRoll = 0;
         int frames = 0;
-        for (; frames < 60 * 40 && run.BodyPosition.X < 242f; frames++)
+        for (; frames < 60 * 40 && run.BodyPosition.X < finishX; frames++)
         {
             // In the air, lean against the pitch and its rate to land level.
             float theta = FlipSequence.RollAngle(run.Body.Transform.Up, run.Body.Transform.Forward);
@@ -161,7 +162,7 @@ public sealed class Level1RideTests
             worstRoll = MathF.Max(worstRoll, MathF.Abs(theta));
         }
 
-        Assert.True(run.BodyPosition.X >= 242f, $"the rider should reach the finish, stopped at x = {run.BodyPosition.X}");
+        Assert.True(run.BodyPosition.X >= finishX, $"the rider should reach the finish, stopped at x = {run.BodyPosition.X}");
         Assert.True(worstRoll < 60f, $"the bike should stay on its wheels, rolled {worstRoll} degrees");
         Assert.True(frames < 60 * 25, $"took {frames / 60f} s");
     }

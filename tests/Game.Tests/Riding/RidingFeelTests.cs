@@ -36,6 +36,30 @@ public sealed class RidingFeelTests
         Assert.True(run.BodyPosition.Y > rise, $"the bike should stand on the top, got y = {run.BodyPosition.Y}");
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void Stalling_on_a_20_degree_climb_rolls_back_down_without_a_crash_and_rides_on(float throttle)
+    {
+        float rise = 30f * MathF.Tan(20f * MathF.PI / 180f);
+        using var run = LevelRun.Of(new StartPose(0, 0, 0),
+            Flat(1, -40, 2), new GroundPiece(2, new Vector2(2, 0), new Vector2(32, rise), 2, 8), Flat(3, 32, 400, rise));
+        run.Hold(KeyCode.UpArrow, throttle);
+        float highest = 0;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            run.Host.RunFrame();
+            highest = MathF.Max(highest, run.BodyPosition.X);
+        }
+
+        Assert.True(highest > 4f && highest < 32f, $"the bike should stall on the climb, got as far as x = {highest}");
+        Assert.False(Motorcycle_Controller.crash, $"rolling back should not crash, at x = {run.BodyPosition.X}");
+        Assert.InRange(FlipSequence.RollAngle(run.Body.Transform.Up, run.Body.Transform.Forward), -45f, 45f);
+        run.Input.Down(KeyCode.UpArrow);
+        run.Seconds(3);
+        Assert.True(run.Body.Velocity.X > 1f, $"throttle should take the bike on again, moves at {run.Body.Velocity.X} m/s at x = {run.BodyPosition.X}");
+    }
+
     [Fact]
     public void Leaning_back_at_speed_lifts_the_front_wheel_and_leaning_forward_puts_it_down()
     {

@@ -45,6 +45,9 @@ internal static class BikeBuilder
         GameObject bodyObject = Part("body", root, new Vector3(0, 0.72f, 0), motorcycle);
         bodyObject.Tag = "Player";
         Rigidbody body = Body(bodyObject, BikeTuning.BodyMass, BikeTuning.BodyAngularDrag);
+        body.CenterOfMass = BikeTuning.BodyCentreOfMass;
+        body.InertiaTensor = look.Heavy ? BikeTuning.HeavyBodyInertia : BikeTuning.BodyInertia;
+        body.MaxAngularVelocity = BikeTuning.BodyMaxSpin;
         var frame = bodyObject.AddComponent<BoxCollider>();
         frame.Size = new Vector3(1.0f, 0.32f, 0.3f);
         frame.Friction = BikeTuning.BodyFriction;
@@ -82,6 +85,7 @@ internal static class BikeBuilder
         Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle, tyre, metal);
         frontWheel.GameObject.Tag = "onTeker";
         Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle, tyre, metal);
+        rearWheel.GameObject.Tag = "teker"; // an object has one tag: the front wheel keeps "onTeker"
 
         // Rider.
         GameObject torsoObject = Part("torso", root, new Vector3(-0.14f, 1.25f, 0), ragdoll);
@@ -92,13 +96,15 @@ internal static class BikeBuilder
         torsoShape.Friction = BikeTuning.RiderFriction;
         Visual(torsoObject, MeshGenerators.Capsule(0.16f, 0.64f, 14, 8), suit, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, 1.25f));
         // The crash sensor sits on the bike's layer: it ignores the bike and the rider's own limbs while riding but
-        // meets the ground and obstacles.
+        // meets the ground and obstacles. It covers what a player sees as the body, torso and head, so a rider
+        // whose head hits the ground has crashed.
         var sensor = new GameObject("BodyTrigger");
         sensor.Transform.SetParent(torsoObject.Transform, false);
         sensor.Layer = motorcycle;
         var sensorShape = sensor.AddComponent<CapsuleCollider>();
-        sensorShape.Radius = 0.17f;
-        sensorShape.Height = 0.7f;
+        sensorShape.Radius = BikeTuning.SensorRadius;
+        sensorShape.Height = BikeTuning.SensorHeight;
+        sensorShape.Center = BikeTuning.SensorCentre;
         sensorShape.IsTrigger = true;
         var trigger = sensor.AddComponent<BodyTrigger>();
         trigger.breakSource = sensor.AddComponent<AudioSource>();
@@ -180,6 +186,11 @@ internal static class BikeBuilder
         controller.hips = hips;
         controller.leanBackwardTargetPosition = BikeTuning.LeanBackward;
         controller.leanForwardTargetPosition = BikeTuning.LeanForward;
+        controller.groundAngularDrag = BikeTuning.GroundAngularDrag;
+        controller.airAngularDrag = BikeTuning.AirAngularDrag;
+        controller.airLeanAngularDrag = BikeTuning.AirLeanAngularDrag;
+        controller.groundMaxSpin = look.Heavy ? BikeTuning.HeavyGroundMaxSpin : BikeTuning.GroundMaxSpin;
+        controller.airMaxSpin = BikeTuning.BodyMaxSpin;
         controller.dirt = dirt;
         controller.wowclips = [.. BikeSounds.Cheers()];
         controller.blablasource = cheerSource;

@@ -13,6 +13,13 @@ internal static class BikeHud
 {
     private static readonly Color ButtonColor = new(1f, 1f, 1f, 0.28f);
 
+    // Tints over the translucent white: a little stronger under the pointer, lit amber while held.
+    private static readonly ColorBlock ControlTints = ColorBlock.Default with
+    {
+        HighlightedColor = new Color(1f, 1f, 1f, 1.5f),
+        PressedColor = new Color(1f, 0.78f, 0.25f, 2.8f),
+    };
+
     public static void Build(GameObject root, Motorcycle_Controller controller)
     {
         var canvasObject = new GameObject("HUD", typeof(RectTransform));
@@ -85,6 +92,8 @@ internal static class BikeHud
         string press, string release, bool startsTimer = false)
     {
         GameObject control = Control(canvas, name, icon, anchor, position, 200);
+        // A button without listeners: the press and release go to the trigger, the button only shows them.
+        control.AddComponent<Button>().Colors = ControlTints;
         var trigger = control.AddComponent<EventTrigger>();
         UIEvent<PointerEventData> down = trigger.Get(EventTriggerType.PointerDown);
         down.AddPersistentListener(controller, press);
@@ -97,6 +106,8 @@ internal static class BikeHud
     private static void Tap(GameObject canvas, Motorcycle_Controller controller, string name, Sprite icon, Vector2 anchor, Vector2 position, string handler)
     {
         GameObject control = Control(canvas, name, icon, anchor, position, 110);
-        control.AddComponent<Button>().OnClick.AddPersistentListener(controller, handler);
+        var button = control.AddComponent<Button>();
+        button.Colors = ControlTints;
+        button.OnClick.AddPersistentListener(controller, handler);
     }
 }

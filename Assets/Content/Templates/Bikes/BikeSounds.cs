@@ -9,6 +9,13 @@ internal static class BikeSounds
     private static readonly Lazy<PcmSound> engine = new(SoundEffects.EngineLoop);
     private static readonly Lazy<PcmSound> cheer = new(SoundEffects.Cheers);
 
+    /// <summary>Synthesizes both sounds now (a worker thread at start-up), so a bike's first spawn does not.</summary>
+    public static void Preload()
+    {
+        _ = engine.Value;
+        _ = cheer.Value;
+    }
+
     // The cheer at three playback rates, so flips do not always sound the same.
     private static readonly float[] cheerRates = [1f, 0.88f, 1.14f];
 

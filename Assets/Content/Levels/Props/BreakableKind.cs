@@ -1,0 +1,37 @@
+using System.Numerics;
+using Chassis;
+
+namespace FlipRidge.Content.Levels.Props;
+
+/// <summary>A low plank at (x, y) that destroys <see cref="Target"/> when a wheel touches it.</summary>
+public sealed record BreakablePiece(int Index, float X, float Y, float Width, PieceRef<LevelPiece> Target) : LevelPiece(Index)
+{
+    public override string Type => "breakable";
+}
+
+/// <summary>"breakable": a wheel on the plank destroys the piece it names (crates, a barrier).</summary>
+public sealed class BreakableKind : PieceKind<BreakablePiece>
+{
+    public override string Type => "breakable";
+
+    public override IReadOnlyList<string> Fields { get; } = ["x", "y", "width", "target"];
+
+    protected override BreakablePiece Read(int index, PieceReader r)
+        => new(index, r.Number("x"), r.Number("y"), r.Number("width", 1.2f, 0.2f, 20), r.Reference<LevelPiece>("target")!);
+
+    protected override GameObject Build(BreakablePiece piece, LevelBuild build)
+    {
+        const float height = 0.12f;
+        GameObject obj = build.Child("Breakable" + piece.Index, new Vector3(piece.X, piece.Y + height / 2, 0), Quaternion.Identity);
+        obj.Tag = "IgnoreObstacle";
+        PropParts.SolidBox(build, obj, new Vector3(piece.Width, height, 4f), build.Material("prop-sign", PropParts.Sign));
+        obj.AddComponent<yokedCube>();
+        return obj;
+    }
+
+    protected override void Link(BreakablePiece piece, LevelBuild build)
+        => build.ObjectOf(piece).GetComponent<yokedCube>()!.yoked = build.ObjectOf(piece.Target);
+
+    protected override (Vector2 Min, Vector2 Max)? Extent(BreakablePiece piece)
+        => (new Vector2(piece.X - piece.Width / 2, piece.Y), new Vector2(piece.X + piece.Width / 2, piece.Y + 0.12f));
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Chassis;
+using FlipRidge.Content.Levels;
+
+namespace FlipRidge.App.Benchmarks;
+
+/// <summary>
+/// <c>bench levelload</c>: reading and building generated levels of 1,000, 10,000 and 100,000 pieces (ground
+/// segments with a block on every other one), the way a level scene loads: the file read from disk, checked,
+/// built into a scene and its first frame run. A level over the limits prints the refusal instead.
+/// </summary>
+public sealed class LevelLoadBench : IBenchmark
+{
+    private const double TargetSeconds10k = 0.3;
+
+    public string Name => "levelload";
+
+    public int Run(string[] args, TextWriter output)
+    {
+        int at = Array.IndexOf(args, "--pieces");
+        int[] sizes = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int only) && only is > 0 and <= 1_000_000
+            ? [only]
+            : args.Contains("--quick") ? [1_000, 10_000] : [1_000, 10_000, 100_000];
+        string folder = Path.Combine(Path.GetTempPath(), "flipridge-bench-levelload-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        bool consoleLog = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        try
+        {
+            // Warm-up: the reader and the builders compiled before anything is timed.
+            Measure(folder, 500);
+            double perPiece1k = 0;
+            foreach (int pieces in sizes)
+            {
+                string key = "pieces_" + pieces.ToString(CultureInfo.InvariantCulture);
+                (double readSeconds, double buildSeconds, string? refusal) = Measure(folder, pieces);
+                if (refusal is not null)
+                {
+                    output.WriteLine(key + "_refused: " + refusal);
+                    continue;
+                }
+                double total = readSeconds + buildSeconds;
+                output.WriteLine(key + "_read_s: " + Format(readSeconds));
+                output.WriteLine(key + "_build_s: " + Format(buildSeconds));
+                output.WriteLine(key + "_total_s: " + Format(total) + (pieces == 10_000 ? "   (target < " + Format(TargetSeconds10k) + ")" : ""));
+                double perPiece = total / pieces * 1e6;
+                output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
+                if (pieces == 1_000)
+                    perPiece1k = perPiece;
+            }
+        }
+        finally
+        {
+            Log.ConsoleEnabled = consoleLog;
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static (double Read, double Build, string? Refusal) Measure(string folder, int pieces)
+    {
+        string path = Path.Combine(folder, "level.json");
+        File.WriteAllText(path, Generate(pieces));
+        long start = Stopwatch.GetTimestamp();
+        LevelData level;
+        try
+        {
+            if (new FileInfo(path).Length > LevelFile.MaxFileBytes)
+                throw new LevelFileException("level.json", null, null, "is " + new FileInfo(path).Length.ToString(CultureInfo.InvariantCulture) + " bytes; a level file holds at most " + LevelFile.MaxFileBytes.ToString(CultureInfo.InvariantCulture));
+            level = LevelFile.Parse("level.json", File.ReadAllText(path));
+        }
+        catch (LevelFileException e)
+        {
+            return (0, 0, e.Message);
+        }
+        double read = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        var list = new BuildList();
+        list.Add("generated", 1, _ => LevelScene.Build(level));
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
+        start = Stopwatch.GetTimestamp();
+        host.Engine.LoadSceneImmediately("generated");
+        host.RunFrame();
+        double build = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return (read, build, null);
+    }
+
+    /// <summary>A level of <paramref name="pieces"/> pieces: ground segments of 1.6 m end to end, a low block on each.</summary>
+    internal static string Generate(int pieces)
+    {
+        var text = new StringBuilder(pieces * 64);
+        int grounds = (pieces + 1) / 2;
+        float left = -grounds * 0.8f;
+        text.Append(CultureInfo.InvariantCulture, $"{{ \"targetTime\": 60, \"start\": {{ \"x\": {left + 5}, \"y\": 0 }}, \"pieces\": [\n");
+        for (int i = 0; i < pieces; i++)
+        {
+            float x = left + (i / 2) * 1.6f;
+            if (i > 0)
+                text.Append(",\n");
+            if (i % 2 == 0)
+                text.Append(CultureInfo.InvariantCulture, $"{{ \"type\": \"ground\", \"from\": [{x}, 0], \"to\": [{x + 1.6f}, 0] }}");
+            else
+                text.Append(CultureInfo.InvariantCulture, $"{{ \"type\": \"block\", \"x\": {x + 0.8f}, \"y\": 0.1, \"width\": 0.3, \"height\": 0.2, \"tag\": \"IgnoreObstacle\" }}");
+        }
+        return text.Append("\n] }\n").ToString();
+    }
+
+    private static string Format(double value) => value.ToString("0.####", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Chassis.Physics;
+using Chassis.Rendering;
+
+namespace Chassis.Window;
+
+/// <summary>
+/// Merges the meshes that stand still (no rigid body above them) into one mesh per material and region of
+/// space when a scene shows its first frame, so that a long track costs a few draw calls. Every frame the
+/// merged objects are checked cheaply (their own and their parents' local poses, the renderer's state, the
+/// material's and the mesh's versions); one that moved or changed leaves its batch for good and is drawn on
+/// its own again, and the batch is merged anew without it.
+/// </summary>
+internal sealed class StaticBatches
+{
+    /// <summary>Side of the cubes of space a batch is limited to (metres), so batches are still culled.</summary>
+    private const float CellSize = 48f;
+
+    /// <summary>Larger meshes are drawn on their own.</summary>
+    private const int MaxMemberVertices = 4096;
+
+    private sealed class Member
+    {
+        public required MeshRenderer Renderer;
+        public required Mesh Mesh;
+        public required int MeshVersion;
+        public required Material Material;
+        public required int MaterialVersion;
+        public required int FirstNode;
+        public required int NodeCount;
+    }
+
+    private sealed class Batch
+    {
+        public required Material Material;
+        public readonly List<Member> Members = [];
+        public Mesh? Merged;
+        public bool Dirty = true;
+    }
+
+    private readonly List<Batch> _batches = [];
+    private int _memberCount;
+    private readonly List<Transform> _nodes = [];
+    private readonly List<(Vector3, Quaternion, Vector3, Transform?)> _poses = [];
+    private readonly Dictionary<(Material, int, int, int), Batch> _byKey = [];
+    private bool _rebuild;
+
+    /// <summary>Objects drawn as part of a batch now.</summary>
+    public int MergedObjects => _memberCount;
+
+    /// <summary>The next frame starts afresh (a new scene).</summary>
+    public void Reset() => _rebuild = true;
+
+    /// <summary>Brings the batches up to date; call once per frame before drawing.</summary>
+    public void Update()
+    {
+        if (_rebuild)
+        {
+            _rebuild = false;
+            Clear();
+            Collect();
+        }
+        if (_batches.Count == 0)
+            return;
+        Validate();
+        foreach (var batch in _batches)
+        {
+            if (batch.Dirty)
+                Merge(batch);
+        }
+    }
+
+    /// <summary>Number of batches; <see cref="MeshAt"/> and <see cref="MaterialAt"/> read them (drawn with an identity model matrix).</summary>
+    public int Count => _batches.Count;
+
+    /// <summary>The merged mesh of a batch, or null when it holds nothing now.</summary>
+    public Mesh? MeshAt(int index) => _batches[index].Members.Count > 0 ? _batches[index].Merged : null;
+
+    /// <summary>The material a batch is drawn with.</summary>
+    public Material MaterialAt(int index) => _batches[index].Material;
+
+    private void Clear()
+    {
+        foreach (var batch in _batches)
+        {
+            if (batch.Merged is not null)
+                EngineObject.DestroyImmediate(batch.Merged);
+            foreach (var m in batch.Members)
+                m.Renderer.InStaticBatch = false;
+        }
+        _batches.Clear();
+        _memberCount = 0;
+        _nodes.Clear();
+        _poses.Clear();
+        _byKey.Clear();
+    }
+
+    private void Collect()
+    {
+        var renderers = Renderer.ActiveRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+                continue;
+            var mesh = mr.Filter?.SharedMesh;
+            var material = mr.SharedMaterial;
+            if (mesh is null || !mesh.IsAlive() || material is null || !material.IsAlive()
+                || mesh.VertexCount == 0 || mesh.VertexCount > MaxMemberVertices || mesh.Triangles.Length == 0)
+                continue;
+            if (mr.GameObject.Scene.Name == "DontDestroyOnLoad" || HasBody(mr.Transform))
+                continue;
+            var center = Vector3.Transform(Vector3.Zero, mr.Transform.LocalToWorldMatrix);
+            var key = (material, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Y / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            if (!_byKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch { Material = material };
+                _byKey[key] = batch;
+                _batches.Add(batch);
+            }
+            int first = _nodes.Count;
+            for (Transform? t = mr.Transform; t is not null; t = t.Parent)
+            {
+                _nodes.Add(t);
+                _poses.Add(t.LocalPose);
+            }
+            batch.Members.Add(new Member
+            {
+                Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version,
+                FirstNode = first, NodeCount = _nodes.Count - first,
+            });
+            mr.InStaticBatch = true;
+            _memberCount++;
+        }
+        // A batch of one gains nothing.
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            if (_batches[i].Members.Count < 2)
+            {
+                foreach (var m in _batches[i].Members)
+                {
+                    m.Renderer.InStaticBatch = false;
+                    _memberCount--;
+                }
+                _batches.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool HasBody(Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<Rigidbody>() is not null)
+                return true;
+        }
+        return false;
+    }
+
+    private void Validate()
+    {
+        foreach (var batch in _batches)
+        {
+            var members = batch.Members;
+            for (int i = members.Count - 1; i >= 0; i--)
+            {
+                var m = members[i];
+                if (StillStatic(m))
+                    continue;
+                members.RemoveAt(i);
+                m.Renderer.InStaticBatch = false;
+                _memberCount--;
+                batch.Dirty = true;
+            }
+        }
+    }
+
+    private bool StillStatic(Member m)
+    {
+        var mr = m.Renderer;
+        if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material)
+            || m.Material.IsDestroyed || m.Material.Version != m.MaterialVersion || m.Mesh.IsDestroyed
+            || m.Mesh.Version != m.MeshVersion || !ReferenceEquals(mr.Filter?.SharedMesh, m.Mesh))
+            return false;
+        for (int n = m.FirstNode; n < m.FirstNode + m.NodeCount; n++)
+        {
+            if (_nodes[n].LocalPose != _poses[n])
+                return false;
+        }
+        return true;
+    }
+
+    private static void Merge(Batch batch)
+    {
+        batch.Dirty = false;
+        if (batch.Merged is not null)
+            EngineObject.DestroyImmediate(batch.Merged);
+        batch.Merged = null;
+        if (batch.Members.Count == 0)
+            return;
+        int vertices = 0, indices = 0;
+        bool colors = false;
+        foreach (var m in batch.Members)
+        {
+            vertices += m.Mesh.VertexCount;
+            indices += m.Mesh.Triangles.Length;
+            colors |= m.Mesh.Colors.Length == m.Mesh.VertexCount;
+        }
+        // The device meshes use 16-bit indices; a batch that would not fit keeps its members apart.
+        if (vertices > ushort.MaxValue)
+        {
+            foreach (var m in batch.Members)
+                m.Renderer.InStaticBatch = false;
+            batch.Members.Clear();
+            return;
+        }
+        var pos = new Vector3[vertices];
+        var nor = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var col = colors ? new Color32[vertices] : [];
+        var tris = new int[indices];
+        int v = 0, t = 0;
+        foreach (var m in batch.Members)
+        {
+            var mesh = m.Mesh;
+            var world = m.Renderer.Transform.LocalToWorldMatrix;
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            var mv = mesh.Vertices;
+            var mn = mesh.Normals;
+            var mu = mesh.Uv;
+            var mc = mesh.Colors;
+            for (int i = 0; i < mv.Length; i++)
+            {
+                pos[v + i] = Vector3.Transform(mv[i], world);
+                var n = i < mn.Length ? Vector3.TransformNormal(mn[i], normalMatrix) : Vector3.UnitY;
+                nor[v + i] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+                uv[v + i] = i < mu.Length ? mu[i] : default;
+                if (colors)
+                    col[v + i] = mc.Length == mv.Length ? mc[i] : new Color32(255, 255, 255, 255);
+            }
+            // A mirroring scale turns the faces inside out; the winding follows it.
+            bool flip = world.GetDeterminant() < 0;
+            var mt = mesh.Triangles;
+            for (int i = 0; i < mt.Length; i += 3)
+            {
+                tris[t + i] = mt[i] + v;
+                tris[t + i + 1] = (flip ? mt[i + 2] : mt[i + 1]) + v;
+                tris[t + i + 2] = (flip ? mt[i + 1] : mt[i + 2]) + v;
+            }
+            v += mv.Length;
+            t += mt.Length;
+        }
+        var merged = new Mesh { Name = "Static batch (" + batch.Material.Name + ")" };
+        merged.Vertices = pos;
+        merged.Normals = nor;
+        merged.Uv = uv;
+        if (colors)
+            merged.Colors = col;
+        merged.Triangles = tris;
+        merged.RecalculateBounds();
+        batch.Merged = merged;
+    }
+}
