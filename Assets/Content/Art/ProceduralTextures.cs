@@ -59,4 +59,37 @@ public static class ProceduralTextures
         tex.Apply();
         return Sprite.Create(tex, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius, radius, radius, radius));
     }
+
+    /// <summary>
+    /// A rounded face for buttons and panels: white at the top shading to <paramref name="bottomShade"/> at the
+    /// bottom, a bright line under the top edge, a slight bevel and a faint grain; the corners are its slice
+    /// borders, and the image colour gives the hue.
+    /// </summary>
+    public static Sprite RoundedFace(int width, int height, int radius, float bottomShade = 0.78f)
+    {
+        var pixels = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            float v = y / (float)(height - 1);
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, width - radius), cy = Math.Clamp(y + 0.5f, radius, height - radius);
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
+                float alpha = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                // Distance inside the outline: the bevel darkens the outermost pixels.
+                float inside = radius - d;
+                float g = float.Lerp(bottomShade, 1f, v);
+                if (inside < 3f)
+                    g *= 0.86f + 0.14f * Math.Clamp(inside / 3f, 0f, 1f);
+                else if (height - 1 - y is >= 4 and <= 6)
+                    g = Math.Min(1f, g + 0.12f);
+                g *= 0.96f + 0.04f * Noise.Value(new Vector2(x * 0.5f, y * 0.5f), Math.Max(1, width / 2), 3);
+                pixels[y * width + x] = new Color(g, g, g, alpha);
+            }
+        }
+        var tex = new Texture2D(width, height) { Name = "RoundedFace", WrapMode = TextureWrapMode.Clamp };
+        tex.SetPixels(pixels);
+        tex.Apply();
+        return Sprite.Create(tex, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius, radius, radius, radius));
+    }
 }

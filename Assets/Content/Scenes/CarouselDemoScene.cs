@@ -165,7 +165,7 @@ public static class CarouselDemoScene
             var priced = go.AddComponent<CarruselElementAdvanced>();
             var lockRect = DefaultControls.CreateRect(rect, "Locked", centre, centre, centre, Vector2.Zero, new Vector2(84, 104));
             priced.i_loked = lockRect.GameObject.AddComponent<Image>();
-            priced.i_loked.Sprite = MapSceneArt.Padlock;
+            priced.i_loked.Sprite = Icons.Padlock;
             priced.i_loked.Color = new Color(0.2f, 0.2f, 0.25f, 1f);
             priced.i_loked.RaycastTarget = false;
             card = priced;

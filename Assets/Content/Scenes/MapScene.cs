@@ -4,6 +4,7 @@ using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
 using FlipRidge.Content.Art;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.LevelRun;
 using FlipRidge.Content.Sound;
 using Tarvok;
@@ -30,28 +31,23 @@ public static class MapScene
     /// <summary>Card size at scale 1.</summary>
     public static readonly Vector2 CardSize = new(330, 470);
 
-    private static readonly Color Sky = new(0.16f, 0.3f, 0.52f, 1f);
-    private static readonly Color Title = new(1f, 0.62f, 0.15f, 1f);
-    private static readonly Color Ink = new(0.12f, 0.14f, 0.2f, 1f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.25f, 1f);
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Gold = Palette.Gold;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(SceneBuilder scene)
     {
-        PlayerPrefsInit.AddToScene();
-        GameSounds.AddMusicManager();
-        GameSounds.AddSoundManager();
+        MenuStage.AddCommon();
         new GameObject("Loader").AddComponent<Loader>();
         new GameObject("CarouselStore").AddComponent<CarruselStoreMB>();
         new GameObject("BackKey").AddComponent<BackControlMap>();
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        // The menus' hills behind the strip, seen from higher up so the cards stand in the sky.
+        Backdrop.Build(scene, hilltopRight: false, lookHeight: 2.6f);
 
-        var canvas = DefaultControls.CreateCanvas("MapCanvas");
-        var root = canvas.Transform;
-        var heading = Label(root, "Title", "{levels}", 84, new Vector2(0, 440), new Vector2(1000, 120));
-        heading.Color = Title;
+        var root = Ui.Canvas("MapCanvas");
+        Text heading = Ui.Caption("Title", root, new Vector2(0, 440), new Vector2(1000, 120), "{levels}", 84);
+        heading.Color = Palette.Title;
 
         var carousel = BuildCarousel(root, out var controller, out var selectedName);
 
@@ -59,17 +55,15 @@ public static class MapScene
         start.controller = controller;
         start.selectedName = selectedName;
 
-        var back = DefaultControls.CreateButton(root, "MapBack", "", new Vector2(-780, 440), new Vector2(260, 90), PanelUi.ButtonGrey);
-        Localize(back.GetComponentInChildren<Text>()!, "{back}");
-        back.OnClick.AddPersistentListener(start, nameof(MapSceneStart.Back));
+        Ui.Button("MapBack", root, new Vector2(-780, 440), new Vector2(280, 96), "{back}", Palette.Grey, start, nameof(MapSceneStart.Back), 44);
 
         BuildWallet(root, carousel);
 
-        var notice = Text(root, "MapNotice", "", 44, new Vector2(0, 330), new Vector2(1500, 80), new Color(1f, 0.45f, 0.3f, 1f));
+        Text notice = Ui.Text("MapNotice", root, new Vector2(0, 330), new Vector2(1500, 80), "", 44, color: new Color(1f, 0.45f, 0.3f, 1f), bold: true);
         notice.GameObject.AddComponent<MapNotice>().text = notice;
 
         var settings = SettingsPanel.Build(root);
-        SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440));
+        Ui.Restyle(SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440)), Palette.Grey, new Vector2(320, 96), 40);
     }
 
     private static CarruselSelect BuildCarousel(Transform canvas, out CarruselControllerSimple controller, out Text selectedName)
@@ -114,7 +108,8 @@ public static class MapScene
         mouse.regionMouseDrag = region;
 
         // The name under the strip is the centre card's localized name (MapSceneStart), not the raw token.
-        selectedName = Text(area, "SelectedName", "", 48, new Vector2(0, -265), new Vector2(1000, 70), Color.White);
+        Ui.Card("SelectedNamePlate", area, new Vector2(0, -265), new Vector2(620, 66));
+        selectedName = Ui.Text("SelectedName", area, new Vector2(0, -265), new Vector2(1000, 70), "", 48, color: Palette.Text, bold: true);
         select.b_selectMap = BuildSelectButton(area, controller);
         return select;
     }
@@ -125,7 +120,7 @@ public static class MapScene
         var rect = DefaultControls.CreateRect(parent, "Card", centre, centre, centre, Vector2.Zero, CardSize);
         var go = rect.GameObject;
         var backdrop = go.AddComponent<Image>();
-        backdrop.Sprite = ProceduralTextures.RoundedBox(96, 96, 28);
+        backdrop.Sprite = Ui.FlatFace;
         backdrop.Type = ImageType.Sliced;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = backdrop;
@@ -134,23 +129,22 @@ public static class MapScene
         card.selectButton = button;
         go.AddComponent<EventTrigger>().Get(EventTriggerType.PointerUp).AddPersistentListener(card, nameof(CarruselElement.MouseUp));
 
-        card.levelText = Text(rect, "Number", "", 64, new Vector2(0, 180), new Vector2(300, 80), Ink);
+        card.levelText = Ui.Text("Number", rect, new Vector2(0, 180), new Vector2(300, 80), "", 64, color: Ink, bold: true);
         var picture = DefaultControls.CreateRect(rect, "Picture", centre, centre, centre, new Vector2(0, 55), new Vector2(MapScenePictures.Width, MapScenePictures.Height));
         card.i_icon = picture.GameObject.AddComponent<Image>();
         card.i_icon.RaycastTarget = false;
         picture.GameObject.AddComponent<imageKarartma>();
-        var note = Label(picture, "NoPreview", "{noPreview}", 24, new Vector2(0, -52), new Vector2(MapScenePictures.Width, 40));
+        var note = Ui.Label("NoPreview", picture, new Vector2(0, -52), new Vector2(MapScenePictures.Width, 40), "{noPreview}", 24);
         note.Color = new Color(1f, 1f, 1f, 0.85f);
         card.noPreview = note.GameObject;
-        card.mapNameText = Text(rect, "LevelName", "", 34, new Vector2(0, -55), new Vector2(310, 56), Ink);
+        card.mapNameText = Ui.Text("LevelName", rect, new Vector2(0, -55), new Vector2(310, 56), "", 34, color: Ink);
 
-        var star = ProceduralTextures.Star(96, Gold);
-        StarImage<yildiz1>(rect, card, star, -80);
-        StarImage<yildiz2>(rect, card, star, 0);
-        StarImage<yildiz3>(rect, card, star, 80);
+        StarImage<yildiz1>(rect, card, -80);
+        StarImage<yildiz2>(rect, card, 0);
+        StarImage<yildiz3>(rect, card, 80);
 
-        var play = DefaultControls.CreateButton(rect, "Play", "", new Vector2(0, -190), new Vector2(220, 64), PanelUi.ButtonGreen, 32);
-        Localize(play.GetComponentInChildren<Text>()!, "{play}");
+        Button play = Ui.Button("Play", rect, new Vector2(0, -190), new Vector2(220, 64), "{play}", Palette.Green, card, nameof(CarruselElement.MouseUp), 32);
+        play.OnClick.RemoveAllPersistentListeners();
         var selectScript = play.GameObject.AddComponent<SelectScript>();
         selectScript.elementsimple = card;
         play.OnClick.AddPersistentListener(selectScript, nameof(SelectScript.levelsecBizim));
@@ -160,37 +154,27 @@ public static class MapScene
         var shade = lockRect.GameObject.AddComponent<Image>();
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
         shade.RaycastTarget = false;
-        var padlock = DefaultControls.CreateRect(lockRect, "Padlock", centre, centre, centre, Vector2.Zero, new Vector2(84, 104));
-        var padlockImage = padlock.GameObject.AddComponent<Image>();
-        padlockImage.Sprite = MapSceneArt.Padlock;
-        padlockImage.RaycastTarget = false;
+        Ui.Lock("Padlock", lockRect, Vector2.Zero, 104);
         card.lockObject = lockRect.GameObject;
 
         go.SetActive(false);
         return card;
     }
 
-    private static void StarImage<T>(RectTransform card, CarruselElementSimple owner, Sprite sprite, float x) where T : yildizStar, new()
+    private static void StarImage<T>(RectTransform card, CarruselElementSimple owner, float x) where T : yildizStar, new()
     {
-        var centre = new Vector2(0.5f, 0.5f);
         // A dark slot behind the star keeps an unlit (faint) star readable on the white card.
-        var slot = DefaultControls.CreateRect(card, typeof(T).Name + "Slot", centre, centre, centre, new Vector2(x, -115), new Vector2(64, 64));
-        var slotImage = slot.GameObject.AddComponent<Image>();
-        slotImage.Sprite = sprite;
-        slotImage.Color = new Color(0.1f, 0.12f, 0.2f, 0.18f);
-        slotImage.RaycastTarget = false;
-        var rect = DefaultControls.CreateRect(card, typeof(T).Name, centre, centre, centre, new Vector2(x, -115), new Vector2(64, 64));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        var star = rect.GameObject.AddComponent<T>();
+        Ui.Star(typeof(T).Name + "Slot", card, new Vector2(x, -115), 64, Palette.Track.WithAlpha(0.25f));
+        Image image = Ui.Star(typeof(T).Name, card, new Vector2(x, -115), 64, Gold);
+        var star = image.GameObject.AddComponent<T>();
         star.levelScores = LevelTargetTimes.Asset;
         star.elementsimple = owner;
     }
 
     private static ButtonSelect BuildSelectButton(Transform parent, CarruselController controller)
     {
-        var button = DefaultControls.CreateButton(parent, "SelectLevel", "", new Vector2(0, -365), new Vector2(360, 100), PanelUi.ButtonGreen, 44);
+        Button button = Ui.Button("SelectLevel", parent, new Vector2(0, -365), new Vector2(360, 100), "", Palette.Green, parent, nameof(GameObject.SetActive), 44, localize: false);
+        button.OnClick.RemoveAllPersistentListeners();
         var select = button.GameObject.AddComponent<ButtonSelect>();
         select.carruselController = controller;
         select.b = button;
@@ -208,12 +192,14 @@ public static class MapScene
 
     private static void BuildWallet(Transform canvas, CarruselSelect carousel)
     {
-        var money = Label(canvas, "MoneyLabel", "{money}:", 40, new Vector2(550, 440), new Vector2(240, 60), TextAnchor.MiddleRight);
-        money.Color = Gold;
-        var moneyValue = Text(canvas, "Money", "0", 40, new Vector2(770, 440), new Vector2(160, 60), Gold, TextAnchor.MiddleLeft);
-        var coins = Label(canvas, "CoinsLabel", "{coins}:", 34, new Vector2(550, 385), new Vector2(240, 50), TextAnchor.MiddleRight);
-        coins.Color = Color.White;
-        var coinsValue = Text(canvas, "Coins", "0", 34, new Vector2(770, 385), new Vector2(160, 50), Color.White, TextAnchor.MiddleLeft);
+        Image wallet = Ui.Card("Wallet", canvas, new Vector2(700, 415), new Vector2(400, 150));
+        Transform box = wallet.RectTransform;
+        Ui.Icon("MoneyIcon", box, new Vector2(-160, 34), 52, Icons.Banknote);
+        Ui.Label("MoneyLabel", box, new Vector2(-40, 34), new Vector2(190, 60), "{money}:", 38, TextAnchor.MiddleRight, Gold, bold: true);
+        Text moneyValue = Ui.Text("Money", box, new Vector2(135, 34), new Vector2(130, 60), "0", 40, TextAnchor.MiddleLeft, Gold, bold: true);
+        Ui.Icon("CoinsIcon", box, new Vector2(-160, -36), 46, Icons.Coin);
+        Ui.Label("CoinsLabel", box, new Vector2(-40, -36), new Vector2(190, 56), "{coins}:", 34, TextAnchor.MiddleRight, Palette.Text, bold: true);
+        Text coinsValue = Ui.Text("Coins", box, new Vector2(135, -36), new Vector2(130, 56), "0", 36, TextAnchor.MiddleLeft, Palette.Text, bold: true);
 
         // The money and the coins shown as everywhere else; the wallet on the strip pays for price unlocks.
         var display = new GameObject("MoneyDisplay").AddComponent<paragosterge>();
@@ -221,21 +207,4 @@ public static class MapScene
         display.yildizgostergetext = coinsValue;
         carousel.GameObject.AddComponent<CarruselCoins>();
     }
-
-    private static Text Label(Transform parent, string name, string token, int size, Vector2 position, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = DefaultControls.CreateText(parent, name, token, size, position, box, alignment);
-        text.GameObject.AddComponent<LocalizedString>().rawString = token;
-        return text;
-    }
-
-    private static Text Text(Transform parent, string name, string value, int size, Vector2 position, Vector2 box, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = DefaultControls.CreateText(parent, name, value, size, position, box, alignment);
-        text.Color = color;
-        return text;
-    }
-
-    private static void Localize(Text text, string token) =>
-        text.GameObject.AddComponent<LocalizedString>().rawString = token;
 }

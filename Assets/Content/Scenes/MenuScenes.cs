@@ -2,7 +2,7 @@ using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
-using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.Levels;
 using FlipRidge.Content.Sound;
 using Tarvok;
@@ -29,42 +29,42 @@ public static class MenuScenes
     /// </summary>
     public static void BuildMenu(SceneBuilder scene)
     {
-        MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: true);
-        MenuKit.SelectedBike(Rotation.Euler(0, -28, 16));
+        MenuStage.AddCommon();
+        Backdrop.Build(scene, hilltopRight: true);
+        MenuStage.SelectedBike(Rotation.Euler(0, -28, 16));
 
         var loaderObject = new GameObject(nameof(Loader));
         var loader = loaderObject.AddComponent<Loader>();
         var play = loaderObject.AddComponent<Scenemanager>();
         var back = loaderObject.AddComponent<BackControlMenu>();
 
-        Transform canvas = MenuKit.Canvas();
-        RectTransform column = PanelUi.Element("MenuColumn", canvas, new Vector2(-560, 0), new Vector2(700, 1080));
-        MenuKit.Title(column, new Vector2(0, 330), 140);
-        MenuKit.Button("PlayButton", column, new Vector2(0, 130), MenuButtonSize, "{play}", PanelUi.ButtonGreen, loader, nameof(Loader.OnClick_StoryLine), 64);
-        MenuKit.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", PanelUi.ButtonBlue, loader, nameof(Loader.OnClick_Bike));
+        Transform canvas = Ui.Canvas("MenuCanvas");
+        RectTransform column = Ui.Element("MenuColumn", canvas, new Vector2(-560, 0), new Vector2(700, 1080));
+        Ui.Title(column, new Vector2(0, 330), 140);
+        Ui.Button("PlayButton", column, new Vector2(0, 130), MenuButtonSize, "{play}", Palette.Green, loader, nameof(Loader.OnClick_StoryLine), 64);
+        Ui.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", Palette.Blue, loader, nameof(Loader.OnClick_Bike), 52);
 
         var settings = SettingsPanel.Build(canvas);
         Button settingsButton = SettingsPanel.AddOpenButton(column, settings, new Vector2(0, -170));
-        Restyle(settingsButton, PanelUi.ButtonGrey);
+        Ui.Restyle(settingsButton, Palette.Grey, MenuButtonSize);
 
         ExitCanvas exit = QuitPanel(canvas);
         back.exitCanvas = exit;
-        MenuKit.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", PanelUi.ButtonRed, exit.GameObject, nameof(GameObject.SetActive)).OnClick
+        Ui.Button("QuitButton", column, new Vector2(0, -320), MenuButtonSize, "{quit}", Palette.Red, exit.GameObject, nameof(GameObject.SetActive), 52).OnClick
             .ReplaceWith(exit.GameObject, true);
 
         // The play button's build position 2 is the second level: offered once the first is done, and only
         // when that level exists.
         if (LevelFile.Exists(Scenemanager.PlayBuildIndex))
         {
-            Button quick = MenuKit.Button("QuickRideButton", canvas, new Vector2(560, -300), new Vector2(480, 100), "{quickRide}", PanelUi.ButtonBlue, play, nameof(Scenemanager.PlayButton), 44);
+            Button quick = Ui.Button("QuickRideButton", canvas, new Vector2(560, -300), new Vector2(480, 100), "{quickRide}", Palette.Blue, play, nameof(Scenemanager.PlayButton), 44);
             var gate = loaderObject.AddComponent<ShownFromLevel>();
             gate.target = quick.GameObject;
             gate.finishedLevels = 1;
             quick.GameObject.SetActive(false);
         }
 
-        MenuKit.MoneyBadge(canvas, new Vector2(740, 460));
+        Ui.MoneyBadge(canvas, new Vector2(740, 460));
         ClearData(canvas, loader);
         // The panels come last so that they cover the buttons.
         settings.Transform.SetAsLastSibling();
@@ -73,11 +73,11 @@ public static class MenuScenes
 
     private static ExitCanvas QuitPanel(Transform canvas)
     {
-        RectTransform card = PanelUi.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
+        RectTransform card = Ui.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
         var panel = root.AddComponent<ExitCanvas>();
-        PanelUi.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, bold: true);
-        PanelUi.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", PanelUi.ButtonRed, panel, nameof(ExitCanvas.OnClick_Yes));
-        PanelUi.Button("ExitNoButton", card, new Vector2(170f, -90f), new Vector2(300f, 104f), "{no}", PanelUi.ButtonGrey, panel, nameof(ExitCanvas.OnClick_No));
+        Ui.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, color: Palette.Gold, bold: true);
+        Ui.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", Palette.Red, panel, nameof(ExitCanvas.OnClick_Yes));
+        Ui.Button("ExitNoButton", card, new Vector2(170f, -90f), new Vector2(300f, 104f), "{no}", Palette.Grey, panel, nameof(ExitCanvas.OnClick_No));
         root.SetActive(false);
         return panel;
     }
@@ -85,31 +85,15 @@ public static class MenuScenes
     /// <summary>A small corner button that asks before deleting every stored setting.</summary>
     private static void ClearData(Transform canvas, Loader loader)
     {
-        RectTransform card = PanelUi.Panel("ClearDataPanel", canvas, new Vector2(900f, 440f), out GameObject root);
-        PanelUi.Label("ClearDataTitle", card, new Vector2(0f, 110f), new Vector2(860f, 90f), "{clearData}", 60, bold: true);
-        PanelUi.Label("ClearDataWarning", card, new Vector2(0f, 20f), new Vector2(860f, 70f), "{clearDataWarning}", 38);
-        PanelUi.Button("ClearDataYesButton", card, new Vector2(-180f, -110f), new Vector2(320f, 104f), "{yes}", PanelUi.ButtonRed, loader, nameof(Loader.DataClear));
-        PanelUi.Button("ClearDataNoButton", card, new Vector2(180f, -110f), new Vector2(320f, 104f), "{no}", PanelUi.ButtonGrey, root, nameof(GameObject.SetActive))
+        RectTransform card = Ui.Panel("ClearDataPanel", canvas, new Vector2(900f, 440f), out GameObject root);
+        Ui.Label("ClearDataTitle", card, new Vector2(0f, 110f), new Vector2(860f, 90f), "{clearData}", 60, color: Palette.Gold, bold: true);
+        Ui.Label("ClearDataWarning", card, new Vector2(0f, 20f), new Vector2(860f, 70f), "{clearDataWarning}", 38, color: Palette.Gold);
+        Ui.Button("ClearDataYesButton", card, new Vector2(-180f, -110f), new Vector2(320f, 104f), "{yes}", Palette.Red, loader, nameof(Loader.DataClear));
+        Ui.Button("ClearDataNoButton", card, new Vector2(180f, -110f), new Vector2(320f, 104f), "{no}", Palette.Grey, root, nameof(GameObject.SetActive))
             .OnClick.ReplaceWith(root, false);
         root.SetActive(false);
 
-        PanelUi.Button("ClearDataButton", canvas, new Vector2(800, -480), new Vector2(280, 70), "{clearData}", new Color(0f, 0f, 0f, 0.45f), root, nameof(GameObject.SetActive), 30)
+        Ui.Button("ClearDataButton", canvas, new Vector2(800, -480), new Vector2(280, 70), "{clearData}", Palette.Grey.WithAlpha(0.85f), root, nameof(GameObject.SetActive), 30)
             .OnClick.ReplaceWith(root, true);
-    }
-
-    private static void Restyle(Button button, Color color)
-    {
-        if (button.GetComponent<Image>() is { } graphic)
-            graphic.Color = color;
-        var rect = (RectTransform)button.Transform;
-        rect.SizeDelta = MenuButtonSize;
-        if (button.GetComponentInChildren<Text>() is { } label)
-        {
-            label.FontSize = 52;
-            label.FontStyle = FontStyle.Bold;
-        }
-        var rim = button.GameObject.AddComponent<Shadow>();
-        rim.EffectColor = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 1f);
-        rim.EffectDistance = new Vector2(0f, -8f);
     }
 }

@@ -3,7 +3,7 @@ using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
 using Fenwry;
-using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.Sound;
 using Color = Chassis.Color;
 
@@ -26,38 +26,37 @@ public static class StartupScenes
     /// <summary>The splash: the title over the hills for three seconds.</summary>
     public static void BuildSplash(SceneBuilder scene)
     {
-        MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
-        MenuKit.ShowBike(0, Vector3.Zero, Wheelie);
+        MenuStage.AddCommon();
+        Backdrop.Build(scene, hilltopRight: false, lookHeight: StartupLookHeight);
+        MenuStage.ShowBike(0, Vector3.Zero, Wheelie);
         new GameObject(nameof(SplashScreen)).AddComponent<SplashScreen>();
 
-        Transform canvas = MenuKit.Canvas("SplashCanvas");
-        MenuKit.Title(canvas, new Vector2(0, 300), 170);
-        MenuKit.Caption("Tagline", canvas, new Vector2(0, 180), new Vector2(1400, 80), "{tagline}", 48);
+        Transform canvas = Ui.Canvas("SplashCanvas");
+        Ui.Title(canvas, new Vector2(0, 300), 170);
+        Ui.Caption("Tagline", canvas, new Vector2(0, 132), new Vector2(1400, 80), "{tagline}", 48);
     }
 
     /// <summary>The intro: a start panel with the controls and a start button, swapped for a waiting panel when pressed.</summary>
     public static void BuildIntro(SceneBuilder scene)
     {
-        MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: true);
-        MenuKit.SelectedBike(Standing);
+        MenuStage.AddCommon();
+        Backdrop.Build(scene, hilltopRight: true);
+        MenuStage.SelectedBike(Standing);
         var intro = new GameObject(nameof(introscript)).AddComponent<introscript>();
 
-        Transform canvas = MenuKit.Canvas("IntroCanvas");
-        RectTransform column = PanelUi.Element("IntroColumn", canvas, new Vector2(-480, 0), new Vector2(860, 1080));
-        MenuKit.Title(column, new Vector2(0, 330), 140);
+        Transform canvas = Ui.Canvas("IntroCanvas");
+        RectTransform column = Ui.Element("IntroColumn", canvas, new Vector2(-480, 0), new Vector2(860, 1080));
+        Ui.Title(column, new Vector2(0, 330), 140);
 
-        RectTransform start = PanelUi.Stretch("StartPanel", column);
-        Image card = PanelUi.Image("HowToPlay", start, new Vector2(0, 60), new Vector2(820, 220), new Color(0f, 0f, 0f, 0.45f));
-        card.RaycastTarget = false;
-        MenuKit.Caption("HowToPlayRide", card.RectTransform, new Vector2(0, 48), new Vector2(780, 70), "{howToRide}", 42);
-        MenuKit.Caption("HowToPlayFlip", card.RectTransform, new Vector2(0, -48), new Vector2(780, 70), "{howToFlip}", 42);
-        MenuKit.Button("StartButton", start, new Vector2(0, -200), new Vector2(520, 130), "{start}", PanelUi.ButtonGreen, intro, nameof(introscript.startbutton), 64)
+        RectTransform start = Ui.Stretch("StartPanel", column);
+        Image card = Ui.Card("HowToPlay", start, new Vector2(0, 60), new Vector2(820, 220));
+        Ui.Caption("HowToPlayRide", card.RectTransform, new Vector2(0, 48), new Vector2(780, 70), "{howToRide}", 42);
+        Ui.Caption("HowToPlayFlip", card.RectTransform, new Vector2(0, -48), new Vector2(780, 70), "{howToFlip}", 42);
+        Ui.Button("StartButton", start, new Vector2(0, -200), new Vector2(520, 130), "{start}", Palette.Green, intro, nameof(introscript.startbutton), 64)
             .GameObject.AddComponent<KeyButton>();
 
-        RectTransform wait = PanelUi.Stretch("WaitPanel", column);
-        MenuKit.Caption("GetReady", wait, new Vector2(0, -80), new Vector2(820, 130), "{getReady}", 84);
+        RectTransform wait = Ui.Stretch("WaitPanel", column);
+        Ui.Caption("GetReady", wait, new Vector2(0, -80), new Vector2(820, 130), "{getReady}", 84);
         wait.GameObject.SetActive(false);
 
         intro.startpan = start.GameObject;
@@ -67,17 +66,17 @@ public static class StartupScenes
     /// <summary>"load": a loading bar over the hills for one second, then "idle".</summary>
     public static void BuildLoad(SceneBuilder scene)
     {
-        MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
-        MenuKit.SelectedBike(Standing);
+        MenuStage.AddCommon();
+        Backdrop.Build(scene, hilltopRight: false, lookHeight: StartupLookHeight);
+        MenuStage.SelectedBike(Standing);
         var wait = new GameObject(nameof(baslaBekleGit));
         wait.AddComponent<baslaBekleGit>();
 
-        Transform canvas = MenuKit.Canvas("LoadCanvas");
-        MenuKit.Title(canvas, new Vector2(0, 360), 130);
-        MenuKit.Caption("Loading", canvas, new Vector2(0, -360), new Vector2(900, 80), "{loading}", 52);
-        Image track = PanelUi.Image("LoadingTrack", canvas, new Vector2(0, -432), new Vector2(820, 36), new Color(0f, 0f, 0f, 0.5f));
-        Image fill = PanelUi.Image("LoadingFill", track.RectTransform, Vector2.Zero, new Vector2(808, 24), MenuKit.TitleOrange);
+        Transform canvas = Ui.Canvas("LoadCanvas");
+        Ui.Title(canvas, new Vector2(0, 360), 130);
+        Ui.Caption("Loading", canvas, new Vector2(0, -360), new Vector2(900, 80), "{loading}", 52);
+        Image track = Ui.Image("LoadingTrack", canvas, new Vector2(0, -432), new Vector2(820, 40), Palette.Track, Ui.BarSprite);
+        Image fill = Ui.Image("LoadingFill", track.RectTransform, Vector2.Zero, new Vector2(806, 26), Palette.Title);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -89,18 +88,18 @@ public static class StartupScenes
     /// <summary>"idle": the bike ticks over on the hilltop until the ride button (click and throttle, then the menu).</summary>
     public static void BuildIdle(SceneBuilder scene)
     {
-        MenuKit.AddCommon();
-        MenuKit.Backdrop(hilltopRight: false, lookHeight: StartupLookHeight);
-        MenuKit.SelectedBike(Standing);
+        MenuStage.AddCommon();
+        Backdrop.Build(scene, hilltopRight: false, lookHeight: StartupLookHeight);
+        MenuStage.SelectedBike(Standing);
         var loaderObject = new GameObject(nameof(Loader));
         var loader = loaderObject.AddComponent<Loader>();
-        loader.tikSesi = MenuKit.Source(loaderObject, SoundLibrary.Names.ButtonClick);
-        loader.gasSesi = MenuKit.Source(loaderObject, SoundLibrary.Names.Engine, 0.8f);
+        loader.tikSesi = MenuStage.Source(loaderObject, SoundLibrary.Names.ButtonClick);
+        loader.gasSesi = MenuStage.Source(loaderObject, SoundLibrary.Names.Engine, 0.8f);
 
-        Transform canvas = MenuKit.Canvas("IdleCanvas");
-        MenuKit.Title(canvas, new Vector2(0, 360), 130);
-        MenuKit.Caption("ReadyText", canvas, new Vector2(0, 230), new Vector2(1200, 80), "{readyToRide}", 52);
-        MenuKit.Button("RideButton", canvas, new Vector2(0, -412), new Vector2(520, 130), "{ride}", PanelUi.ButtonGreen, loader, nameof(Loader.invokeLoadIdle), 64)
+        Transform canvas = Ui.Canvas("IdleCanvas");
+        Ui.Title(canvas, new Vector2(0, 360), 130);
+        Ui.Caption("ReadyText", canvas, new Vector2(0, 230), new Vector2(1200, 80), "{readyToRide}", 52);
+        Ui.Button("RideButton", canvas, new Vector2(0, -412), new Vector2(520, 130), "{ride}", Palette.Green, loader, nameof(Loader.invokeLoadIdle), 64)
             .GameObject.AddComponent<KeyButton>();
     }
 }
