@@ -98,7 +98,8 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"static_pieces: {StaticPieces}");
         output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
         output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
-        output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("F2", inv)}");
+        // Every digit of the float: the same inputs must give the same value in every process.
+        output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("R", inv)}  [target: the same in every run]");
         output.WriteLine($"plain_bike_x_m: {plain.World.RigidBodies.First(b => b.Tag is 0).Position.X.ToString("F3", inv)}");
         output.WriteLine($"plain_step_ms: {bare.ToString("F4", inv)}");
         output.WriteLine($"step_ms: {chassis.ToString("F4", inv)}");

@@ -35,6 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         World = new JWorld
         {
             ThreadModel = JWorld.ThreadModelType.Regular,
+            // The regular solver takes contacts in the order the broad phase found them, which follows hash
+            // order and differs between processes; this one sorts them, so a run repeats bit for bit.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
             NarrowPhaseFilter = new TriggerFilter(this),
         };
