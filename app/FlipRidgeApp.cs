@@ -37,6 +37,7 @@ public static class FlipRidgeApp
                 RunMode.Help => Help(output),
                 RunMode.Bench => BenchmarkRegistry.Run(options.BenchName!, options.BenchArgs, output, error),
                 RunMode.Scenario => RunScenario(options, output, error),
+                RunMode.Replay => Replays.ReplayCommand.Run(options, output, error),
                 _ => Play(options, error),
             };
         }

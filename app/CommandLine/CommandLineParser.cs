@@ -9,6 +9,8 @@ public static class CommandLineParser
                                                            play (in a window unless --headless)
           flipridge --scenario FILE [--data-dir DIR] [--headless]  run a scenario; exit 0 when every expectation held
           flipridge bench NAME [ARGS...]                           print a benchmark's figures
+          flipridge replay FILE [--headless] [--data-dir DIR]      play a replay file; --headless re-simulates it
+                                                           and prints its finish time and whether it matches
           flipridge --help                                         this text
 
         options:
@@ -31,8 +33,16 @@ public static class CommandLineParser
         }
 
         var options = new CommandLineOptions();
+        int first = 0;
+        if (args.Count > 0 && args[0] == "replay")
+        {
+            if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException("replay needs a file: flipridge replay FILE");
+            options = options with { Mode = RunMode.Replay, ReplayFile = args[1] };
+            first = 2;
+        }
         var seen = new HashSet<string>();
-        for (int i = 0; i < args.Count; i++)
+        for (int i = first; i < args.Count; i++)
         {
             string arg = args[i];
             string name = arg;
@@ -91,6 +101,8 @@ public static class CommandLineParser
             }
         }
 
+        if (options is { Mode: RunMode.Replay, Scene: not null } or { Mode: RunMode.Replay, ScenarioFile: not null })
+            throw new CommandLineException("replay takes only --headless and --data-dir");
         if (options is { Mode: RunMode.Scenario, Scene: not null })
             throw new CommandLineException("--scene cannot be combined with --scenario (a scenario loads its own scenes)");
         return options;

@@ -58,6 +58,7 @@ public class Checkpoint : GameBehaviour
         scoreAtLastPoint = Motorcycle_Controller.score;
         StoredSettings.SetFloat("time", Motorcycle_Controller.time);
         gamemanager.birinciCheck = true;
+        ReplayRecorder.instance?.CheckpointCrossed(this);
     }
 
     /// <summary>Spawns <see cref="moto"/> upright on the last checkpoint and restores the score of that moment.</summary>

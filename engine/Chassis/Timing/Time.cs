@@ -86,6 +86,8 @@ public static class Time
     /// <summary>Step 2 of the frame.</summary>
     internal static void BeginFrame(float hostDeltaTime)
     {
+        if (FrameTimeSource is { } source)
+            hostDeltaTime = source(hostDeltaTime);
         FrameCount++;
         _realtime += hostDeltaTime;
         _unscaledDeltaTime = Math.Min(hostDeltaTime, _maximumDeltaTime);
@@ -111,6 +113,18 @@ public static class Time
 
     internal static void EndFixedSteps() => InFixedStep = false;
 
+    /// <summary>
+    /// When set, gives each frame's time step in place of the host's (it receives the host's): a replay plays its
+    /// recorded steps in a window with it. Null by default and after a reset.
+    /// </summary>
+    public static Func<float, float>? FrameTimeSource { get; set; }
+
+    /// <summary>
+    /// Starts the fixed-step schedule afresh: the next fixed step is due one <see cref="FixedDeltaTime"/> of
+    /// game time from now. Called when a level starts, its steps fall on the same frames in every run.
+    /// </summary>
+    public static void RestartFixedSteps() => _fixedTime = _time;
+
     internal static void Reset()
     {
         _time = _unscaledTime = _realtime = _fixedTime = 0;
@@ -120,5 +134,6 @@ public static class Time
         _maximumDeltaTime = DefaultMaximumDeltaTime;
         FrameCount = 0;
         InFixedStep = false;
+        FrameTimeSource = null;
     }
 }

@@ -1,0 +1,37 @@
+/// <summary>
+/// A run being played back by re-simulation: the bike's controller takes each frame's intents from here
+/// instead of the player. The one who plays it sets <see cref="Frame"/> before each frame.
+/// </summary>
+public static class ReplayPlayback
+{
+    private static int checkpointFrame = -1;
+
+    public static ReplayRun? Run { get; private set; }
+
+    /// <summary>The index of the frame being run.</summary>
+    public static int Frame { get; set; }
+
+    public static bool Active => Run is not null;
+
+    public static void Begin(ReplayRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        Run = run;
+        Frame = 0;
+        checkpointFrame = -1;
+    }
+
+    public static void End() => Run = null;
+
+    /// <summary>The intents of the frame being run (none past the end).</summary>
+    public static ReplayIntent Current => Run is { } run && Frame >= 0 && Frame < run.FrameCount ? run.Intents[Frame] : ReplayIntent.None;
+
+    /// <summary>True once per frame that asks for a checkpoint resume: the fresh bike of a resume must not resume again.</summary>
+    public static bool TakeCheckpoint()
+    {
+        if ((Current & ReplayIntent.Checkpoint) == 0 || checkpointFrame == Frame)
+            return false;
+        checkpointFrame = Frame;
+        return true;
+    }
+}
