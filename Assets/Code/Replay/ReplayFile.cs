@@ -41,6 +41,7 @@ public static class ReplayFile
         w.Write((byte)run.SpeedUpgrade);
         w.Write((byte)run.FlipUpgrade);
         w.Write(run.FinishTime);
+        w.Write(run.StartLag);
         w.Write7BitEncodedInt64(run.FrameCount);
 
         WriteRuns(w, run.Intents, static (a, b) => a == b, static (w, intent, _) => w.Write((byte)intent));
@@ -140,6 +141,7 @@ public static class ReplayFile
             SpeedUpgrade = r.ReadByte(),
             FlipUpgrade = r.ReadByte(),
             FinishTime = r.ReadSingle(),
+            StartLag = r.ReadDouble(),
         };
         if (run.Level < 1 || run.Level > MaxLevel)
             throw new ReplayFormatException($"level {run.Level} does not exist");
@@ -149,6 +151,8 @@ public static class ReplayFile
             throw new ReplayFormatException("an upgrade level is beyond the shop's last step");
         if (!float.IsFinite(run.FinishTime))
             throw new ReplayFormatException("the finish time is not a number");
+        if (!(run.StartLag >= -1 && run.StartLag <= 1))
+            throw new ReplayFormatException("the level's start time is not possible");
 
         long frames = r.Read7BitEncodedInt64();
         Limit(frames, 1, MaxFrames, "frame count");

@@ -48,8 +48,9 @@ public sealed class ReplayRecorder : GameBehaviour
     {
         if (!scene.Name.StartsWith("level", StringComparison.Ordinal) || Motorcycle_Controller.LevelNumber(scene.Name) < 1)
             return;
-        // The level's physics steps fall on the same frames whatever ran before it, so a replay repeats it.
-        Time.RestartFixedSteps();
+        // A replay's level starts with the fixed steps where the recorded one had them, so they fall on the same frames.
+        if (ReplayPlayback.Run is { } played)
+            Time.FixedStepLag = played.StartLag;
         new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();
     }
 
@@ -67,6 +68,7 @@ public sealed class ReplayRecorder : GameBehaviour
         run = new ReplayRun
         {
             Level = Level,
+            StartLag = Time.FixedStepLag,
             Bike = bikeNumber,
             SpeedUpgrade = StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + bikeNumber, 0),
             FlipUpgrade = StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + bikeNumber, 0),

@@ -11,6 +11,9 @@ public sealed class ReplayRun
 
     public int Level { get; set; }
 
+    /// <summary>Game time since the last fixed step when the level started (see <c>Time.FixedStepLag</c>).</summary>
+    public double StartLag { get; set; }
+
     /// <summary>The bike number (0 to 2) and its speed and flip upgrade levels.</summary>
     public int Bike { get; set; }
 

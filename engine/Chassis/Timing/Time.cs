@@ -120,10 +120,15 @@ public static class Time
     public static Func<float, float>? FrameTimeSource { get; set; }
 
     /// <summary>
-    /// Starts the fixed-step schedule afresh: the next fixed step is due one <see cref="FixedDeltaTime"/> of
-    /// game time from now. Called when a level starts, its steps fall on the same frames in every run.
+    /// Game time (seconds) run since the last fixed step's time: the next step is due when it reaches
+    /// <see cref="FixedDeltaTime"/>. A replay reads it when its level starts and sets it when it plays the level
+    /// again, so the level's steps fall on the same frames.
     /// </summary>
-    public static void RestartFixedSteps() => _fixedTime = _time;
+    public static double FixedStepLag
+    {
+        get => _time - _fixedTime;
+        set => _fixedTime = _time - value;
+    }
 
     internal static void Reset()
     {
