@@ -41,8 +41,13 @@ public sealed class ReplayRecorder : GameBehaviour
     private int entryFrame = -1;
     private float splitHideAt;
 
+    /// <summary>Puts a recorder into every level scene from now on (the engine calls it at start).</summary>
     [RunOnLoad]
-    private static void Install() => SceneManager.SceneLoaded += OnSceneLoaded;
+    public static void Install()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
 
     private static void OnSceneLoaded(Scene scene)
     {
