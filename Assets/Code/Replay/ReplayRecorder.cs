@@ -32,6 +32,9 @@ public sealed class ReplayRecorder : GameBehaviour
     /// <summary>True once the finished run has been kept as the level's best replay.</summary>
     public bool keptAsBest;
 
+    /// <summary>Whether the current level's finished run has been kept as its best replay.</summary>
+    public static bool RunKept => instance is { keptAsBest: true };
+
     private Motorcycle_Controller? bike;
     private double elapsed;
     private double nextPoseAt;
