@@ -11,7 +11,10 @@ using Chassis.Rendering;
 public sealed class ReplayGhost : GameBehaviour
 {
     /// <summary>The ghost's opacity.</summary>
-    public const float Alpha = 0.35f;
+    public const float Alpha = 0.45f;
+
+    /// <summary>How far behind the bike's plane the ghost rides (metres), so the player's bike stays in front of it.</summary>
+    public const float Depth = 0.6f;
 
     public ReplayRun? run;
 
@@ -101,8 +104,15 @@ public sealed class ReplayGhost : GameBehaviour
             return;
         double ghostTime = timerStartedAt < 0 ? Math.Min(levelTime, replayTimerStart) : replayTimerStart + (levelTime - timerStartedAt);
         ShownFrame = run.FrameAtTime(ghostTime);
-        if (run.PoseAt(ShownFrame) is not { } pose)
+        if (run.PoseAt(ShownFrame) is not { } recorded)
             return;
+        var behind = new Vector3(0f, 0f, Depth);
+        ReplayPoseKey pose = recorded with
+        {
+            BodyPosition = recorded.BodyPosition + behind,
+            TorsoPosition = recorded.TorsoPosition + behind,
+            HeadPosition = recorded.HeadPosition + behind,
+        };
         foreach (Part part in parts)
         {
             Transform g = part.Ghost;
@@ -166,7 +176,7 @@ public sealed class ReplayGhost : GameBehaviour
             look.AddComponent<MeshFilter>().SharedMesh = filter.SharedMesh;
             var material = renderer.SharedMaterial is { } shared ? new Material(shared) : new Material();
             Color c = material.Color;
-            material.Color = new Color(c.R * 0.6f + 0.4f, c.G * 0.6f + 0.4f, c.B * 0.6f + 0.4f, Alpha);
+            material.Color = new Color(c.R * 0.4f + 0.6f, c.G * 0.4f + 0.6f, c.B * 0.4f + 0.65f, Alpha);
             look.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
     }

@@ -100,6 +100,10 @@ public sealed class ReplayRecorder : GameBehaviour
         Canvas canvas = DefaultControls.CreateCanvas("ReplayCanvas", sortingOrder: 5);
         canvas.Transform.SetParent(Transform, false);
         splitLabel = DefaultControls.CreateText(canvas.Transform, "SplitLabel", "", 64, new Vector2(0f, 330f), new Vector2(600f, 90f));
+        splitLabel.FontStyle = FontStyle.Bold;
+        // Green and red both need an edge to stand out against the sky.
+        var edge = splitLabel.GameObject.AddComponent<Outline>();
+        edge.EffectColor = new Color(0f, 0f, 0f, 0.6f);
         splitLabel.GameObject.SetActive(false);
         if (best is not null && ReplayStore.GhostEnabled && !ReplayPlayback.Active)
             new GameObject("ReplayGhost").AddComponent<ReplayGhost>().run = best;
