@@ -18,6 +18,12 @@ public sealed class ReplayGhost : GameBehaviour
 
     public ReplayRun? run;
 
+    /// <summary>Drawn solid in the bike's own colours and plane (a replay shown from its poses), not as a ghost.</summary>
+    public bool solid;
+
+    /// <summary>When set, gives the game seconds of the run to show, in place of the ghost's own clock.</summary>
+    public Func<double>? clock;
+
     private readonly List<Part> parts = [];
     private Transform? bodyPart;
     private double levelTime;
@@ -67,7 +73,7 @@ public sealed class ReplayGhost : GameBehaviour
             }
             var ghost = new GameObject("Ghost_" + t.GameObject.Name);
             ghost.Transform.SetParent(Transform, false);
-            CopyLook(t, ghost.Transform);
+            CopyLook(t, ghost.Transform, solid);
             if (t == body)
                 bodyPart = ghost.Transform;
             parts.Add(new Part(ghost.Transform, follows, Vector3.Transform(t.Position - body.Position, bodyInverse),
@@ -102,11 +108,12 @@ public sealed class ReplayGhost : GameBehaviour
     {
         if (run is null)
             return;
-        double ghostTime = timerStartedAt < 0 ? Math.Min(levelTime, replayTimerStart) : replayTimerStart + (levelTime - timerStartedAt);
+        double ghostTime = clock is not null ? clock()
+            : timerStartedAt < 0 ? Math.Min(levelTime, replayTimerStart) : replayTimerStart + (levelTime - timerStartedAt);
         ShownFrame = run.FrameAtTime(ghostTime);
         if (run.PoseAt(ShownFrame) is not { } recorded)
             return;
-        var behind = new Vector3(0f, 0f, Depth);
+        var behind = new Vector3(0f, 0f, solid ? 0f : Depth);
         ReplayPoseKey pose = recorded with
         {
             BodyPosition = recorded.BodyPosition + behind,
@@ -160,7 +167,7 @@ public sealed class ReplayGhost : GameBehaviour
     }
 
     /// <summary>Copies the meshes under <paramref name="source"/> (not its colliders or anything else) in see-through materials.</summary>
-    private static void CopyLook(Transform source, Transform target)
+    private static void CopyLook(Transform source, Transform target, bool solid)
     {
         foreach (Transform child in source.Children)
         {
@@ -174,6 +181,11 @@ public sealed class ReplayGhost : GameBehaviour
             look.Transform.LocalRotation = child.LocalRotation;
             look.Transform.LocalScale = child.LocalScale;
             look.AddComponent<MeshFilter>().SharedMesh = filter.SharedMesh;
+            if (solid)
+            {
+                look.AddComponent<MeshRenderer>().SharedMaterial = renderer.SharedMaterial;
+                continue;
+            }
             var material = renderer.SharedMaterial is { } shared ? new Material(shared) : new Material();
             Color c = material.Color;
             material.Color = new Color(c.R * 0.4f + 0.6f, c.G * 0.4f + 0.6f, c.B * 0.4f + 0.65f, Alpha);

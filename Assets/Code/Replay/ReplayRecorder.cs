@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chassis;
 using Chassis.UI;
+using Tarvok;
 
 /// <summary>
 /// Records each run of a level: every frame's time step and the bike's intents, a pose key every half second
@@ -29,6 +30,9 @@ public sealed class ReplayRecorder : GameBehaviour
     /// <summary>The next-star line put on the finish panel at the finish.</summary>
     public Text? nextStarText;
 
+    /// <summary>The finish panel's button that plays the finished run again.</summary>
+    public Button? watchButton;
+
     /// <summary>True once the finished run has been kept as the level's best replay.</summary>
     public bool keptAsBest;
 
@@ -54,6 +58,7 @@ public sealed class ReplayRecorder : GameBehaviour
 
     private static void OnSceneLoaded(Scene scene)
     {
+        ReplayWatch.OnSceneLoaded();
         if (!scene.Name.StartsWith("level", StringComparison.Ordinal) || Motorcycle_Controller.LevelNumber(scene.Name) < 1)
             return;
         // A replay's level starts with the fixed steps where the recorded one had them, so they fall on the same frames.
@@ -239,5 +244,17 @@ public sealed class ReplayRecorder : GameBehaviour
         string line = ReplayTexts.NextStarLine(BodyTrigger.finish, Motorcycle_Controller.time,
             levelSureleri.sureKac3Yildiz, levelSureleri.sureKac2Yildiz, levelSureleri.sureKac1Yildiz);
         nextStarText = DefaultControls.CreateText(card, "FinishNextStar", "<color=orange>" + line + "</color>", 40, new Vector2(0f, -262f), new Vector2(820f, 60f));
+        if (ReplayPlayback.Active)
+            return;
+        watchButton = DefaultControls.CreateButton(card, "FinishWatchButton", Localization.GetLocalizedString("{watch}") ?? "{watch}",
+            new Vector2(335f, 382f), new Vector2(180f, 76f), new Color(0.16f, 0.45f, 0.85f, 1f), 34);
+        watchButton.OnClick.AddPersistentListener(this, nameof(OnClick_Watch));
+    }
+
+    /// <summary>Plays the finished run again in the level.</summary>
+    public void OnClick_Watch()
+    {
+        if (run is not null && done)
+            ReplayWatch.Begin(run);
     }
 }
