@@ -22,14 +22,20 @@ public sealed class ReplaySimulation(Engine engine, ReplayRun run)
     /// <summary>Sets up the stored settings and loads the level, with the playback on.</summary>
     public void Begin()
     {
+        UseTheReplaysBike();
+        Motorcycle_Controller.timeSifirlama = true;
+        ReplayPlayback.Begin(run);
+        engine.LoadSceneImmediately(run.SceneName);
+    }
+
+    /// <summary>First-run settings with the replay's bike, its upgrades and its level's target times.</summary>
+    private void UseTheReplaysBike()
+    {
         PlayerPrefsInit.WriteFirstRunDefaults();
         StoredSettings.SetInt(PPKeyHelper.BikeSelected, run.Bike);
         StoredSettings.SetInt(PPKeyHelper.BikeSpeedUpgradeLevel + run.Bike, run.SpeedUpgrade);
         StoredSettings.SetInt(PPKeyHelper.BikeFlipUpgradeLevel + run.Bike, run.FlipUpgrade);
         StoredSettings.SetInt("index", run.Level - 1);
-        Motorcycle_Controller.timeSifirlama = true;
-        ReplayPlayback.Begin(run);
-        engine.LoadSceneImmediately(run.SceneName);
     }
 
     /// <summary>Runs recorded frame <paramref name="frame"/> and checks its pose key, if it has one.</summary>
@@ -73,25 +79,22 @@ public sealed class ReplaySimulation(Engine engine, ReplayRun run)
         return new ReplayCheck(finished, finishFrame, time, matched, firstDrift, matches);
     }
 
-    /// <summary>Plays the replay in the window at its recorded pace, then holds the last frame until the window closes or Escape.</summary>
+    /// <summary>
+    /// Plays the replay in the window as the finish panel's Watch does: re-simulated at its recorded pace, with
+    /// the speed buttons; Escape (or closing the window) ends it.
+    /// </summary>
     public void PlayInWindow(IGameHost host)
     {
-        Begin();
-        int frame = 0;
-        Time.FrameTimeSource = _ =>
-        {
-            ReplayPlayback.Frame = frame;
-            return frame < run.FrameCount ? run.FrameTimes[frame++] : 0f;
-        };
+        UseTheReplaysBike();
+        ReplayWatch.Begin(run);
         try
         {
-            while (!host.ShouldClose && !(frame >= run.FrameCount && Input.GetKeyDown(KeyCode.Escape)))
+            while (!host.ShouldClose && ReplayWatch.Active)
                 host.RunFrame();
         }
         finally
         {
-            Time.FrameTimeSource = null;
-            ReplayPlayback.End();
+            ReplayWatch.End(reload: false);
         }
     }
 }

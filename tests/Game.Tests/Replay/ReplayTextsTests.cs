@@ -39,7 +39,17 @@ public sealed class ReplayTextsTests
     [Fact]
     public void The_next_star_line_reads_from_the_language_file_and_is_empty_without_a_finish()
     {
-        Assert.Equal("2.31 s to \u2605\u2605\u2605", ReplayTexts.NextStarLine(true, 27.31f, 25, 30, 35));
-        Assert.Equal("", ReplayTexts.NextStarLine(false, 27.31f, 25, 30, 35));
+        Tarvok.Localization.LoadLanguage(Tarvok.SystemLanguage.English);
+        try
+        {
+            Assert.Equal("2.31 s to \u2605\u2605\u2605", ReplayTexts.NextStarLine(true, 27.31f, 25, 30, 35));
+            Assert.Equal("", ReplayTexts.NextStarLine(false, 27.31f, 25, 30, 35));
+            Tarvok.Localization.LoadLanguage(Tarvok.SystemLanguage.Turkish);
+            Assert.Equal("\u2605\u2605\u2605 için 2.31 sn", ReplayTexts.NextStarLine(true, 27.31f, 25, 30, 35));
+        }
+        finally
+        {
+            Tarvok.Localization.LoadLanguageSystem();
+        }
     }
 }
