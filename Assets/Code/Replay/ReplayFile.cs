@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Compression;
 using System.Numerics;
 
 /// <summary>
-/// The replay file: "FRRP", the format version, the payload's length, the payload and a CRC-32 of everything
-/// before it. The payload holds the run's bike, its intents and its frame times as runs of equal values (frame times in
+/// The replay file: "FRRP", the format version, the packed payload's length, the payload packed with Deflate
+/// and a CRC-32 of everything before it. The payload holds the run's bike, its intents and its frame times as runs of equal values (frame times in
 /// ticks of <see cref="FrameClock"/>, as the change from the last), its pose
 /// keys (the body's position exact, the rest in millimetres and 1/32767 rotation steps) and its splits.
 /// Reading checks the size, the version, the checksum and every count against its limit before use.
@@ -15,6 +16,9 @@ public static class ReplayFile
 
     /// <summary>Largest file accepted (bytes).</summary>
     public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Largest unpacked payload accepted (bytes).</summary>
+    public const int MaxPayloadBytes = 16 << 20;
 
     /// <summary>Most frames in a run: an hour at 144 frames per second.</summary>
     public const int MaxFrames = 144 * 3600;
@@ -84,7 +88,13 @@ public static class ReplayFile
             w.Write(split);
         w.Flush();
 
-        byte[] body = payload.ToArray();
+        return Pack(payload.ToArray());
+    }
+
+    /// <summary>Packs a payload into the file's frame: name, version, length, the payload deflated, checksum.</summary>
+    public static byte[] Pack(ReadOnlySpan<byte> payload)
+    {
+        byte[] body = Compress(payload);
         var file = new byte[HeaderBytes + body.Length + 4];
         Magic.CopyTo(file);
         BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), Version);
@@ -96,6 +106,25 @@ public static class ReplayFile
 
     /// <exception cref="ReplayFormatException">The bytes are not a replay this game can use.</exception>
     public static ReplayRun Read(ReadOnlySpan<byte> file)
+    {
+        byte[] payload = Unpack(file);
+        try
+        {
+            return ReadPayload(payload);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new ReplayFormatException("the file is damaged: its contents end early");
+        }
+        catch (FormatException)
+        {
+            throw new ReplayFormatException("the file is damaged: a count is malformed");
+        }
+    }
+
+    /// <summary>Checks the file's frame (size, name, version, length, checksum) and returns its payload unpacked.</summary>
+    /// <exception cref="ReplayFormatException">The frame is not right.</exception>
+    public static byte[] Unpack(ReadOnlySpan<byte> file)
     {
         if (file.Length == 0)
             throw new ReplayFormatException("the file is empty");
@@ -116,18 +145,13 @@ public static class ReplayFile
         uint stored = BinaryPrimitives.ReadUInt32LittleEndian(file[(HeaderBytes + length)..]);
         if (Crc32.Compute(file[..(HeaderBytes + length)]) != stored)
             throw new ReplayFormatException("the checksum does not match: the file is damaged");
-
         try
         {
-            return ReadPayload(file.Slice(HeaderBytes, length).ToArray());
+            return Decompress(file.Slice(HeaderBytes, length).ToArray());
         }
-        catch (EndOfStreamException)
+        catch (InvalidDataException)
         {
-            throw new ReplayFormatException("the file is damaged: its contents end early");
-        }
-        catch (FormatException)
-        {
-            throw new ReplayFormatException("the file is damaged: a count is malformed");
+            throw new ReplayFormatException("the file is damaged: its contents cannot be unpacked");
         }
     }
 
@@ -254,6 +278,31 @@ public static class ReplayFile
             throw new ReplayFormatException(value > max && max >= min
                 ? $"{what} {value.ToString(CultureInfo.InvariantCulture)} is beyond the limit of {max.ToString(CultureInfo.InvariantCulture)}"
                 : $"{what} {value.ToString(CultureInfo.InvariantCulture)} is not possible");
+    }
+
+    // Frame times that jitter from frame to frame pack to a fraction of their bytes.
+    private static byte[] Compress(ReadOnlySpan<byte> payload)
+    {
+        var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+            deflate.Write(payload);
+        return packed.ToArray();
+    }
+
+    /// <summary>Unpacks at most <see cref="MaxPayloadBytes"/>, so a small file cannot unpack into a huge one.</summary>
+    private static byte[] Decompress(byte[] packed)
+    {
+        using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+        var payload = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = deflate.Read(buffer)) > 0)
+        {
+            if (payload.Length + read > MaxPayloadBytes)
+                throw new ReplayFormatException($"the file unpacks to more than {MaxPayloadBytes} bytes");
+            payload.Write(buffer, 0, read);
+        }
+        return payload.ToArray();
     }
 
     private static void WriteOffset(BinaryWriter w, Vector3 offset)

@@ -68,17 +68,25 @@ public sealed class ReplayFileTests
         Assert.True(file.Length < 20 * 1024, $"a 60 s replay takes {file.Length} bytes");
     }
 
-    /// <summary>A file with its checksum made right again after <paramref name="change"/>, so that the check behind the checksum is reached.</summary>
-    private static byte[] Resealed(Action<byte[]> change)
+    /// <summary>A file whose payload <paramref name="change"/> altered, packed again with a right checksum, so that the checks behind it are reached.</summary>
+    private static byte[] Repacked(Action<byte[]> change)
+    {
+        byte[] payload = ReplayFile.Unpack(ReplayFile.Write(SampleRun()));
+        change(payload);
+        return ReplayFile.Pack(payload);
+    }
+
+    /// <summary>A good file with a byte of its frame changed and the checksum made right again.</summary>
+    private static byte[] Resealed(int at, byte value)
     {
         byte[] file = ReplayFile.Write(SampleRun());
-        change(file);
+        file[at] = value;
         int end = file.Length - 4;
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(end), Crc32.Compute(file.AsSpan(0, end)));
         return file;
     }
 
-    /// <summary>A valid file whose payload is written by hand from the frame count on.</summary>
+    /// <summary>A file whose payload is written by hand up to its frames, with <paramref name="frames"/> frames.</summary>
     private static byte[] WithFrameCount(long frames)
     {
         var payload = new MemoryStream();
@@ -90,14 +98,15 @@ public sealed class ReplayFileTests
         w.Write7BitEncodedInt64(1);
         w.Write7BitEncodedInt64(frames);
         w.Write((byte)0);
-        var file = new MemoryStream();
-        file.Write("FRRP"u8);
-        file.Write(BitConverter.GetBytes((ushort)ReplayFile.Version));
-        file.Write(BitConverter.GetBytes((int)payload.Length));
-        file.Write(payload.ToArray());
-        byte[] bytes = [.. file.ToArray(), 0, 0, 0, 0];
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.Compute(bytes.AsSpan(0, bytes.Length - 4)));
-        return bytes;
+        return ReplayFile.Pack(payload.ToArray());
+    }
+
+    /// <summary>A good frame around bytes that do not unpack.</summary>
+    private static byte[] NotDeflate()
+    {
+        byte[] file = [.. "FRRP"u8, 1, 0, 4, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0, 0, 0, 0];
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(14), Crc32.Compute(file.AsSpan(0, 14)));
+        return file;
     }
 
     public static TheoryData<string, byte[], string> BadFiles()
@@ -122,9 +131,11 @@ public sealed class ReplayFileTests
             { "flipped byte in the payload", Flipped(good.Length / 2), "the checksum does not match" },
             { "flipped byte at the start of the payload", Flipped(10), "the checksum does not match" },
             { "flipped byte in the checksum", Flipped(good.Length - 2), "the checksum does not match" },
-            { "wrong version", Resealed(f => f[4] = 7), "replay format version 7 is not supported (this game reads version 1)" },
-            { "another level", Resealed(f => f[10] = 40), "level 40 does not exist" },
-            { "another bike", Resealed(f => f[11] = 9), "bike 9 does not exist" },
+            { "wrong version", Resealed(4, 7), "replay format version 7 is not supported (this game reads version 1)" },
+            { "contents that do not unpack", NotDeflate(), "its contents cannot be unpacked" },
+            { "another level", Repacked(p => p[0] = 40), "level 40 does not exist" },
+            { "another bike", Repacked(p => p[1] = 9), "bike 9 does not exist" },
+            { "contents cut short", ReplayFile.Pack(ReplayFile.Unpack(good)[..^10]), "its contents end early" },
             { "a frame count of 2^31", WithFrameCount(1L << 31), "frame count 2147483648 is beyond the limit of 518400" },
             { "a frame count of zero", WithFrameCount(0), "frame count 0 is not possible" },
             { "contents ending inside the frames", WithFrameCount(100), "its contents end early" },
