@@ -43,6 +43,7 @@ public sealed class ReplaySimulation(Engine engine, ReplayRun run)
     {
         ReplayPlayback.Frame = frame;
         engine.RunFrame(run.FrameTimes[frame]);
+        ReplayPlayback.AfterFrame();
         if (finishFrame < 0 && BodyTrigger.finish)
             finishFrame = frame;
         while (poseIndex < run.Poses.Count && run.Poses[poseIndex].Frame <= frame)

@@ -18,13 +18,16 @@ public sealed class ReplayCommandTests
     private static string Line(string output, string start)
         => output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no '{start}' line)";
 
-    [Fact]
-    public void A_scripted_ride_to_the_finish_leaves_a_replay_that_a_fresh_process_repeats_to_the_frame()
+    [Theory]
+    [InlineData("level1-replay-kept")]      // a plain ride
+    [InlineData("level1-resume-button")]    // a crash and a resume from the crash panel's button
+    [InlineData("level1-resume-key")]       // a crash and a resume by the C key
+    public void A_scripted_ride_to_the_finish_leaves_a_replay_that_a_fresh_process_repeats_to_the_frame(string ride)
     {
         string folder = ScenarioFiles.TemporaryFolder();
         try
         {
-            string scenario = Path.Combine(AppContext.BaseDirectory, "game-scenarios", "Replay", "level1-replay-kept.scenario");
+            string scenario = Path.Combine(AppContext.BaseDirectory, "game-scenarios", "Replay", ride + ".scenario");
             var (code, output, _) = Run("--scenario", scenario, "--headless", "--data-dir", folder);
             Assert.True(code == 0, output);
             string file = Path.Combine(folder, "replays", "level1.frr");

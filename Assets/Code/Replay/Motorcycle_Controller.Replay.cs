@@ -7,6 +7,13 @@ public partial class Motorcycle_Controller
     private void ApplyReplayIntents()
     {
         if (!ReplayPlayback.Active)
+        {
+            // Read before this frame's crash handling can change it: a resume key pressed on the wreck.
+            if (Checkpoint.lastPoint.IsAlive() && ((Input.GetKeyDown(KeyCode.C) && crashed) || checkBool))
+                ReplayRecorder.instance?.NoteKeyResume();
+            return;
+        }
+        if (!IsNewestBike())
             return;
         ReplayIntent intent = ReplayPlayback.Current;
         gasBool = (intent & ReplayIntent.Throttle) != 0;
@@ -16,7 +23,7 @@ public partial class Motorcycle_Controller
         wTusu = (intent & ReplayIntent.TimerStarted) != 0;
         mobilSureBool = (intent & ReplayIntent.TouchTimerStarted) != 0;
         restartBool = (intent & ReplayIntent.Restart) != 0;
-        checkBool = ReplayPlayback.TakeCheckpoint();
+        checkBool = (intent & ReplayIntent.Checkpoint) != 0 && ReplayPlayback.TakeCheckpoint();
     }
 
     /// <summary>The intents this frame's input produced, as the physics steps of the next frame will use them.</summary>
@@ -40,6 +47,20 @@ public partial class Motorcycle_Controller
         if (Checkpoint.lastPoint.IsAlive() && ((Input.GetKeyDown(KeyCode.C) && crashed) || checkBool))
             intent |= ReplayIntent.Checkpoint;
         return intent;
+    }
+
+    /// <summary>
+    /// True for the bike the player rides: in the frame of a checkpoint resume the wreck still runs beside the
+    /// fresh bike, keeps its own intents and is not recorded.
+    /// </summary>
+    public bool IsNewestBike()
+    {
+        foreach (Motorcycle_Controller other in FindObjectsByType<Motorcycle_Controller>())
+        {
+            if (other.InstanceId > InstanceId && other.IsAlive())
+                return false;
+        }
+        return true;
     }
 
     protected override void LateUpdate() => ReplayRecorder.instance?.RecordIntents(this);

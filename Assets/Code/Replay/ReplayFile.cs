@@ -31,6 +31,8 @@ public static class ReplayFile
 
     private static ReadOnlySpan<byte> Magic => "FRRP"u8;
 
+    private const ReplayIntent AllIntents = (ReplayIntent)0x3FF;
+
     private const int HeaderBytes = 4 + 2 + 4;
 
     public static byte[] Write(ReplayRun run)
@@ -48,7 +50,7 @@ public static class ReplayFile
         w.Write(run.StartLag);
         w.Write7BitEncodedInt64(run.FrameCount);
 
-        WriteRuns(w, run.Intents, static (a, b) => a == b, static (w, intent, _) => w.Write((byte)intent));
+        WriteRuns(w, run.Intents, static (a, b) => a == b, static (w, intent, _) => w.Write7BitEncodedInt((ushort)intent));
         int lastTicks = 0;
         WriteRuns(w, run.FrameTimes, static (a, b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b), (w, step, _) =>
         {
@@ -182,7 +184,10 @@ public static class ReplayFile
         Limit(frames, 1, MaxFrames, "frame count");
         ReadRuns(r, frames, "intent", () =>
         {
-            var intent = (ReplayIntent)r.ReadByte();
+            int bits = r.Read7BitEncodedInt();
+            if (bits < 0 || bits > (int)AllIntents)
+                throw new ReplayFormatException("the file is damaged: an intent is unknown");
+            var intent = (ReplayIntent)bits;
             return count => { for (long k = 0; k < count; k++) run.Intents.Add(intent); };
         });
         long lastTicks = 0;

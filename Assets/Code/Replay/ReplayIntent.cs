@@ -1,6 +1,6 @@
 /// <summary>What the rider wanted in one frame, as the bike's controller read it.</summary>
 [Flags]
-public enum ReplayIntent : byte
+public enum ReplayIntent : ushort
 {
     None = 0,
     Throttle = 1,
@@ -16,6 +16,12 @@ public enum ReplayIntent : byte
 
     Restart = 64,
 
-    /// <summary>A resume from the last checkpoint was asked for in this frame.</summary>
+    /// <summary>A resume from the last checkpoint was asked for in this frame by a key or the bike's on-screen control.</summary>
     Checkpoint = 128,
+
+    /// <summary>A resume from the last checkpoint was asked for in this frame by a panel's button.</summary>
+    CheckpointButton = 256,
+
+    /// <summary>A resume from the last checkpoint was asked for after this frame, before the next began (a scripted click).</summary>
+    CheckpointAfterFrame = 512,
 }

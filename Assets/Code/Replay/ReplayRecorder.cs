@@ -46,6 +46,9 @@ public sealed class ReplayRecorder : GameBehaviour
     private bool done;
     private int resumeFrame = -1;
     private int entryFrame = -1;
+    private int updatedFrame = -1;
+    private int keyResumeFrame = -1;
+    private int lateUpdatedFrame = -1;
     private float splitHideAt;
 
     /// <summary>Puts a recorder into every level scene from now on (the engine calls it at start).</summary>
@@ -116,8 +119,10 @@ public sealed class ReplayRecorder : GameBehaviour
 
     protected override void Update()
     {
+        updatedFrame = Time.FrameCount;
         if (run is not null && !done)
         {
+            CloseFrame();
             run.FrameTimes.Add(Time.DeltaTime);
             run.Intents.Add(ReplayIntent.None);
             entryFrame = Time.FrameCount;
@@ -129,11 +134,12 @@ public sealed class ReplayRecorder : GameBehaviour
 
     protected override void LateUpdate()
     {
+        lateUpdatedFrame = Time.FrameCount;
         if (run is null || done || run.FrameCount == 0)
             return;
-        MarkResume();
         if (finishing)
         {
+            CloseFrame();
             run.FinishTime = Motorcycle_Controller.time;
             if (CapturePose(run.FrameCount - 1) is { } last)
                 AddPose(last);
@@ -151,17 +157,35 @@ public sealed class ReplayRecorder : GameBehaviour
     /// <summary>Takes this frame's intents from the bike (called by its controller after its frame).</summary>
     public void RecordIntents(Motorcycle_Controller controller)
     {
+        if (!controller.IsNewestBike())
+        {
+            // The wreck's resume key still counts: it asked for the fresh bike.
+            if (run is not null && !done && entryFrame == Time.FrameCount)
+                run.Intents[^1] |= controller.FrameIntents() & (ReplayIntent.Checkpoint | ReplayIntent.Restart);
+            return;
+        }
         bike = controller;
         if (run is null || done || entryFrame != Time.FrameCount)
             return;
         // The wreck and the fresh bike of a resume both report in that frame: the resume and restart asks add up.
         ReplayIntent kept = run.Intents[^1] & (ReplayIntent.Checkpoint | ReplayIntent.Restart);
         run.Intents[^1] = controller.FrameIntents() | kept;
-        MarkResume();
     }
 
+    /// <summary>The bike's resume key (or on-screen control) asks for a resume in this frame's Update.</summary>
+    public void NoteKeyResume() => keyResumeFrame = Time.FrameCount;
+
     /// <summary>A resume from the last checkpoint was asked for now (by a key or the panel's button).</summary>
-    public void NoteCheckpointResume() => resumeFrame = Time.FrameCount;
+    public void NoteCheckpointResume()
+    {
+        resumeFrame = Time.FrameCount;
+        // Asked for after this frame's Update, before the next frame: a click between frames.
+        if (run is not null && !done && entryFrame == Time.FrameCount && updatedFrame == Time.FrameCount && lateUpdatedFrame == Time.FrameCount)
+        {
+            run.Intents[^1] |= ReplayIntent.CheckpointAfterFrame;
+            resumeFrame = -1;
+        }
+    }
 
     /// <summary>Notes the run time at <paramref name="checkpoint"/> and shows the split to the best run there.</summary>
     public void CheckpointCrossed(Checkpoint checkpoint)
@@ -214,10 +238,19 @@ public sealed class ReplayRecorder : GameBehaviour
             run.Poses.Add(key);
     }
 
-    private void MarkResume()
+    /// <summary>
+    /// Completes the last frame's intents once all its bikes have reported: a resume in that frame that no bike
+    /// asked for came from a panel's button.
+    /// </summary>
+    private void CloseFrame()
     {
-        if (run is not null && resumeFrame == Time.FrameCount && entryFrame == Time.FrameCount)
+        if (run is null || run.FrameCount == 0 || resumeFrame != entryFrame)
+            return;
+        if (keyResumeFrame == entryFrame)
             run.Intents[^1] |= ReplayIntent.Checkpoint;
+        else if ((run.Intents[^1] & ReplayIntent.Checkpoint) == 0)
+            run.Intents[^1] |= ReplayIntent.CheckpointButton;
+        resumeFrame = -1;
     }
 
     private void OnFinished() => finishing = true;

@@ -125,6 +125,8 @@ public static class ReplayWatch
             return hostStep;
         if (Speed < 1f && (stillFrame = !stillFrame))
             return 0f;
+        if (frame > 0)
+            ReplayPlayback.AfterFrame();
         ReplayPlayback.Frame = frame;
         return Run.FrameTimes[frame++];
     }
