@@ -12,9 +12,18 @@ namespace Game.Tests.Replay;
 /// </summary>
 public sealed class ReplayLevelTests : IDisposable
 {
-    public ReplayLevelTests() => TestDataFolder.ClearReplays();
+    public ReplayLevelTests()
+    {
+        TestDataFolder.ClearReplays();
+        // The texts are checked in English, whatever language an earlier test chose.
+        Tarvok.Localization.LoadLanguage(Tarvok.SystemLanguage.English);
+    }
 
-    public void Dispose() => TestDataFolder.ClearReplays();
+    public void Dispose()
+    {
+        TestDataFolder.ClearReplays();
+        Tarvok.Localization.LoadLanguageSystem();
+    }
 
     private static ReplayRecorder Recorder => ReplayRecorder.instance ?? throw new InvalidOperationException("no recorder in the level");
 
