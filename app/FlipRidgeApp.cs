@@ -38,6 +38,7 @@ public static class FlipRidgeApp
                 RunMode.Bench => BenchmarkRegistry.Run(options.BenchName!, options.BenchArgs, output, error),
                 RunMode.Scenario => RunScenario(options, output, error),
                 RunMode.Levels => LevelsCommand.Run(options.Levels, options.WriteTargets, options.RideBike, options.RideSpeedUpgrade, options.RideWindowFps, output, error),
+                RunMode.Replay => Replays.ReplayCommand.Run(options, output, error),
                 _ => Play(options, error),
             };
         }

@@ -1,7 +1,7 @@
 namespace FlipRidge.App.CommandLine;
 
 /// <summary>What the program was asked to do.</summary>
-public enum RunMode { Play, Scenario, Bench, Help, Levels }
+public enum RunMode { Play, Scenario, Bench, Help, Levels, Replay }
 
 /// <summary>The parsed command line.</summary>
 public sealed record CommandLineOptions
@@ -23,6 +23,9 @@ public sealed record CommandLineOptions
     public string? ScenarioFile { get; init; }
 
     public string? BenchName { get; init; }
+
+    /// <summary>The replay file of <c>flipridge replay FILE</c>.</summary>
+    public string? ReplayFile { get; init; }
 
     /// <summary>Arguments after the benchmark name, handed to the benchmark.</summary>
     public string[] BenchArgs { get; init; } = [];

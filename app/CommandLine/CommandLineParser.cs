@@ -12,6 +12,8 @@ public static class CommandLineParser
           flipridge levels [N...] [--write-targets] [--bike B[:U]] [--window [fps=F]]
                                                                    ride levels with the automated rider (headless
                                                                    unless --window); exit 0 when every one finished
+          flipridge replay FILE [--headless] [--data-dir DIR]      play a replay file; --headless re-simulates it
+                                                           and prints its finish time and whether it matches
           flipridge --help                                         this text
 
         options:
@@ -37,8 +39,16 @@ public static class CommandLineParser
             return ParseLevels(args);
 
         var options = new CommandLineOptions();
+        int first = 0;
+        if (args.Count > 0 && args[0] == "replay")
+        {
+            if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException("replay needs a file: flipridge replay FILE");
+            options = options with { Mode = RunMode.Replay, ReplayFile = args[1] };
+            first = 2;
+        }
         var seen = new HashSet<string>();
-        for (int i = 0; i < args.Count; i++)
+        for (int i = first; i < args.Count; i++)
         {
             string arg = args[i];
             string name = arg;
@@ -97,6 +107,8 @@ public static class CommandLineParser
             }
         }
 
+        if (options is { Mode: RunMode.Replay, Scene: not null } or { Mode: RunMode.Replay, ScenarioFile: not null })
+            throw new CommandLineException("replay takes only --headless and --data-dir");
         if (options is { Mode: RunMode.Scenario, Scene: not null })
             throw new CommandLineException("--scene cannot be combined with --scenario (a scenario loads its own scenes)");
         return options;

@@ -192,6 +192,8 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         Range(0x600, 0x6FF);   // Arabic
         Range(0x2010, 0x2044); // Dashes, quotes, ellipsis
         Range(0x20A0, 0x20BF); // Currency signs
+        Range(0x2212, 0x2212); // Minus sign
+        Range(0x2605, 0x2606); // Stars
         Range(0xFB50, 0xFDFF); // Arabic presentation forms A
         Range(0xFE70, 0xFEFF); // Arabic presentation forms B
         return [.. list];

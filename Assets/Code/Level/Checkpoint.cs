@@ -59,6 +59,7 @@ public class Checkpoint : GameBehaviour
         scoreAtLastPoint = Motorcycle_Controller.score;
         StoredSettings.SetFloat("time", Motorcycle_Controller.time);
         gamemanager.birinciCheck = true;
+        ReplayRecorder.instance?.CheckpointCrossed(this);
     }
 
     /// <summary>

@@ -135,6 +135,7 @@ public class gamemanager : GameBehaviour
     /// <summary>Resumes from the last checkpoint: a fresh bike there, the stored time plus the penalty, the score of that moment.</summary>
     public void Checkpoint()
     {
+        ReplayRecorder.instance?.NoteCheckpointResume();
         Motorcycle_Controller.timeSifirlama = false;
         Motorcycle_Controller.time = StoredSettings.GetFloat("time", 0.0f) + CheckpointPenalty;
         Time.TimeScale = 1f;

@@ -207,6 +207,7 @@ public partial class Motorcycle_Controller : GameBehaviour
         float dt = Time.DeltaTime;
         if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W))
             wTusu = true;
+        ApplyReplayIntents();
 
         if (timeText is not null)
             timeText.Value = Localization.GetLocalizedString("{time}") + ": " + time.ToString("F2", CultureInfo.InvariantCulture);

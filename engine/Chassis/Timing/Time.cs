@@ -86,6 +86,8 @@ public static class Time
     /// <summary>Step 2 of the frame.</summary>
     internal static void BeginFrame(float hostDeltaTime)
     {
+        if (FrameTimeSource is { } source)
+            hostDeltaTime = source(hostDeltaTime);
         FrameCount++;
         _realtime += hostDeltaTime;
         _unscaledDeltaTime = Math.Min(hostDeltaTime, _maximumDeltaTime);
@@ -111,6 +113,23 @@ public static class Time
 
     internal static void EndFixedSteps() => InFixedStep = false;
 
+    /// <summary>
+    /// When set, gives each frame's time step in place of the host's (it receives the host's): a replay plays its
+    /// recorded steps in a window with it. Null by default and after a reset.
+    /// </summary>
+    public static Func<float, float>? FrameTimeSource { get; set; }
+
+    /// <summary>
+    /// Game time (seconds) run since the last fixed step's time: the next step is due when it reaches
+    /// <see cref="FixedDeltaTime"/>. A replay reads it when its level starts and sets it when it plays the level
+    /// again, so the level's steps fall on the same frames.
+    /// </summary>
+    public static double FixedStepLag
+    {
+        get => _time - _fixedTime;
+        set => _fixedTime = _time - value;
+    }
+
     internal static void Reset()
     {
         _time = _unscaledTime = _realtime = _fixedTime = 0;
@@ -120,5 +139,6 @@ public static class Time
         _maximumDeltaTime = DefaultMaximumDeltaTime;
         FrameCount = 0;
         InFixedStep = false;
+        FrameTimeSource = null;
     }
 }
