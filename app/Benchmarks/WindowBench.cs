@@ -15,7 +15,8 @@ namespace FlipRidge.App.Benchmarks;
 /// the main thread's own work per frame, draw calls, allocations per frame and collections.
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
-/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end).
+/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
+/// <c>--quality low|high</c> (instead of the stored drawing quality).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -33,6 +34,7 @@ public sealed class WindowBench : IBenchmark
         int? cap = null;
         int generated = 0;
         bool throttle = true;
+        Chassis.Rendering.RenderQualityLevel? quality = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -55,6 +57,10 @@ public sealed class WindowBench : IBenchmark
                     break;
                 case "--uncapped":
                     cap = 0;
+                    break;
+                case "--quality" when i + 1 < args.Length && Enum.TryParse(args[i + 1], true, out Chassis.Rendering.RenderQualityLevel level):
+                    quality = level;
+                    i++;
                     break;
                 case "--hands-off":
                     throttle = false;
@@ -96,6 +102,7 @@ public sealed class WindowBench : IBenchmark
             using (window)
             {
                 window.FrameCapOverride = cap;
+                window.QualityOverride = quality;
                 var input = new ScriptedInputSource();
                 using var engine = new Engine(new EngineOptions
                 {
@@ -141,6 +148,8 @@ public sealed class WindowBench : IBenchmark
         var ui = new List<double>(8192);
         var draws = new List<double>(8192);
         var sceneDraw = new List<double>(8192);
+        var triangles = new List<double>(8192);
+        var casters = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
@@ -166,6 +175,8 @@ public sealed class WindowBench : IBenchmark
             ui.Add(window.LastUiPassMilliseconds);
             draws.Add(window.LastDrawCalls);
             sceneDraw.Add(window.LastSceneMilliseconds);
+            triangles.Add(window.LastTriangles);
+            casters.Add(window.LastShadowCasters);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -175,17 +186,21 @@ public sealed class WindowBench : IBenchmark
         double fps = frames / elapsed;
 
         Write(output, "scene", scene);
+        Write(output, "quality", window.EffectiveQuality.ToString().ToLowerInvariant());
         Write(output, "frame_cap", effectiveCap == 0 ? "unlimited" : effectiveCap.ToString(CultureInfo.InvariantCulture));
         bool still = window.IsStill;
         Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
             : effectiveCap == 60 ? "58-61 at the cap of 60"
-            : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces" : "> 200 uncapped on level1") : null);
+            : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
+                : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
         Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
         Write(output, "draw_calls", F(Median(draws), "0"));
+        Write(output, "triangles", F(Median(triangles), "0"));
+        Write(output, "shadow_casters", F(Median(casters), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");
