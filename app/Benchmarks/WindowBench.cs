@@ -16,7 +16,7 @@ namespace FlipRidge.App.Benchmarks;
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
-/// <c>--quality low|high</c> (instead of the stored drawing quality).
+/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -33,6 +33,7 @@ public sealed class WindowBench : IBenchmark
         string? screenshot = null;
         int? cap = null;
         int generated = 0;
+        string? levelPath = null;
         bool throttle = true;
         Chassis.Rendering.RenderQualityLevel? quality = null;
         for (int i = 0; i < args.Length; i++)
@@ -51,6 +52,10 @@ public sealed class WindowBench : IBenchmark
                 case "--generated" when i + 1 < args.Length:
                     generated = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     scene = GeneratedScene;
+                    break;
+                case "--level" when i + 1 < args.Length:
+                    levelPath = args[++i];
+                    scene = "file";
                     break;
                 case "--cap" when i + 1 < args.Length:
                     cap = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -78,6 +83,20 @@ public sealed class WindowBench : IBenchmark
         {
             var level = LevelFile.Parse(GeneratedScene + ".json", GeneratedLevel(generated));
             list.Add(GeneratedScene, 901, _ => LevelScene.Build(level));
+        }
+        if (levelPath is not null)
+        {
+            LevelData level;
+            try
+            {
+                level = LevelFile.Parse(Path.GetFileName(levelPath), File.ReadAllText(levelPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)
+            {
+                output.WriteLine($"error: {levelPath}: {e.Message}");
+                return 2;
+            }
+            list.Add(scene, 902, _ => LevelScene.Build(level));
         }
         if (!list.Contains(scene))
         {

@@ -8,9 +8,9 @@ namespace FlipRidge.Content.Sound;
 
 /// <summary>
 /// Builds the settings panel that every menu scene carries, laid out for the 1920 × 1080 reference canvas:
-/// two volume sliders, the sound and music on/off buttons, the frame-rate cap and a close button, wired to
+/// two volume sliders, the sound and music on/off buttons, the frame-rate cap, the drawing quality and a close button, wired to
 /// <see cref="SettingsCanvas"/>. Object names: "SettingsPanel", "SoundSlider", "MusicSlider", "SoundOn",
-/// "SoundOff", "MusicOn", "MusicOff", "FrameCapButton", "SettingsClose"; the opening button is "SettingsButton".
+/// "SoundOff", "MusicOn", "MusicOff", "FrameCapButton", "QualityButton", "SettingsClose"; the opening button is "SettingsButton".
 /// </summary>
 public static class SettingsPanel
 {
@@ -23,7 +23,7 @@ public static class SettingsPanel
     public static SettingsCanvas Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = Rect("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 620));
+        var root = Rect("SettingsPanel", canvas, new Vector2(0, -50), new Vector2(900, 800));
         root.GameObject.AddComponent<Image>().Color = Backdrop;
         var panel = root.GameObject.AddComponent<SettingsCanvas>();
 
@@ -46,6 +46,12 @@ public static class SettingsPanel
         frameCapButton.OnClick.RemoveAllPersistentListeners();
         frameCapButton.OnClick.AddPersistentListener(frameCap, nameof(FrameCapButton.OnClick_FrameCap));
         frameCap.label = frameCapButton.GetComponentInChildren<LocalizedString>();
+
+        var quality = root.GameObject.AddComponent<FlipRidge.Content.Art.QualityButton>();
+        var qualityButton = Button("QualityButton", root, new Vector2(0, -345), FlipRidge.Content.Art.QualityButton.LabelOf(Chassis.Rendering.RenderQuality.Default), panel, nameof(SettingsCanvas.SetActive));
+        qualityButton.OnClick.RemoveAllPersistentListeners();
+        qualityButton.OnClick.AddPersistentListener(quality, nameof(FlipRidge.Content.Art.QualityButton.OnClick_Quality));
+        quality.label = qualityButton.GetComponentInChildren<LocalizedString>();
 
         var close = Button("SettingsClose", root, new Vector2(200, -240), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
