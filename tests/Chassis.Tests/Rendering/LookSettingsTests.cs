@@ -71,9 +71,14 @@ public sealed class LookSettingsTests
     {
         const float texel = 0.5f;
         var dir = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
-        var seen = new HashSet<Vector3>();
+        // Only the place across the light matters to the map: along the light the centre may move freely.
+        var seen = new HashSet<(int, int, int)>();
         for (int i = 0; i < 100; i++)
-            seen.Add(ShadowFrame.Snap(new Vector3(10f + i * 0.002f, 1, 0), dir, texel));
+        {
+            var snapped = ShadowFrame.Snap(new Vector3(10f + i * 0.002f, 1, 0), dir, texel);
+            var across = snapped - dir * Vector3.Dot(snapped, dir);
+            seen.Add(((int)MathF.Round(across.X * 1000), (int)MathF.Round(across.Y * 1000), (int)MathF.Round(across.Z * 1000)));
+        }
         // A 0.2 m glide crosses at most one grid line each way across the light.
         Assert.InRange(seen.Count, 1, 4);
     }
