@@ -89,7 +89,7 @@ public static class LevelScene
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);
         LevelPieces.Backdrop(track, minX, maxX, colors, TrackLook.Field(build, look));
-        TrackLook.Edges(build, look, SceneryBuilder.Build(build, look, minX, maxX));
+        SceneryBuilder.Build(build, look, minX, maxX);
 
         // A bike that leaves this space crashes, and bodies that fall out of it stop.
         LevelBounds bounds = level.Bounds;

@@ -23,7 +23,8 @@ public sealed class LookTests
         host.RunFrame();
         var scenery = GameObject.Find("ThemeScenery")!;
         var parts = scenery.GetComponentsInChildren<MeshRenderer>()
-            .Select(r => (r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount.ToString(), r.SharedMaterial!.Color, r.Transform.Position))
+            .Select(r => (r.SharedMaterial!.Name + " " + r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.SharedMaterial!.Color,
+                Vector3.Transform(r.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Center, r.Transform.LocalToWorldMatrix)))
             .ToList();
         sceneryColliders = [.. scenery.GetComponentsInChildren<Collider>()];
         colliders = EngineObject.FindObjectsByType<Collider>().Length;
@@ -37,7 +38,10 @@ public sealed class LookTests
         var second = BuildScenery("meadow", out _, out int collidersAgain);
         var desert = BuildScenery("desert", out _, out _);
 
-        Assert.True(first.Count > 100, $"only {first.Count} scenery parts");
+        Assert.True(first.Count > 15, $"only {first.Count} scenery meshes");
+        Assert.Contains(first, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
+        Assert.Contains(desert, p => p.Mesh.StartsWith("sceneryCactus", StringComparison.Ordinal));
+        Assert.DoesNotContain(desert, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
         Assert.Equal(first, second);
         Assert.Empty(sceneryColliders);
         Assert.Equal(colliders, collidersAgain);

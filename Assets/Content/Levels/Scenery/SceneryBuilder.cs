@@ -28,12 +28,15 @@ internal static class SceneryBuilder
         var checkpoints = level.Pieces.OfType<CheckpointPiece>().ToArray();
         var ramps = level.Pieces.OfType<RampPiece>().ToArray();
         var materials = new SceneryMaterials(build, look);
+        var sink = new ScenerySink();
 
-        TrackSide(build, root, materials, random, grounds, ramps, level.Start.X, checkpoints, finish);
+        TrackSide(build, root, sink, materials, random, grounds, ramps, level.Start.X, checkpoints, finish);
         if (finish is not null)
-            Grandstand(build, root, materials, random, finish.X);
-        Fields(build, root, materials, look, random, minX, maxX, finish?.X);
-        Sky(build, root, materials, look, random, minX, maxX);
+            Grandstand(build, root, sink, materials, random, finish.X);
+        Fields(build, root, sink, materials, look, random, minX, maxX, finish?.X);
+        Sky(build, root, sink, materials, look, random, minX, maxX);
+        TrackLook.Edges(build, look, sink);
+        sink.Build(build, root);
         return root;
     }
 
@@ -61,10 +64,11 @@ internal static class SceneryBuilder
         return best;
     }
 
-    private static void TrackSide(LevelBuild build, GameObject root, SceneryMaterials m, Random random, GroundPiece[] grounds,
+    private static void TrackSide(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, Random random, GroundPiece[] grounds,
         RampPiece[] ramps, float startX, CheckpointPiece[] checkpoints, FinishPiece? finish)
     {
-        var side = build.Child("TrackSide", Vector3.Zero, Quaternion.Identity, root);
+        build.Child("TrackSide", Vector3.Zero, Quaternion.Identity, root);
+        var side = Matrix4x4.Identity;
         // Fences near the start and the finish, and along a share of the rest.
         foreach (var g in grounds)
         {
@@ -75,96 +79,101 @@ internal static class SceneryBuilder
                 || (finish is not null && g.From.X < finish.X && g.To.X > finish.X);
             if (!near && random.NextDouble() > 0.45)
                 continue;
-            Fence(build, side, m, g);
+            Fence(sink, side, m, g);
         }
         // Tyre stacks beside the ramps and here and there.
         foreach (var ramp in ramps)
-            TyreStack(build, side, m, random, grounds, ramp.X - 1.5f);
+            TyreStack(sink, m, random, grounds, ramp.X - 1.5f);
         foreach (var g in grounds)
         {
             if (g.To.X - g.From.X > 12 && random.NextDouble() < 0.5)
-                TyreStack(build, side, m, random, grounds, g.From.X + (g.To.X - g.From.X) * (float)random.NextDouble());
+                TyreStack(sink, m, random, grounds, g.From.X + (g.To.X - g.From.X) * (float)random.NextDouble());
         }
         // Flags at the start, each checkpoint and the finish.
-        FlagPair(build, side, m, random, grounds, startX - 3);
+        FlagPair(sink, m, random, grounds, startX - 3);
         foreach (var c in checkpoints)
-            FlagPair(build, side, m, random, grounds, c.X - 2);
+            FlagPair(sink, m, random, grounds, c.X - 2);
         if (finish is not null)
-            FlagPair(build, side, m, random, grounds, finish.X + 3);
+            FlagPair(sink, m, random, grounds, finish.X + 3);
     }
 
-    private static void Fence(LevelBuild build, GameObject parent, SceneryMaterials m, GroundPiece g)
+    private static void Fence(ScenerySink sink, Matrix4x4 parent, SceneryMaterials m, GroundPiece g)
     {
         Vector2 along = g.To - g.From;
         float length = along.Length();
         float angle = MathF.Atan2(along.Y, along.X);
         float z = g.Depth * 0.5f - 0.35f;
-        var fence = build.Child("Fence" + g.Index, new Vector3(g.From, z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle), parent);
+        var fence = ScenerySink.Frame(new Vector3(g.From, z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle), parent);
         int posts = Math.Max(1, (int)(length / 2.5f));
         float gap = length / posts;
         for (int i = 0; i <= posts; i++)
-            build.Visual(fence, SceneryMeshes.Box, m.FencePost, new Vector3(i * gap, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), "post");
-        build.Visual(fence, SceneryMeshes.Box, m.FenceRail, new Vector3(length * 0.5f, 0.75f, -0.07f), new Vector3(length, 0.12f, 0.04f), "rail");
-        build.Visual(fence, SceneryMeshes.Box, m.FenceRail, new Vector3(length * 0.5f, 0.4f, -0.07f), new Vector3(length, 0.12f, 0.04f), "rail");
+            sink.Add(SceneryMeshes.Box, m.FencePost, fence, new Vector3(i * gap, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f));
+        sink.Add(SceneryMeshes.Box, m.FenceRail, fence, new Vector3(length * 0.5f, 0.75f, -0.07f), new Vector3(length, 0.12f, 0.04f));
+        sink.Add(SceneryMeshes.Box, m.FenceRail, fence, new Vector3(length * 0.5f, 0.4f, -0.07f), new Vector3(length, 0.12f, 0.04f));
     }
 
-    private static void TyreStack(LevelBuild build, GameObject parent, SceneryMaterials m, Random random, GroundPiece[] grounds, float x)
+    private static void TyreStack(ScenerySink sink, SceneryMaterials m, Random random, GroundPiece[] grounds, float x)
     {
         if (GroundAt(grounds, x) is not { } ground)
             return;
-        var stack = build.Child("Tyres", new Vector3(x, ground.Y, ground.Depth * 0.5f - 0.9f), Quaternion.Identity, parent);
+        var stack = Matrix4x4.CreateTranslation(x, ground.Y, ground.Depth * 0.5f - 0.9f);
         int count = 2 + random.Next(3);
         for (int i = 0; i < count; i++)
         {
-            var tyre = build.Visual(stack, SceneryMeshes.Tyre, i % 2 == 0 ? m.Tyre : m.TyreStripe, new Vector3(((float)random.NextDouble() - 0.5f) * 0.1f, i * 0.3f, 0), new Vector3(0.8f, 0.95f, 0.8f), "tyre");
-            tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            var position = new Vector3(((float)random.NextDouble() - 0.5f) * 0.1f, i * 0.3f, 0);
+            sink.Add(SceneryMeshes.Tyre, i % 2 == 0 ? m.Tyre : m.TyreStripe, stack, position, new Vector3(0.8f, 0.95f, 0.8f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau));
         }
     }
 
-    private static void FlagPair(LevelBuild build, GameObject parent, SceneryMaterials m, Random random, GroundPiece[] grounds, float x)
+    private static void FlagPair(ScenerySink sink, SceneryMaterials m, Random random, GroundPiece[] grounds, float x)
     {
         for (int i = 0; i < 2; i++)
         {
             float fx = x + i * 2.2f;
             if (GroundAt(grounds, fx) is not { } ground)
                 continue;
-            var pole = build.Child("Flag", new Vector3(fx, ground.Y, ground.Depth * 0.5f - 0.5f), Quaternion.Identity, parent);
-            build.Visual(pole, SceneryMeshes.Trunk, m.Pole, Vector3.Zero, new Vector3(0.07f, 3.2f, 0.07f), "pole");
-            var cloth = build.Visual(pole, SceneryMeshes.Flag, m.FlagCloth[random.Next(m.FlagCloth.Length)], new Vector3(0, 2.5f, 0), new Vector3(0.9f, 1f, 1f), "cloth");
-            cloth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
+            var pole = Matrix4x4.CreateTranslation(fx, ground.Y, ground.Depth * 0.5f - 0.5f);
+            sink.Add(SceneryMeshes.Trunk, m.Pole, pole, Vector3.Zero, new Vector3(0.07f, 3.2f, 0.07f));
+            sink.Add(SceneryMeshes.Flag, m.FlagCloth[random.Next(m.FlagCloth.Length)], pole, new Vector3(0, 2.5f, 0), new Vector3(0.9f, 1f, 1f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f));
         }
     }
 
-    private static void Grandstand(LevelBuild build, GameObject root, SceneryMaterials m, Random random, float finishX)
+    private static void Grandstand(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, Random random, float finishX)
     {
-        var stand = build.Child("Grandstand", new Vector3(finishX - 6, FieldLevel, 9f), Quaternion.Identity, root);
+        var standAt = new Vector3(finishX - 6, FieldLevel, 9f);
+        build.Child("Grandstand", standAt, Quaternion.Identity, root);
+        var stand = Matrix4x4.CreateTranslation(standAt);
         const float width = 16f;
         for (int row = 0; row < 4; row++)
         {
             float h = 0.5f + row * 0.55f;
-            build.Visual(stand, SceneryMeshes.Box, m.Stand, new Vector3(0, h * 0.5f, row * 1.1f), new Vector3(width, h, 1.1f), "step");
+            sink.Add(SceneryMeshes.Box, m.Stand, stand, new Vector3(0, h * 0.5f, row * 1.1f), new Vector3(width, h, 1.1f));
             for (float x = -width * 0.5f + 0.5f; x < width * 0.5f - 0.3f; x += 0.7f + (float)random.NextDouble() * 0.5f)
             {
                 if (random.NextDouble() < 0.15)
                     continue;
                 float tall = 0.75f + (float)random.NextDouble() * 0.2f;
                 var spot = new Vector3(x, h, row * 1.1f - 0.1f);
-                build.Visual(stand, SceneryMeshes.Person, m.Crowd[random.Next(m.Crowd.Length)], spot, new Vector3(0.42f, tall, 0.3f), "fan");
-                build.Visual(stand, SceneryMeshes.Head, m.Skin[random.Next(m.Skin.Length)], spot + new Vector3(0, tall + 0.13f, 0), new Vector3(0.26f, 0.28f, 0.26f), "head");
+                sink.Add(SceneryMeshes.Person, m.Crowd[random.Next(m.Crowd.Length)], stand, spot, new Vector3(0.42f, tall, 0.3f));
+                sink.Add(SceneryMeshes.Head, m.Skin[random.Next(m.Skin.Length)], stand, spot + new Vector3(0, tall + 0.13f, 0), new Vector3(0.26f, 0.28f, 0.26f));
             }
         }
         // Tents either side of the stand.
         for (int i = 0; i < 3; i++)
         {
             float x = finishX + 6 + i * 4.2f + (float)random.NextDouble();
-            var tent = build.Child("Tent", new Vector3(x, FieldLevel, 8f + (float)random.NextDouble() * 3), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4), root);
-            build.Visual(tent, SceneryMeshes.Tent, m.TentCloth[i % m.TentCloth.Length], Vector3.Zero, new Vector3(3.6f, 2.6f, 3.6f), "tent");
+            var tentAt = new Vector3(x, FieldLevel, 8f + (float)random.NextDouble() * 3);
+            build.Child("Tent", tentAt, Quaternion.Identity, root);
+            sink.Add(SceneryMeshes.Tent, m.TentCloth[i % m.TentCloth.Length], Matrix4x4.Identity, tentAt, new Vector3(3.6f, 2.6f, 3.6f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
         }
     }
 
-    private static void Fields(LevelBuild build, GameObject root, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX, float? finishX)
+    private static void Fields(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX, float? finishX)
     {
-        var fields = build.Child("Fields", Vector3.Zero, Quaternion.Identity, root);
+        build.Child("Fields", Vector3.Zero, Quaternion.Identity, root);
         // Trees and rocks behind the track, thinning out with distance; spared where the grandstand stands.
         for (float x = minX - 60; x < maxX + 60; x += 2.5f + (float)random.NextDouble() * 4f)
         {
@@ -172,51 +181,49 @@ internal static class SceneryBuilder
             if (finishX is { } f && x > f - 16 && x < f + 20 && z < 16)
                 z += 10;
             if (random.NextDouble() < 0.72)
-                Tree(build, fields, m, look, random, new Vector3(x, FieldLevel, z));
+                Tree(sink, m, look, random, new Vector3(x, FieldLevel, z));
             else
-                Rock(build, fields, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f);
+                Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f);
         }
         // Small stones and tufts in front of the track, low enough never to hide the bike.
         for (float x = minX - 20; x < maxX + 20; x += 6f + (float)random.NextDouble() * 10f)
         {
             float z = -5 - (float)random.NextDouble() * 18;
-            Rock(build, fields, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f);
+            Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f);
         }
     }
 
-    private static void Tree(LevelBuild build, GameObject parent, SceneryMaterials m, ThemeLook look, Random random, Vector3 at)
+    private static void Tree(ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, Vector3 at)
     {
         float size = 0.8f + (float)random.NextDouble() * 0.8f;
-        var tree = build.Child("Tree", at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), parent);
+        var tree = ScenerySink.Frame(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), Matrix4x4.Identity);
         switch (look.Trees[random.Next(look.Trees.Length)])
         {
             case TreeKind.Broadleaf:
-                build.Visual(tree, SceneryMeshes.Trunk, m.Trunk, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, "trunk");
-                build.Visual(tree, SceneryMeshes.Canopy, m.Leaves, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, "crown");
+                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size);
+                sink.Add(SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size);
                 break;
             case TreeKind.Pine:
             case TreeKind.SnowPine:
-                build.Visual(tree, SceneryMeshes.Trunk, m.Trunk, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, "trunk");
-                build.Visual(tree, SceneryMeshes.Cone, m.Needles, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, "cone");
-                build.Visual(tree, SceneryMeshes.Cone, m.Needles, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, "cone");
+                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size);
+                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size);
+                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size);
                 if (look.Trees[0] == TreeKind.SnowPine)
-                    build.Visual(tree, SceneryMeshes.Cone, m.SnowCap, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, "cap");
+                    sink.Add(SceneryMeshes.Cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size);
                 break;
             default:
-                build.Visual(tree, SceneryMeshes.Cactus, m.Cactus, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size, "stem");
-                build.Visual(tree, SceneryMeshes.Cactus, m.Cactus, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size, "arm");
-                build.Visual(tree, SceneryMeshes.Cactus, m.Cactus, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size, "arm");
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size);
                 break;
         }
     }
 
-    private static void Rock(LevelBuild build, GameObject parent, SceneryMaterials m, Random random, Vector3 at, float size)
-    {
-        var rock = build.Visual(parent, SceneryMeshes.Rock, m.Rock, at, new Vector3(size * 1.3f, size * 0.8f, size), "rock");
-        rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-    }
+    private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size) =>
+        sink.Add(SceneryMeshes.Rock, m.Rock, Matrix4x4.Identity, at, new Vector3(size * 1.3f, size * 0.8f, size),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau));
 
-    private static void Sky(LevelBuild build, GameObject root, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX)
+    private static void Sky(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX)
     {
         var sky = build.Child("SkyScenery", Vector3.Zero, Quaternion.Identity, root);
         // Ridges in three layers: the farther, the taller, the paler; the camera's travel gives them their parallax.
@@ -232,13 +239,13 @@ internal static class SceneryBuilder
         for (int i = 0; i < clouds; i++)
         {
             var at = new Vector3(minX - 300 + (float)random.NextDouble() * (maxX - minX + 600), 30 + (float)random.NextDouble() * 45, 160 + (float)random.NextDouble() * 200);
-            var cloud = build.Child("Cloud", at, Quaternion.Identity, sky);
+            var cloud = Matrix4x4.CreateTranslation(at);
             int puffs = 3 + random.Next(3);
             for (int p = 0; p < puffs; p++)
             {
                 float s = 8 + (float)random.NextDouble() * 10;
-                build.Visual(cloud, SceneryMeshes.Cloud, m.Cloud, new Vector3((p - puffs * 0.5f) * 7 + (float)random.NextDouble() * 3, (float)random.NextDouble() * 3, (float)random.NextDouble() * 4),
-                    new Vector3(s * 1.5f, s * 0.7f, s), "puff");
+                sink.Add(SceneryMeshes.Cloud, m.Cloud, cloud, new Vector3((p - puffs * 0.5f) * 7 + (float)random.NextDouble() * 3, (float)random.NextDouble() * 3, (float)random.NextDouble() * 4),
+                    new Vector3(s * 1.5f, s * 0.7f, s));
             }
         }
     }

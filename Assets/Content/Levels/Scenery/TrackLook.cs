@@ -29,7 +29,7 @@ internal static class TrackLook
     }
 
     /// <summary>A lip along the front edge of each ground piece, in the theme's edge colour, marking where the riding line ends.</summary>
-    public static void Edges(LevelBuild build, ThemeLook look, GameObject parent)
+    public static void Edges(LevelBuild build, ThemeLook look, ScenerySink sink)
     {
         var edge = build.Material("trackEdge", look.Edge);
         foreach (var g in build.Level.Pieces.OfType<GroundPiece>())
@@ -39,8 +39,8 @@ internal static class TrackLook
             if (length <= 0)
                 continue;
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
-            var lip = build.Child("Edge" + g.Index, new Vector3((g.From + g.To) * 0.5f, -g.Depth * 0.5f + 0.14f), rotation, parent);
-            build.Visual(lip, SceneryMeshes.Box, edge, new Vector3(0, 0.025f, 0), new Vector3(length, 0.07f, 0.32f), "lip");
+            var lip = ScenerySink.Frame(new Vector3((g.From + g.To) * 0.5f, -g.Depth * 0.5f + 0.14f), rotation, Matrix4x4.Identity);
+            sink.Add(SceneryMeshes.Box, edge, lip, new Vector3(0, 0.025f, 0), new Vector3(length, 0.07f, 0.32f));
         }
     }
 
