@@ -295,10 +295,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         float limit = half * 1.5f;
+        const float MaxCasterRadius = 80f;
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _items[i];
-            if (!item.Caster)
+            // The wide fields under everything only receive shadows.
+            if (!item.Caster || item.Radius > MaxCasterRadius)
                 continue;
             // Kept when its bounding sphere reaches the column of light over the map's square.
             var offset = item.Center - focus;
@@ -392,7 +394,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ref var item = ref _items[i];
             var material = item.Material;
             var color = material?.Color ?? Chassis.Color.White;
-            var texture = material?.MainTexture;
+            // Low quality leaves out the ground textures laid on by world position: their colour stays.
+            bool worldMapped = material is not null && material.WorldMapped;
+            var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
@@ -401,7 +405,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetShaderValue(_shader, _locLit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _locWorldUv, material is not null && material.WorldMapped ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_shader, _locWorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
             Triangles += item.Triangles;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, _material, Matrix4x4.Transpose(model));

@@ -3,7 +3,7 @@ namespace Chassis.Rendering;
 /// <summary>How much the window host draws for the look of a scene.</summary>
 public enum RenderQualityLevel
 {
-    /// <summary>Lambert light, ambient and fog; no shadows and no rim light: for software rendering.</summary>
+    /// <summary>Lambert light, ambient and fog in plain colours: no shadows, no rim light, no ground textures; for software rendering.</summary>
     Low = 0,
     /// <summary>Adds the sun's shadow map with soft edges and a rim light.</summary>
     High = 1,

@@ -6,10 +6,10 @@ namespace Chassis.Rendering;
 public static class ShadowFrame
 {
     /// <summary>Half the side of the square the shadow map covers, in metres.</summary>
-    public const float HalfSize = 18f;
+    public const float HalfSize = 16f;
 
     /// <summary>Texels along a side of the shadow map.</summary>
-    public const int MapSize = 1024;
+    public const int MapSize = 768;
 
     /// <summary>
     /// The point the shadows are centred on: where the view ray meets the track's plane (z = 0), between
