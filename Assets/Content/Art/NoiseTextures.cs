@@ -17,8 +17,9 @@ public enum SurfaceKind
 
 /// <summary>
 /// Tiling surface textures drawn from seeded noise: light, nearly neutral detail that a material's colour
-/// tints, so one texture serves every theme. Each is made on first use and kept; the same kind always gives
-/// the same texels.
+/// tints, so one texture serves every theme. The texels are drawn on a worker thread when the game loads
+/// (a kind asked for sooner is drawn at once); each texture is made on first use and kept. The same kind
+/// always gives the same texels.
 /// </summary>
 public static class NoiseTextures
 {
@@ -27,6 +28,28 @@ public static class NoiseTextures
 
     private static readonly Texture2D?[] Made = new Texture2D?[Enum.GetValues<SurfaceKind>().Length];
     private static readonly object Gate = new();
+    private static readonly Color32[]?[] Drawn = new Color32[]?[Made.Length];
+    private static Task? drawing;
+
+    /// <summary>Starts drawing every kind's texels on a worker thread, off the first frame of a level.</summary>
+    [RunOnLoad]
+    public static void DrawInBackground() => drawing ??= Task.Run(() =>
+    {
+        foreach (SurfaceKind kind in Enum.GetValues<SurfaceKind>())
+            TexelsOf(kind);
+    });
+
+    private static Color32[] TexelsOf(SurfaceKind kind)
+    {
+        lock (Drawn)
+        {
+            if (Drawn[(int)kind] is { } ready)
+                return ready;
+        }
+        var pixels = Texels(kind);
+        lock (Drawn)
+            return Drawn[(int)kind] ??= pixels;
+    }
 
     /// <summary>The texture of <paramref name="kind"/>, drawn on the first call.</summary>
     public static Texture2D Of(SurfaceKind kind)
@@ -35,15 +58,24 @@ public static class NoiseTextures
         {
             ref Texture2D? slot = ref Made[(int)kind];
             if (slot is null || slot.IsDestroyed)
-                slot = Draw(kind);
+                slot = Make(kind, TexelsOf(kind));
             return slot;
         }
     }
 
     /// <summary>Draws a fresh texture of <paramref name="kind"/> (not kept).</summary>
-    public static Texture2D Draw(SurfaceKind kind)
+    public static Texture2D Draw(SurfaceKind kind) => Make(kind, Texels(kind));
+
+    private static Texture2D Make(SurfaceKind kind, Color32[] pixels)
     {
         var texture = new Texture2D(Size, Size) { Name = "Noise" + kind, FilterMode = FilterMode.Trilinear, WrapMode = TextureWrapMode.Repeat };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static Color32[] Texels(SurfaceKind kind)
+    {
         var pixels = new Color32[Size * Size];
         uint seed = 0x9E37u + (uint)kind * 7919u;
         for (int y = 0; y < Size; y++)
@@ -54,9 +86,7 @@ public static class NoiseTextures
                 pixels[y * Size + x] = ToColor32(Shade(kind, u, v, x, y, seed));
             }
         }
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     private static Color Shade(SurfaceKind kind, float u, float v, int x, int y, uint seed)
