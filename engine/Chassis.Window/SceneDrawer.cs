@@ -33,7 +33,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticBatches _static = new();
 
     /// <summary>Forgets the merged static meshes: the next frame merges the new scene's.</summary>
-    public void SceneChanged() => _static.Reset();
+    public void SceneChanged()
+    {
+        _static.Reset();
+        _firstFrame = true;
+    }
+
+    /// <summary>
+    /// True while the first frame of a scene is drawn: it goes without shadows, so the shadow pass's first
+    /// use (the driver builds its programs then) is not part of the time to the first picture.
+    /// </summary>
+    private bool _firstFrame = true;
 
     /// <summary>Objects drawn as part of merged static meshes.</summary>
     public int StaticBatched => _static.MergedObjects;
@@ -102,6 +112,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         foreach (var camera in _cameras)
             DrawCamera(camera, width, height);
         _cameras.Clear();
+        _firstFrame = false;
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -268,7 +279,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawShadowMap(int count, Vector3 viewPos, Vector3 viewForward)
     {
         var sun = Light.Sun;
-        if (sun is null || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
+        if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
         {
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             Raylib.SetShaderValue(_shader, _locShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
