@@ -23,7 +23,7 @@ public static class SettingsPanel
     public static SettingsCanvas Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = Rect("SettingsPanel", canvas, new Vector2(0, -50), new Vector2(900, 800));
+        var root = Rect("SettingsPanel", canvas, new Vector2(0, -70), new Vector2(900, 880));
         root.GameObject.AddComponent<Image>().Color = Backdrop;
         var panel = root.GameObject.AddComponent<SettingsCanvas>();
 
@@ -48,7 +48,7 @@ public static class SettingsPanel
         frameCap.label = frameCapButton.GetComponentInChildren<LocalizedString>();
 
         var quality = root.GameObject.AddComponent<FlipRidge.Content.Art.QualityButton>();
-        var qualityButton = Button("QualityButton", root, new Vector2(0, -345), FlipRidge.Content.Art.QualityButton.LabelOf(Chassis.Rendering.RenderQuality.Default), panel, nameof(SettingsCanvas.SetActive));
+        var qualityButton = Button("QualityButton", root, new Vector2(0, -370), FlipRidge.Content.Art.QualityButton.LabelOf(Chassis.Rendering.RenderQuality.Default), panel, nameof(SettingsCanvas.SetActive));
         qualityButton.OnClick.RemoveAllPersistentListeners();
         qualityButton.OnClick.AddPersistentListener(quality, nameof(FlipRidge.Content.Art.QualityButton.OnClick_Quality));
         quality.label = qualityButton.GetComponentInChildren<LocalizedString>();
