@@ -234,6 +234,7 @@ internal static class SceneryBuilder
             var color = look.Mountains[Math.Min(layer, look.Mountains.Length - 1)];
             var mesh = SceneryMeshes.Ridge(minX - 500, maxX + 500, FieldLevel - 4, low[layer], high[layer], color, build.Colors.Fog, look.Peaks, random);
             build.Visual(sky, mesh, m.Mountain, new Vector3(0, 0, depth[layer]), null, "ridge");
+            (root.GetComponent<SceneryMeshOwner>() ?? root.AddComponent<SceneryMeshOwner>()).meshes.Add(mesh);
         }
         int clouds = Math.Max(4, (int)((maxX - minX + 600) / 100f * look.CloudsPer100m * 0.5f));
         for (int i = 0; i < clouds; i++)

@@ -49,6 +49,7 @@ internal sealed class ScenerySink
     /// <summary>Builds the merged meshes under <paramref name="parent"/>, in the order their materials were first used.</summary>
     public void Build(LevelBuild build, GameObject parent)
     {
+        var owner = parent.GetComponent<SceneryMeshOwner>() ?? parent.AddComponent<SceneryMeshOwner>();
         foreach (var key in order)
         {
             var list = parts[key];
@@ -58,7 +59,9 @@ internal sealed class ScenerySink
                 int end = start, vertices = 0;
                 while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
                     vertices += list[end++].Mesh.VertexCount;
-                build.Visual(parent, Merge(list, start, end, vertices), key.Material, Vector3.Zero, null, key.Material.Name);
+                var mesh = Merge(list, start, end, vertices);
+                owner.meshes.Add(mesh);
+                build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name);
                 start = end;
             }
         }
