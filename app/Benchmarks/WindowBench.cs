@@ -15,7 +15,8 @@ namespace FlipRidge.App.Benchmarks;
 /// the main thread's own work per frame, draw calls, allocations per frame and collections.
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
-/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end).
+/// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
+/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -32,7 +33,9 @@ public sealed class WindowBench : IBenchmark
         string? screenshot;
         int? cap;
         int generated;
+        string? levelPath;
         bool throttle;
+        Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
             var options = new BenchOptions(args);
@@ -42,9 +45,18 @@ public sealed class WindowBench : IBenchmark
             generated = (int)options.Number("--generated", 0, 0, 20000);
             if (generated > 0)
                 scene = GeneratedScene;
+            levelPath = options.Text("--level");
+            if (levelPath is not null)
+                scene = "file";
             cap = options.Text("--cap") is null ? null : (int)options.Number("--cap", 60, 0, 1000);
             if (options.Flag("--uncapped"))
                 cap = 0;
+            if (options.Text("--quality") is { } named)
+            {
+                if (!Enum.TryParse(named, true, out Chassis.Rendering.RenderQualityLevel level))
+                    throw new CommandLine.CommandLineException($"--quality must be low or high, got '{named}'");
+                quality = level;
+            }
             throttle = !options.Flag("--hands-off");
             options.ThrowIfUnused();
         }
@@ -61,6 +73,20 @@ public sealed class WindowBench : IBenchmark
         {
             var level = LevelFile.Parse(GeneratedScene + ".json", GeneratedLevel(generated));
             list.Add(GeneratedScene, 901, _ => LevelScene.Build(level));
+        }
+        if (levelPath is not null)
+        {
+            LevelData level;
+            try
+            {
+                level = LevelFile.Parse(Path.GetFileName(levelPath), File.ReadAllText(levelPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)
+            {
+                output.WriteLine($"error: {levelPath}: {e.Message}");
+                return 2;
+            }
+            list.Add(scene, 902, _ => LevelScene.Build(level));
         }
         if (!list.Contains(scene))
         {
@@ -85,6 +111,7 @@ public sealed class WindowBench : IBenchmark
             using (window)
             {
                 window.FrameCapOverride = cap;
+                window.QualityOverride = quality;
                 var input = new ScriptedInputSource();
                 using var engine = new Engine(new EngineOptions
                 {
@@ -130,6 +157,8 @@ public sealed class WindowBench : IBenchmark
         var ui = new List<double>(8192);
         var draws = new List<double>(8192);
         var sceneDraw = new List<double>(8192);
+        var triangles = new List<double>(8192);
+        var casters = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
@@ -155,6 +184,8 @@ public sealed class WindowBench : IBenchmark
             ui.Add(window.LastUiPassMilliseconds);
             draws.Add(window.LastDrawCalls);
             sceneDraw.Add(window.LastSceneMilliseconds);
+            triangles.Add(window.LastTriangles);
+            casters.Add(window.LastShadowCasters);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -164,17 +195,21 @@ public sealed class WindowBench : IBenchmark
         double fps = frames / elapsed;
 
         Write(output, "scene", scene);
+        Write(output, "quality", window.EffectiveQuality.ToString().ToLowerInvariant());
         Write(output, "frame_cap", effectiveCap == 0 ? "unlimited" : effectiveCap.ToString(CultureInfo.InvariantCulture));
         bool still = window.IsStill;
         Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
             : effectiveCap == 60 ? "58-61 at the cap of 60"
-            : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces" : "> 200 uncapped on level1") : null);
+            : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
+                : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
         Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
         Write(output, "draw_calls", F(Median(draws), "0"));
+        Write(output, "triangles", F(Median(triangles), "0"));
+        Write(output, "shadow_casters", F(Median(casters), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");

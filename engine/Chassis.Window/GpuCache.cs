@@ -121,7 +121,14 @@ internal sealed unsafe class GpuCache : IDisposable
             var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(tex, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (texture.FilterMode == FilterMode.Trilinear && (w & (w - 1)) == 0 && (h & (h - 1)) == 0)
+        {
+            // Mipmaps keep textures laid over far ground from shimmering.
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+            Raylib.SetTextureFilter(tex, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         _textures[texture] = (tex, texture.Version, w, h, _frame);
         return tex;

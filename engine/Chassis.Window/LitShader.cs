@@ -1,6 +1,10 @@
 namespace Chassis.Window;
 
-/// <summary>GLSL of the one lit material: texture with tiling and offset, a directional light, ambient light and fog.</summary>
+/// <summary>
+/// GLSL of the one lit material: texture with tiling and offset (or laid on by world position), a directional
+/// light with an optional shadow map, a sky-to-ground ambient, an optional rim light and fog; and of the depth
+/// pass that fills the shadow map.
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -12,16 +16,21 @@ internal static class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragLightPos;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // Pushed out along the normal by about a texel of the shadow map, so lit faces do not shadow themselves.
+            fragLightPos = lightVP * vec4(fragPosition + fragNormal * shadowParams.w, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,25 +41,65 @@ internal static class LitShader
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragLightPos;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform int lit;
+        uniform int worldUv;
         uniform vec4 tiling;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
+        uniform vec4 shadowParams;
+        uniform vec4 rimParams;
         out vec4 finalColor;
+
+        float sunVisible(vec3 n)
+        {
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float z = p.z - shadowParams.y;
+            float texel = shadowParams.z;
+            float seen = 0.0;
+            seen += z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 1.0;
+            seen += z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 1.0;
+            seen += z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 1.0;
+            seen += z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 1.0;
+            // Faded out toward the map's edges, so the end of the shadowed square is not seen.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, seen * 0.25, fade);
+        }
+
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * tiling.xy + tiling.zw) * colDiffuse * fragColor;
+            vec2 uv = fragTexCoord;
+            vec3 n = normalize(fragNormal);
+            if (worldUv == 1)
+            {
+                vec3 a = abs(n);
+                uv = a.y >= a.x && a.y >= a.z ? fragPosition.xz : (a.z >= a.x ? vec2(-fragPosition.x, fragPosition.y) : fragPosition.zy);
+            }
+            vec4 base = texture(texture0, uv * tiling.xy + tiling.zw) * colDiffuse * fragColor;
             vec3 c = base.rgb;
             if (lit == 1)
             {
-                float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-                c = base.rgb * (ambient + lightColor * d);
+                float d = max(dot(n, -lightDir), 0.0);
+                if (d > 0.0 && shadowParams.x > 0.5)
+                    d *= sunVisible(n);
+                // Brighter from the sky than from the ground.
+                vec3 amb = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5));
+                c = base.rgb * (amb + lightColor * d);
+                if (rimParams.w > 0.0)
+                {
+                    float rim = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+                    c += rimParams.rgb * (rim * rim * rim * rimParams.w);
+                }
             }
             if (fogParams.x >= 0.0)
             {
@@ -68,6 +117,25 @@ internal static class LitShader
                 c = mix(c, fogColor.rgb, f);
             }
             finalColor = vec4(c, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 }

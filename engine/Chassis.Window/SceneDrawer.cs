@@ -20,6 +20,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _dot;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locLit, _locTiling, _locViewPos, _locFogColor, _locFogParams;
+    private readonly int _locWorldUv, _locLightVP, _locShadowParams, _locRimParams;
+    private readonly Shader _depthShader;
+    private readonly Raylib_cs.Material _depthMaterial;
+    private uint _shadowFbo, _shadowDepth;
+    private bool _shadowFailed;
+    private Matrix4x4 _lightVP;
     private readonly List<Camera> _cameras = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private static readonly Comparison<DrawItem> ByDrawOrder = new DrawOrder().Compare;
@@ -27,7 +33,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticBatches _static = new();
 
     /// <summary>Forgets the merged static meshes: the next frame merges the new scene's.</summary>
-    public void SceneChanged() => _static.Reset();
+    public void SceneChanged()
+    {
+        _static.Reset();
+        _firstFrame = true;
+    }
+
+    /// <summary>
+    /// True while the first frame of a scene is drawn: it goes without shadows, so the shadow pass's first
+    /// use (the driver builds its programs then) is not part of the time to the first picture.
+    /// </summary>
+    private bool _firstFrame = true;
 
     /// <summary>Objects drawn as part of merged static meshes.</summary>
     public int StaticBatched => _static.MergedObjects;
@@ -47,6 +63,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
+        _locWorldUv = Raylib.GetShaderLocation(_shader, "worldUv");
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
+        _locShadowParams = Raylib.GetShaderLocation(_shader, "shadowParams");
+        _locRimParams = Raylib.GetShaderLocation(_shader, "rimParams");
+        // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
+        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
         _dot = MakeDot();
     }
 
@@ -62,12 +87,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Meshes left out of the last frame because they were outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame, shadow map included.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
+    public int ShadowCasters { get; private set; }
+
+    /// <summary>The drawing quality of the next frames.</summary>
+    public RenderQualityLevel Quality { get; set; } = RenderQuality.Default;
+
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
         _static.Update();
         DrawCalls = 0;
         Culled = 0;
+        Triangles = 0;
+        ShadowCasters = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -76,6 +112,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         foreach (var camera in _cameras)
             DrawCamera(camera, width, height);
         _cameras.Clear();
+        _firstFrame = false;
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -140,6 +177,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
         Raylib.SetShaderValue(_shader, _locFogParams,
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
+        // A faint rim in the sky's light on high quality, so dark shapes stand off the background.
+        float rim = Quality >= RenderQualityLevel.High ? 0.35f : 0f;
+        Raylib.SetShaderValue(_shader, _locRimParams, new Vector4(amb.R, amb.G, amb.B, rim), ShaderUniformDataType.Vec4);
     }
 
     private struct DrawItem
@@ -149,6 +189,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public Matrix4x4 Model;
         public float Depth;
         public bool Blended;
+        public bool Caster;
+        public Vector3 Center;
+        public float Radius;
+        public int Triangles;
     }
 
     /// <summary>Opaque meshes front to back (the nearest hide the rest before they are shaded), then blended ones back to front.</summary>
@@ -224,7 +268,103 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
         _items.AsSpan(0, count).Sort(ByDrawOrder);
+        DrawShadowMap(count, viewPos, viewForward);
         DrawItems(count);
+    }
+
+    /// <summary>
+    /// On high quality, draws the opaque lit meshes near the camera's focus into the sun's depth map and hands
+    /// the light's matrix to the lit shader; otherwise turns shadows off for the frame.
+    /// </summary>
+    private void DrawShadowMap(int count, Vector3 viewPos, Vector3 viewForward)
+    {
+        var sun = Light.Sun;
+        if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            Raylib.SetShaderValue(_shader, _locShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        const float half = ShadowFrame.HalfSize;
+        const float reach = 80f;
+        float texel = 2 * half / ShadowFrame.MapSize;
+        var dir = Vector3.Normalize(sun.Transform.Forward);
+        var focus = ShadowFrame.Snap(ShadowFrame.Focus(viewPos, viewForward), dir, texel);
+        var up = ShadowFrame.UpFor(dir);
+        // The light's view in raylib's mirrored space.
+        var view = Raymath.MatrixLookAt(M(focus - dir * reach), M(focus), M(up));
+        var projection = Raymath.MatrixOrtho(-half, half, -half, half, 1, reach * 2);
+        _lightVP = Raymath.MatrixMultiply(view, projection);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowFrame.MapSize, ShadowFrame.MapSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        float limit = half * 1.5f;
+        const float MaxCasterRadius = 80f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref _items[i];
+            // The wide fields under everything only receive shadows.
+            if (!item.Caster || item.Radius > MaxCasterRadius)
+                continue;
+            // Kept when its bounding sphere reaches the column of light over the map's square.
+            var offset = item.Center - focus;
+            var across = offset - dir * Vector3.Dot(offset, dir);
+            if (across.Length() - item.Radius > limit)
+                continue;
+            Raylib.DrawMesh(item.Mesh, _depthMaterial, Matrix4x4.Transpose(Mirror * item.Model * Mirror));
+            ShadowCasters++;
+            Triangles += item.Triangles;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D
+        {
+            Id = _shadowDepth, Width = ShadowFrame.MapSize, Height = ShadowFrame.MapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
+        };
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _lightVP);
+        Raylib.SetShaderValue(_shader, _locShadowParams, new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Makes the shadow map's depth texture and frame buffer on first use; false when the device cannot.</summary>
+    private bool EnsureShadowTarget()
+    {
+        if (_shadowFbo != 0)
+            return true;
+        if (_shadowFailed)
+            return false;
+        _shadowFbo = Rlgl.LoadFramebuffer();
+        _shadowDepth = Rlgl.LoadTextureDepth(ShadowFrame.MapSize, ShadowFrame.MapSize, false);
+        if (_shadowFbo != 0 && _shadowDepth != 0)
+        {
+            Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(_shadowFbo))
+                return true;
+        }
+        FreeShadowTarget();
+        _shadowFailed = true;
+        return false;
+    }
+
+    private void FreeShadowTarget()
+    {
+        if (_shadowDepth != 0)
+            Rlgl.UnloadTexture(_shadowDepth);
+        if (_shadowFbo != 0)
+            Rlgl.UnloadFramebuffer(_shadowFbo);
+        _shadowDepth = 0;
+        _shadowFbo = 0;
     }
 
     private void AddItem(in Frustum frustum, Vector3 viewPos, Vector3 viewForward, ref int count, DeviceMesh device, Matrix4x4 world, Chassis.Rendering.Material? material)
@@ -242,13 +382,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (count == _items.Length)
             Array.Resize(ref _items, count * 2);
+        // Textures laid on by world position are the opaque ground textures; other textures may carry alpha.
+        bool blended = material is not null && (material.Color.A < 0.999f || (material.MainTexture is not null && !material.WorldMapped));
         _items[count++] = new DrawItem
         {
             Material = material,
             Mesh = device.Mesh,
             Model = world,
             Depth = Vector3.Dot(center - viewPos, viewForward),
-            Blended = material is not null && (material.Color.A < 0.999f || material.MainTexture is not null),
+            Blended = blended,
+            Caster = !blended && (material is null || material.Lit),
+            Center = center,
+            Radius = extents.Length(),
+            Triangles = device.Mesh.TriangleCount,
         };
     }
 
@@ -259,7 +405,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ref var item = ref _items[i];
             var material = item.Material;
             var color = material?.Color ?? Chassis.Color.White;
-            var texture = material?.MainTexture;
+            // Low quality leaves out the ground textures laid on by world position: their colour stays.
+            bool worldMapped = material is not null && material.WorldMapped;
+            var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
@@ -268,6 +416,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetShaderValue(_shader, _locLit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_shader, _locWorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
+            Triangles += item.Triangles;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, _material, Matrix4x4.Transpose(model));
             item.Material = null;
@@ -410,6 +560,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_dot);
+        FreeShadowTarget();
+        Raylib.UnloadShader(_depthShader);
         Raylib.UnloadShader(_shader);
     }
 }

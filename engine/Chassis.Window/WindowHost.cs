@@ -123,6 +123,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Meshes left out of the last frame as outside the view.</summary>
     public int LastCulled => _scene.Culled;
 
+    /// <summary>Triangles drawn in the last frame, the shadow map's included.</summary>
+    public long LastTriangles => _scene.Triangles;
+
+    /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
+    public int LastShadowCasters => _scene.ShadowCasters;
+
+    /// <summary>Overrides the stored drawing quality; null follows <see cref="RenderQuality.Current"/>.</summary>
+    public RenderQualityLevel? QualityOverride { get; set; }
+
+    /// <summary>The drawing quality of the frames now.</summary>
+    public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;
+
     /// <summary>
     /// Overrides the stored frame cap (frames per second, 0 for unlimited); null follows <see cref="FrameCap.Current"/>.
     /// </summary>
@@ -172,6 +184,7 @@ public sealed class WindowHost : IDisposable
             dt = Math.Min(dt, 1f / 60f);
 
         FrameSystems.Ensure();
+        _scene.Quality = EffectiveQuality;
         FrameSystems.HostDraw = DrawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();

@@ -111,11 +111,11 @@ internal static class LevelPieces
     }
 
     /// <summary>Scenery without colliders: wide fields in front of and behind the track, and hills far behind.</summary>
-    public static void Backdrop(GameObject track, float minX, float maxX, ThemeColors colors)
+    public static void Backdrop(GameObject track, float minX, float maxX, ThemeColors colors, Material? field = null)
     {
         if (minX > maxX)
             return;
-        var field = new Material { Color = colors.Surface };
+        field ??= new Material { Color = colors.Surface };
         var hills = new Material { Color = colors.Hills };
         float width = maxX - minX + 400f;
         float middle = (minX + maxX) * 0.5f;

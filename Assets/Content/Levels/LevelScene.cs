@@ -5,6 +5,7 @@ using Chassis.Physics;
 using Chassis.Rendering;
 using Chassis.UI;
 using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Levels.Scenery;
 using FlipRidge.Content.Sound;
 using FlipRidge.Content.Templates.Bikes;
 
@@ -56,19 +57,21 @@ public static class LevelScene
         BikeTemplates.EnsureRegistered();
         FlipPopupTemplates.EnsureRegistered();
         ThemeColors colors = ThemeColors.Of(level.Theme);
+        ThemeLook look = ThemeLook.Of(level.Theme);
 
         // The players come from the menus and survive; these stand in when the game starts at the level itself.
         GameSounds.AddMusicManager();
         GameSounds.AddSoundManager();
 
-        BuildCamera(level, colors);
-        BuildLight(colors);
+        BuildCamera(level, colors, look);
+        BuildLight(colors, look);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         LevelRunPieces.AddRunManager(LevelRunPieces.AddPanels(addEventSystem: false));
         BuildFxCanvas();
 
         var track = new GameObject("Track");
         var build = new LevelBuild(level, track, colors);
+        TrackLook.Apply(build, look);
         float minX = float.MaxValue, maxX = float.MinValue;
         var kinds = new PieceKind[level.Pieces.Count];
         for (int i = 0; i < level.Pieces.Count; i++)
@@ -85,7 +88,8 @@ public static class LevelScene
         }
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);
-        LevelPieces.Backdrop(track, minX, maxX, colors);
+        LevelPieces.Backdrop(track, minX, maxX, colors, TrackLook.Field(build, look));
+        SceneryBuilder.Build(build, look, minX, maxX);
 
         // A bike that leaves this space crashes, and bodies that fall out of it stop.
         LevelBounds bounds = level.Bounds;
@@ -107,7 +111,7 @@ public static class LevelScene
     /// <summary>The per-level flags asset the level scenes share (nothing reads it).</summary>
     private static LevelStats LevelStatsAsset => levelStats ??= new LevelStats { Levels = new bool[Flow.GameBuildList.LevelCount] };
 
-    private static void BuildCamera(LevelData level, ThemeColors colors)
+    private static void BuildCamera(LevelData level, ThemeColors colors, ThemeLook look)
     {
         CameraSettings settings = level.Camera;
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -144,18 +148,18 @@ public static class LevelScene
         RenderSettings.Fog = true;
         RenderSettings.FogColor = colors.Fog;
         RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 60f;
-        RenderSettings.FogEndDistance = 400f;
+        RenderSettings.FogStartDistance = look.FogStart;
+        RenderSettings.FogEndDistance = look.FogEnd;
     }
 
-    private static void BuildLight(ThemeColors colors)
+    private static void BuildLight(ThemeColors colors, ThemeLook look)
     {
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50, 30, 0);
+        sun.Transform.Rotation = Rotation.Euler(look.SunPitch, look.SunYaw, 0);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = Color.Lerp(Color.White, colors.SkyHorizon, 0.2f);
-        light.Intensity = 1.1f;
+        light.Color = Color.Lerp(look.SunColor, colors.SkyHorizon, 0.15f);
+        light.Intensity = look.SunIntensity;
     }
 
     private static void BuildFxCanvas()

@@ -8,9 +8,9 @@ namespace FlipRidge.Content.Sound;
 
 /// <summary>
 /// Builds the settings panel that every menu scene carries, laid out for the 1920 × 1080 reference canvas:
-/// two volume sliders, the sound and music on/off buttons, the frame-rate cap and a close button, wired to
+/// two volume sliders, the sound and music on/off buttons, the frame-rate cap, the drawing quality and a close button, wired to
 /// <see cref="SettingsCanvas"/>. Object names: "SettingsPanel", "SoundSlider", "MusicSlider", "SoundOn",
-/// "SoundOff", "MusicOn", "MusicOff", "FrameCapButton", "SettingsClose"; the opening button is "SettingsButton".
+/// "SoundOff", "MusicOn", "MusicOff", "FrameCapButton", "QualityButton", "SettingsClose"; the opening button is "SettingsButton".
 /// </summary>
 public static class SettingsPanel
 {
@@ -41,7 +41,7 @@ public static class SettingsPanel
         panel.soundButtonOff.GameObject.SetActive(false);
         panel.musicButtonOff.GameObject.SetActive(false);
 
-        // The bottom rows: the language and the frame-rate cap side by side, Close below them.
+        // The bottom rows: the language and the frame-rate cap side by side, the drawing quality and Close below.
         AddLanguageRow(root);
         var frameCap = root.GameObject.AddComponent<FrameCapButton>();
         var frameCapButton = Button("FrameCapButton", root, new Vector2(200, -240), FrameCapButton.LabelOf(FrameCap.Default), panel, nameof(SettingsCanvas.SetActive));
@@ -49,7 +49,13 @@ public static class SettingsPanel
         frameCapButton.OnClick.AddPersistentListener(frameCap, nameof(FrameCapButton.OnClick_FrameCap));
         frameCap.label = frameCapButton.GetComponentInChildren<LocalizedString>();
 
-        var close = Button("SettingsClose", root, new Vector2(0, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
+        var quality = root.GameObject.AddComponent<FlipRidge.Content.Art.QualityButton>();
+        var qualityButton = Button("QualityButton", root, new Vector2(-200, -350), FlipRidge.Content.Art.QualityButton.LabelOf(Chassis.Rendering.RenderQuality.Default), panel, nameof(SettingsCanvas.SetActive));
+        qualityButton.OnClick.RemoveAllPersistentListeners();
+        qualityButton.OnClick.AddPersistentListener(quality, nameof(FlipRidge.Content.Art.QualityButton.OnClick_Quality));
+        quality.label = qualityButton.GetComponentInChildren<LocalizedString>();
+
+        var close = Button("SettingsClose", root, new Vector2(200, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
         close.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), false);
 

@@ -30,6 +30,7 @@ public sealed class Material : EngineObject
         ShaderName = source.ShaderName;
         Name = source.Name;
         Lit = source.Lit;
+        WorldMapped = source.WorldMapped;
         foreach (var (k, v) in source._colors) _colors[k] = v;
         foreach (var (k, v) in source._textures) _textures[k] = v;
         foreach (var (k, v) in source._scales) _scales[k] = v;
@@ -62,6 +63,23 @@ public sealed class Material : EngineObject
     }
 
     private bool _lit = true;
+
+    /// <summary>
+    /// Whether the main texture is laid on by world position instead of the mesh's coordinates: on the plane
+    /// the surface faces most, one tile per metre times <see cref="MainTextureScale"/>. Boxes of any size then
+    /// share one material without stretching it. Default false.
+    /// </summary>
+    public bool WorldMapped
+    {
+        get => _worldMapped;
+        set
+        {
+            _worldMapped = value;
+            Version++;
+        }
+    }
+
+    private bool _worldMapped;
 
     /// <summary>Grows by one on every change of a setting; the window host re-merges static meshes whose material moved.</summary>
     internal int Version { get; private set; }

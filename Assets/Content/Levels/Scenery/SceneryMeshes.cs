@@ -1,0 +1,221 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Rendering;
+
+namespace FlipRidge.Content.Levels.Scenery;
+
+/// <summary>
+/// The low-poly meshes scenery is scaled from, faceted (every face its own normal) and made once per process;
+/// and the mountain ridges, made per level.
+/// </summary>
+internal static class SceneryMeshes
+{
+    private static Mesh? cone, canopy, trunk, rock, tyre, flag, tent, person, head, cloud, cactus, box;
+
+    /// <summary>A cone 1 m across and 1 m tall standing on its base at the origin.</summary>
+    public static Mesh Cone => cone is { IsDestroyed: false } m ? m : cone = MakeCone(7);
+
+    /// <summary>A round, slightly lumpy crown 1 m across centred on the origin.</summary>
+    public static Mesh Canopy => canopy is { IsDestroyed: false } m ? m : canopy = MakeLumpy(6, 5, 0.5f, 0.08f, 31);
+
+    /// <summary>A six-sided post 1 m tall and 1 m across standing on the origin.</summary>
+    public static Mesh Trunk => trunk is { IsDestroyed: false } m ? m : trunk = MakePrism(6, 0.5f, 1f);
+
+    /// <summary>A boulder about 1 m across resting on the origin.</summary>
+    public static Mesh Rock => rock is { IsDestroyed: false } m ? m : rock = MakeLumpy(6, 4, 0.5f, 0.16f, 7, lift: 0.35f);
+
+    /// <summary>A tyre lying flat, 1 m across, resting on the origin.</summary>
+    public static Mesh Tyre => tyre is { IsDestroyed: false } m ? m : tyre = MakeTyre();
+
+    /// <summary>A pennant 1 m long and 0.6 m tall, flying along +x from a pole at the origin, seen from both sides.</summary>
+    public static Mesh Flag => flag is { IsDestroyed: false } m ? m : flag = MakeFlag();
+
+    /// <summary>A four-sided tent 1 m across and 1 m tall standing on the origin.</summary>
+    public static Mesh Tent => tent is { IsDestroyed: false } m ? m : tent = MakeCone(4);
+
+    /// <summary>A spectator's body 1 m tall standing on the origin.</summary>
+    public static Mesh Person => person is { IsDestroyed: false } m ? m : person = MakePrism(5, 0.5f, 1f, top: 0.32f);
+
+    /// <summary>A small round head 1 m across centred on the origin.</summary>
+    public static Mesh Head => head is { IsDestroyed: false } m ? m : head = MakeLumpy(5, 4, 0.5f, 0f, 3);
+
+    /// <summary>A puff of cloud 1 m across centred on the origin.</summary>
+    public static Mesh Cloud => cloud is { IsDestroyed: false } m ? m : cloud = MakeLumpy(7, 4, 0.5f, 0.06f, 13);
+
+    /// <summary>An eight-sided column 1 m across and 1 m tall with a rounded top, for cactus arms and trunks.</summary>
+    public static Mesh Cactus => cactus is { IsDestroyed: false } m ? m : cactus = MakePrism(8, 0.5f, 1f, top: 0.35f);
+
+    /// <summary>A 1 m box.</summary>
+    public static Mesh Box => box is { IsDestroyed: false } m ? m : box = MeshGenerators.Box(Vector3.One);
+
+    /// <summary>
+    /// A mountain ridge from <paramref name="fromX"/> to <paramref name="toX"/> facing the camera (−z), its foot
+    /// at <paramref name="foot"/> and its peaks from seeded noise between <paramref name="low"/> and
+    /// <paramref name="high"/> metres; coloured from <paramref name="haze"/> at the foot to <paramref name="color"/>
+    /// and, with <paramref name="peaks"/>, capped with that colour.
+    /// </summary>
+    public static Mesh Ridge(float fromX, float toX, float foot, float low, float high, Color color, Color haze, Color? peaks, Random random)
+    {
+        const float step = 14f;
+        int columns = Math.Max(2, (int)((toX - fromX) / step) + 1);
+        var heights = new float[columns];
+        float a = (float)random.NextDouble() * 10, b = (float)random.NextDouble() * 10;
+        for (int i = 0; i < columns; i++)
+        {
+            float t = i * step;
+            float wave = 0.5f + 0.3f * MathF.Sin(t * 0.011f + a) + 0.2f * MathF.Sin(t * 0.037f + b);
+            heights[i] = low + (high - low) * Math.Clamp(wave + ((float)random.NextDouble() - 0.5f) * 0.25f, 0f, 1f);
+        }
+        var vertices = new List<Vector3>();
+        var colors = new List<Color32>();
+        var triangles = new List<int>();
+        Color32 footColor = Color.Lerp(color, haze, 0.55f), topColor = color;
+        Color32 capColor = peaks ?? color;
+        for (int i = 0; i + 1 < columns; i++)
+        {
+            float x0 = fromX + i * step, x1 = x0 + step;
+            Vector3 t0 = new(x0, foot + heights[i], 0), t1 = new(x1, foot + heights[i + 1], 0);
+            Vector3 b0 = new(x0, foot, 0), b1 = new(x1, foot, 0);
+            // The faces lean back a little so the sun would light them; they are drawn unlit with their colours.
+            int start = vertices.Count;
+            vertices.AddRange([t0, t1, b1, b0]);
+            colors.AddRange([Peak(heights[i]), Peak(heights[i + 1]), footColor, footColor]);
+            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        var mesh = new Mesh { Vertices = [.. vertices], Colors = [.. colors], Triangles = [.. triangles] };
+        mesh.Normals = Enumerable.Repeat(new Vector3(0, 0.3f, -1f), vertices.Count).Select(Vector3.Normalize).ToArray();
+        mesh.Uv = new Vector2[vertices.Count];
+        mesh.RecalculateBounds();
+        return mesh;
+
+        Color32 Peak(float h) => peaks is not null && h > low + (high - low) * 0.55f ? capColor : topColor;
+    }
+
+    /// <summary>Adds a triangle with its own vertices, wound so that it faces <paramref name="outward"/>.</summary>
+    private static void Face(List<Vector3> v, List<Vector3> n, List<int> t, Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    {
+        var normal = Mesh.FaceNormal(a, b, c);
+        if (Vector3.Dot(normal, outward) < 0)
+        {
+            (b, c) = (c, b);
+            normal = -normal;
+        }
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : outward;
+        int start = v.Count;
+        v.AddRange([a, b, c]);
+        n.AddRange([normal, normal, normal]);
+        t.AddRange([start, start + 1, start + 2]);
+    }
+
+    private static Mesh Build(List<Vector3> v, List<Vector3> n, List<int> t)
+    {
+        var uv = new Vector2[v.Count];
+        for (int i = 0; i < v.Count; i++)
+            uv[i] = new Vector2(v[i].X + v[i].Z, v[i].Y);
+        var mesh = new Mesh { Vertices = [.. v], Normals = [.. n], Uv = uv, Triangles = [.. t] };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static Vector3 Ring(int i, int sides, float radius, float y) =>
+        new(MathF.Cos(i * MathF.Tau / sides) * radius, y, MathF.Sin(i * MathF.Tau / sides) * radius);
+
+    private static Mesh MakeCone(int sides)
+    {
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        var apex = new Vector3(0, 1, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            Vector3 a = Ring(i, sides, 0.5f, 0), b = Ring(i + 1, sides, 0.5f, 0);
+            Face(v, n, t, a, b, apex, (a + b) * 0.5f + new Vector3(0, 0.3f, 0));
+            Face(v, n, t, a, b, Vector3.Zero, -Vector3.UnitY);
+        }
+        return Build(v, n, t);
+    }
+
+    private static Mesh MakePrism(int sides, float radius, float height, float top = 1f)
+    {
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        var cap = new Vector3(0, height, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            Vector3 a = Ring(i, sides, radius, 0), b = Ring(i + 1, sides, radius, 0);
+            Vector3 c = Ring(i + 1, sides, radius * top, height), d = Ring(i, sides, radius * top, height);
+            var outward = (a + b) * 0.5f;
+            Face(v, n, t, a, b, c, outward);
+            Face(v, n, t, a, c, d, outward);
+            Face(v, n, t, d, c, cap, Vector3.UnitY);
+        }
+        return Build(v, n, t);
+    }
+
+    private static Mesh MakeLumpy(int sides, int rings, float radius, float lumps, int seed, float lift = 0f)
+    {
+        var random = new Random(seed);
+        var grid = new Vector3[rings + 1, sides];
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s < sides; s++)
+            {
+                float theta = MathF.Tau * s / sides;
+                float k = radius * (1 + ((float)random.NextDouble() * 2 - 1) * lumps);
+                grid[r, s] = new Vector3(MathF.Sin(phi) * MathF.Cos(theta) * k, MathF.Cos(phi) * k + lift, MathF.Sin(phi) * MathF.Sin(theta) * k);
+            }
+        }
+        var centre = new Vector3(0, lift, 0);
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < sides; s++)
+            {
+                Vector3 a = grid[r, s], b = grid[r, (s + 1) % sides], c = grid[r + 1, (s + 1) % sides], d = grid[r + 1, s];
+                if (r > 0)
+                    Face(v, n, t, a, b, c, (a + b + c) / 3 - centre);
+                if (r < rings - 1)
+                    Face(v, n, t, a, c, d, (a + c + d) / 3 - centre);
+            }
+        }
+        if (lift > 0)
+        {
+            // Boulders sit flat: everything below the ground is cut to it.
+            for (int i = 0; i < v.Count; i++)
+                v[i] = v[i] with { Y = MathF.Max(v[i].Y, 0) };
+        }
+        return Build(v, n, t);
+    }
+
+    private static Mesh MakeTyre()
+    {
+        const int sides = 10;
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        for (int i = 0; i < sides; i++)
+        {
+            Vector3 o0 = Ring(i, sides, 0.5f, 0), o1 = Ring(i + 1, sides, 0.5f, 0);
+            Vector3 i0 = Ring(i, sides, 0.28f, 0), i1 = Ring(i + 1, sides, 0.28f, 0);
+            var up = new Vector3(0, 0.32f, 0);
+            var outward = (o0 + o1) * 0.5f;
+            Face(v, n, t, o0, o1, o1 + up, outward);
+            Face(v, n, t, o0, o1 + up, o0 + up, outward);
+            Face(v, n, t, o0 + up, o1 + up, i1 + up, Vector3.UnitY);
+            Face(v, n, t, o0 + up, i1 + up, i0 + up, Vector3.UnitY);
+            Face(v, n, t, i0, i1, i1 + up, -outward);
+            Face(v, n, t, i0, i1 + up, i0 + up, -outward);
+        }
+        return Build(v, n, t);
+    }
+
+    private static Mesh MakeFlag()
+    {
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        Vector3 a = new(0, 0, 0), b = new(0, 0.6f, 0), c = new(1f, 0.3f, 0);
+        Face(v, n, t, a, b, c, -Vector3.UnitZ);
+        Face(v, n, t, a, b, c, Vector3.UnitZ);
+        return Build(v, n, t);
+    }
+}

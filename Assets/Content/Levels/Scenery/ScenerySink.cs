@@ -1,0 +1,119 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Rendering;
+
+namespace FlipRidge.Content.Levels.Scenery;
+
+/// <summary>
+/// Gathers scenery parts (a shared mesh, a material and a pose) and builds them as one merged mesh per
+/// material and stretch of track, so hundreds of trees and posts cost a few objects instead of one each.
+/// </summary>
+internal sealed class ScenerySink
+{
+    /// <summary>Length of track whose parts share a mesh, in metres.</summary>
+    internal const float Stretch = 48f;
+
+    private const int MaxVertices = 60000;
+
+    private readonly Dictionary<(Material Material, int Cell), List<(Mesh Mesh, Matrix4x4 World)>> parts = [];
+    private readonly List<(Material Material, int Cell)> order = [];
+
+    /// <summary>Parts gathered so far.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>A pose from a position, a rotation and a scale, placed in <paramref name="parent"/>'s frame.</summary>
+    public static Matrix4x4 Pose(Vector3 position, Quaternion rotation, Vector3 scale, Matrix4x4 parent) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parent;
+
+    /// <summary>A frame (no scale) at a position and rotation in <paramref name="parent"/>'s frame.</summary>
+    public static Matrix4x4 Frame(Vector3 position, Quaternion rotation, Matrix4x4 parent) =>
+        Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parent;
+
+    /// <summary>Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>.</summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 world)
+    {
+        var key = (material, (int)MathF.Floor(world.M41 / Stretch));
+        if (!parts.TryGetValue(key, out var list))
+        {
+            parts[key] = list = [];
+            order.Add(key);
+        }
+        list.Add((mesh, world));
+        Count++;
+    }
+
+    /// <summary>Adds <paramref name="mesh"/> at a position, rotation and scale in <paramref name="parent"/>'s frame.</summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 parent, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
+        Add(mesh, material, Pose(position, rotation ?? Quaternion.Identity, scale, parent));
+
+    /// <summary>Builds the merged meshes under <paramref name="parent"/>, in the order their materials were first used.</summary>
+    public void Build(LevelBuild build, GameObject parent)
+    {
+        var owner = parent.GetComponent<SceneryMeshOwner>() ?? parent.AddComponent<SceneryMeshOwner>();
+        foreach (var key in order)
+        {
+            var list = parts[key];
+            int start = 0;
+            while (start < list.Count)
+            {
+                int end = start, vertices = 0;
+                while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
+                    vertices += list[end++].Mesh.VertexCount;
+                var mesh = Merge(list, start, end, vertices);
+                owner.meshes.Add(mesh);
+                build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name);
+                start = end;
+            }
+        }
+        parts.Clear();
+        order.Clear();
+        Count = 0;
+    }
+
+    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 World)> list, int start, int end, int vertexCount)
+    {
+        var v = new Vector3[vertexCount];
+        var n = new Vector3[vertexCount];
+        var uv = new Vector2[vertexCount];
+        bool anyColors = false;
+        for (int i = start; i < end; i++)
+            anyColors |= list[i].Mesh.Colors.Length == list[i].Mesh.VertexCount;
+        var colors = anyColors ? new Color32[vertexCount] : [];
+        var triangles = new List<int>(vertexCount * 2);
+        int at = 0;
+        for (int i = start; i < end; i++)
+        {
+            var (mesh, world) = list[i];
+            Matrix4x4.Invert(world, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var mv = mesh.Vertices;
+            var mn = mesh.Normals;
+            var mu = mesh.Uv;
+            var mc = mesh.Colors;
+            for (int k = 0; k < mv.Length; k++)
+            {
+                v[at + k] = Vector3.Transform(mv[k], world);
+                var normal = k < mn.Length ? Vector3.TransformNormal(mn[k], normalMatrix) : Vector3.UnitY;
+                n[at + k] = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+                uv[at + k] = k < mu.Length ? mu[k] : default;
+                if (anyColors)
+                    colors[at + k] = mc.Length == mv.Length ? mc[k] : new Color32(255, 255, 255, 255);
+            }
+            // A mirroring pose turns faces inside out; swapping two corners keeps them facing out.
+            bool mirrored = world.GetDeterminant() < 0;
+            var tris = mesh.Triangles;
+            for (int k = 0; k < tris.Length; k += 3)
+            {
+                triangles.Add(at + tris[k]);
+                triangles.Add(at + (mirrored ? tris[k + 2] : tris[k + 1]));
+                triangles.Add(at + (mirrored ? tris[k + 1] : tris[k + 2]));
+            }
+            at += mv.Length;
+        }
+        var merged = new Mesh { Name = "Scenery", Vertices = v, Normals = n, Uv = uv, Triangles = [.. triangles] };
+        if (anyColors)
+            merged.Colors = colors;
+        merged.RecalculateBounds();
+        return merged;
+    }
+}

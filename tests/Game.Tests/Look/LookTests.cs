@@ -1,0 +1,136 @@
+using System.Numerics;
+using Chassis;
+using Chassis.Physics;
+using Chassis.Rendering;
+using FlipRidge.Content.Art;
+using FlipRidge.Content.Levels;
+using FlipRidge.Content.Levels.Scenery;
+
+namespace Game.Tests.Look;
+
+public sealed class LookTests
+{
+    private static string LevelText(string theme) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Look", "Levels", theme + ".json"));
+
+    /// <summary>Builds the level headless and returns what its scenery draws: mesh, material colour and world position of each part.</summary>
+    private static List<(string Mesh, Color Color, Vector3 Position)> BuildScenery(string theme, out List<Collider> sceneryColliders, out int colliders)
+    {
+        var level = LevelFile.Parse("look-" + theme + ".json", LevelText(theme));
+        var list = new BuildList();
+        list.Add("look", 1, _ => LevelScene.Build(level));
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        Assert.True(host.Engine.LoadSceneImmediately("look"));
+        host.RunFrame();
+        var scenery = GameObject.Find("ThemeScenery")!;
+        var parts = scenery.GetComponentsInChildren<MeshRenderer>()
+            .Select(r => (r.SharedMaterial!.Name + " " + r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.SharedMaterial!.Color,
+                Vector3.Transform(r.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Center, r.Transform.LocalToWorldMatrix)))
+            .ToList();
+        sceneryColliders = [.. scenery.GetComponentsInChildren<Collider>()];
+        colliders = EngineObject.FindObjectsByType<Collider>().Length;
+        return parts;
+    }
+
+    [Fact]
+    public void A_level_plants_the_same_scenery_every_time_without_colliders_and_another_theme_plants_other_things()
+    {
+        var first = BuildScenery("meadow", out var sceneryColliders, out int colliders);
+        var second = BuildScenery("meadow", out _, out int collidersAgain);
+        var desert = BuildScenery("desert", out _, out _);
+
+        Assert.True(first.Count > 15, $"only {first.Count} scenery meshes");
+        Assert.Contains(first, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
+        Assert.Contains(desert, p => p.Mesh.StartsWith("sceneryCactus", StringComparison.Ordinal));
+        Assert.DoesNotContain(desert, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
+        Assert.Equal(first, second);
+        Assert.Empty(sceneryColliders);
+        Assert.Equal(colliders, collidersAgain);
+        Assert.NotEqual(first.Select(p => p.Color).Distinct().Order(ColorOrder.Instance), desert.Select(p => p.Color).Distinct().Order(ColorOrder.Instance));
+    }
+
+    [Fact]
+    public void The_riding_line_is_a_textured_strip_apart_from_the_fields_in_every_theme()
+    {
+        foreach (string theme in new[] { "meadow", "desert", "dusk" })
+        {
+            var level = LevelFile.Parse("look-" + theme + ".json", LevelText(theme));
+            var list = new BuildList();
+            list.Add("look", 1, _ => LevelScene.Build(level));
+            using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+            Assert.True(host.Engine.LoadSceneImmediately("look"));
+            host.RunFrame();
+            var ground = EngineObject.FindObjectsByType<BoxCollider>().First(c => c.GameObject.Name.StartsWith("Ground", StringComparison.Ordinal)).GameObject;
+            var top = ground.GetComponentsInChildren<MeshRenderer>().Last().SharedMaterial!;
+            var field = GameObject.Find("Scenery")!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
+
+            Assert.True(top.WorldMapped && top.MainTexture is not null, theme + ": the riding line has no texture");
+            Assert.True(field.WorldMapped && field.MainTexture is not null, theme + ": the fields have no texture");
+            Assert.NotSame(top.MainTexture, field.MainTexture);
+            float distance = Vector3.Distance(new Vector3(top.Color.R, top.Color.G, top.Color.B), new Vector3(field.Color.R, field.Color.G, field.Color.B));
+            Assert.True(distance > 0.15f, $"{theme}: track {top.Color} too close to the field {field.Color}");
+            Assert.Equal(1f, top.Color.A);
+        }
+    }
+
+    [Theory]
+    [InlineData("meadow", "meadow")]
+    [InlineData("Desert", "desert")]
+    [InlineData("SNOW", "snow")]
+    [InlineData("night", "night")]
+    [InlineData("quarry", "meadow")]
+    [InlineData("", "meadow")]
+    [InlineData(null, "meadow")]
+    public void Looks_are_found_by_theme_name_and_unknown_themes_look_like_the_meadow(string? name, string expected)
+        => Assert.Equal(expected, ThemeLook.Named(name).Name);
+
+    [Fact]
+    public void Every_look_has_its_own_track_field_and_mountain_colours()
+    {
+        var looks = ThemeLook.Names.Select(ThemeLook.Named).ToArray();
+        Assert.True(looks.Length >= 4);
+        Assert.Equal(looks.Length, looks.Select(l => (l.Track, l.Mountains[0], l.Trees[0])).Distinct().Count());
+        Assert.All(looks, l => Assert.Equal(3, l.Mountains.Length));
+    }
+
+    [Fact]
+    public void Noise_textures_are_made_once_tile_seamlessly_and_differ_by_kind()
+    {
+        Assert.Same(SurfaceTextures.Of(SurfaceKind.Dirt), SurfaceTextures.Of(SurfaceKind.Dirt));
+        var kinds = Enum.GetValues<SurfaceKind>();
+        var pixels = kinds.ToDictionary(k => k, k => SurfaceTextures.Draw(k).GetPixels32());
+        Assert.Equal(pixels[SurfaceKind.Grass], SurfaceTextures.Draw(SurfaceKind.Grass).GetPixels32());
+        Assert.Equal(kinds.Length, pixels.Values.Select(p => string.Join(",", p.Take(64).Select(c => c.R))).Distinct().Count());
+        int n = SurfaceTextures.Size;
+        foreach (var kind in new[] { SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Rock, SurfaceKind.Snow })
+        {
+            // Across the wrap the step is no larger than between neighbours inside.
+            var p = pixels[kind];
+            double inside = 0, across = 0;
+            for (int y = 0; y < n; y++)
+            {
+                inside += Math.Abs(p[y * n + n / 2].R - p[y * n + n / 2 - 1].R);
+                across += Math.Abs(p[y * n].R - p[y * n + n - 1].R);
+            }
+            Assert.True(across <= inside * 2 + n, $"{kind}: seam {across / n:0.0} against {inside / n:0.0} inside");
+        }
+    }
+
+    [Theory]
+    [InlineData(-40f, null)]
+    [InlineData(0f, 0f)]
+    [InlineData(46f, 1.25f)]
+    [InlineData(60f, 2.5f)]
+    public void The_ground_height_under_the_scenery_follows_the_pieces(float x, float? expected)
+    {
+        var grounds = LevelFile.Parse("look.json", LevelText("meadow")).Pieces.OfType<GroundPiece>().ToArray();
+        var at = SceneryBuilder.GroundAt(grounds, x);
+        Assert.Equal(expected, at?.Y);
+    }
+
+    private sealed class ColorOrder : IComparer<Color>
+    {
+        public static readonly ColorOrder Instance = new();
+
+        public int Compare(Color a, Color b) => (a.R, a.G, a.B).CompareTo((b.R, b.G, b.B));
+    }
+}
