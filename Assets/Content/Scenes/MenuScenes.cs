@@ -65,7 +65,7 @@ public static class MenuScenes
         }
 
         Ui.MoneyBadge(canvas, new Vector2(740, 460));
-        ClearData(canvas, loader);
+        back.closeFirst = [ClearData(canvas, loader)];
         // The panels come last so that they cover the buttons.
         settings.Transform.SetAsLastSibling();
         exit.Transform.SetAsLastSibling();
@@ -83,7 +83,8 @@ public static class MenuScenes
     }
 
     /// <summary>A small corner button that asks before deleting every stored setting.</summary>
-    private static void ClearData(Transform canvas, Loader loader)
+    /// <summary>The clear-data question and its corner button; returns the question's panel.</summary>
+    private static GameObject ClearData(Transform canvas, Loader loader)
     {
         RectTransform card = Ui.Panel("ClearDataPanel", canvas, new Vector2(900f, 440f), out GameObject root);
         Ui.Label("ClearDataTitle", card, new Vector2(0f, 110f), new Vector2(860f, 90f), "{clearData}", 60, color: Palette.Gold, bold: true);
@@ -95,5 +96,6 @@ public static class MenuScenes
 
         Ui.Button("ClearDataButton", canvas, new Vector2(800, -480), new Vector2(280, 70), "{clearData}", Palette.Grey.WithAlpha(0.85f), root, nameof(GameObject.SetActive), 30)
             .OnClick.ReplaceWith(root, true);
+        return root;
     }
 }
