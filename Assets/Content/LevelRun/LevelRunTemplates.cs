@@ -13,11 +13,11 @@ public static class LevelRunTemplates
     public const string CheckpointBurstPath = "LevelRun/CheckpointBurst";
 
     /// <summary>The confetti burst: bright flakes thrown up in a wide cone, drifting down.</summary>
-    public static GameObject? Confetti => Get(ConfettiPath, () => Burst("Confetti", 160, 9f, 0.25f, 2.6f, 0.22f,
+    public static GameObject? Confetti => Get(ConfettiPath, () => Kit.ParticleBursts.Make("Confetti", 160, 9f, 0.25f, 2.6f, 0.22f,
         new Color(1f, 0.85f, 0.2f, 1f), new Color(0.2f, 0.8f, 1f, 0f)));
 
     /// <summary>The checkpoint burst: a short green sparkle.</summary>
-    public static GameObject? CheckpointBurst => Get(CheckpointBurstPath, () => Burst("CheckpointBurst", 60, 5f, 0.4f, 1.2f, 0.16f,
+    public static GameObject? CheckpointBurst => Get(CheckpointBurstPath, () => Kit.ParticleBursts.Make("CheckpointBurst", 60, 5f, 0.4f, 1.2f, 0.16f,
         new Color(0.4f, 1f, 0.4f, 1f), new Color(1f, 1f, 1f, 0f)));
 
     private static GameObject? Get(string path, Func<GameObject> build)
@@ -25,32 +25,5 @@ public static class LevelRunTemplates
         if (!Chassis.Templates.IsRegistered(path))
             Chassis.Templates.Register(path, build);
         return Chassis.Templates.Get(path);
-    }
-
-    private static GameObject Burst(string name, int count, float speed, float gravity, float lifetime, float size, Color start, Color end)
-    {
-        var root = new GameObject(name);
-        ParticleSystem particles = root.AddComponent<ParticleSystem>();
-        particles.Loop = false;
-        particles.PlayOnAwake = true;
-        particles.Duration = 0.5f;
-        particles.RateOverTime = 0;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        particles.MaxParticles = count;
-        particles.StartSpeed = new FloatRange(speed * 0.5f, speed);
-        particles.StartLifetime = new FloatRange(lifetime * 0.7f, lifetime);
-        particles.StartSize = new FloatRange(size * 0.6f, size);
-        particles.StartColor = start;
-        particles.GravityModifier = gravity;
-        particles.ShapeAngle = 35f;
-        particles.ShapeRadius = 0.5f;
-        particles.EndSizeMultiplier = 0.6f;
-        particles.ColorOverLifetime = new Gradient
-        {
-            ColorKeys = [new GradientColorKey(start, 0f), new GradientColorKey(end, 1f)],
-            AlphaKeys = [new GradientAlphaKey(start.A, 0f), new GradientAlphaKey(start.A, 0.7f), new GradientAlphaKey(end.A, 1f)],
-        };
-        particles.SimulationSpace = ParticleSimulationSpace.World;
-        return root;
     }
 }

@@ -73,7 +73,7 @@ internal static class PropParts
     /// <summary>The glass shards burst: pale blue flakes thrown out and falling.</summary>
     public static GameObject Shards => Template(ShardsPath, () =>
     {
-        GameObject root = Burst("GlassShards", 120, 7f, 1.2f, 1.6f, 0.14f, new Color(0.8f, 0.95f, 1f, 1f), new Color(0.6f, 0.85f, 1f, 0f));
+        GameObject root = Kit.ParticleBursts.Make("GlassShards", 120, 7f, 1.2f, 1.6f, 0.14f, new Color(0.8f, 0.95f, 1f, 1f), new Color(0.6f, 0.85f, 1f, 0f), spreadAngle: 70f);
         root.AddComponent<PEDestoryTimed>();
         Sound(root, SoundLibrary.Names.Explosion).PlayOnAwake = true;
         return root;
@@ -100,7 +100,7 @@ internal static class PropParts
     /// <summary>A sniper bullet's impact: a small grey puff.</summary>
     public static GameObject Impact => Template(ImpactPath, () =>
     {
-        GameObject root = Burst("Impact", 30, 3f, 0.3f, 0.6f, 0.12f, new Color(0.8f, 0.8f, 0.75f, 1f), new Color(0.5f, 0.5f, 0.5f, 0f));
+        GameObject root = Kit.ParticleBursts.Make("Impact", 30, 3f, 0.3f, 0.6f, 0.12f, new Color(0.8f, 0.8f, 0.75f, 1f), new Color(0.5f, 0.5f, 0.5f, 0f), spreadAngle: 70f);
         AudioSource sound = Sound(root, SoundLibrary.Names.Break);
         sound.PlayOnAwake = true;
         sound.Enabled = false;
@@ -112,29 +112,5 @@ internal static class PropParts
         if (!Chassis.Templates.IsRegistered(path))
             Chassis.Templates.Register(path, build);
         return Chassis.Templates.Get(path) ?? throw new InvalidOperationException(path + " did not build.");
-    }
-
-    private static GameObject Burst(string name, int count, float speed, float gravity, float lifetime, float size, Color start, Color end)
-    {
-        var root = new GameObject(name);
-        ParticleSystem particles = root.AddComponent<ParticleSystem>();
-        particles.Loop = false;
-        particles.PlayOnAwake = true;
-        particles.Duration = 0.5f;
-        particles.RateOverTime = 0;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        particles.MaxParticles = count;
-        particles.StartSpeed = new FloatRange(speed * 0.4f, speed);
-        particles.StartLifetime = new FloatRange(lifetime * 0.6f, lifetime);
-        particles.StartSize = new FloatRange(size * 0.5f, size);
-        particles.StartColor = start;
-        particles.GravityModifier = gravity;
-        particles.ShapeAngle = 70f;
-        particles.ColorOverLifetime = new Gradient
-        {
-            ColorKeys = [new GradientColorKey(start, 0f), new GradientColorKey(end, 1f)],
-            AlphaKeys = [new GradientAlphaKey(start.A, 0f), new GradientAlphaKey(start.A, 0.7f), new GradientAlphaKey(end.A, 1f)],
-        };
-        return root;
     }
 }
