@@ -17,6 +17,7 @@ public sealed class RunEffects : GameBehaviour
     /// <summary>The camera's shake, set in the scene.</summary>
     public CameraShake? cameraShake;
 
+    private Motorcycle_Controller? bike;
     private bool wasInAir;
     private float fallSpeed;
 
@@ -44,8 +45,10 @@ public sealed class RunEffects : GameBehaviour
 
     protected override void FixedUpdate()
     {
-        // The bike's body as the run manager spawned it; nothing to watch before that or after a crash.
-        Motorcycle_Controller? bike = FindFirstObjectByType<Motorcycle_Controller>();
+        // The bike the run manager spawned, looked up again only when it is gone (a checkpoint resume spawns a
+        // fresh one); nothing to watch before that or after a crash.
+        if (!bike.IsAlive())
+            bike = FindFirstObjectByType<Motorcycle_Controller>();
         if (!bike.IsAlive() || bike!.body is null || Motorcycle_Controller.crash)
         {
             wasInAir = false;
