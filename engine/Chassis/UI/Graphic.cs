@@ -54,7 +54,7 @@ public abstract class Graphic : Behaviour
         CrossFadeColor(new Color(_tint.R, _tint.G, _tint.B, alpha), duration, ignoreTimeScale, true);
 
     /// <summary>The colour drawn: colour × tint × canvas-group alpha.</summary>
-    internal Color DrawColor(float groupAlpha)
+    protected internal Color DrawColor(float groupAlpha)
     {
         var c = _color * _tint;
         c.A *= groupAlpha;
@@ -70,6 +70,15 @@ public abstract class Graphic : Behaviour
     }
 
     private void SetTint(Color c) => _tint = _tintAlpha ? c : new Color(c.R, c.G, c.B, _tint.A);
+
+    /// <summary>
+    /// Adds what the element draws to <paramref name="draw"/>, in screen pixels, under the canvas groups'
+    /// <paramref name="groupAlpha"/>. Called for every active element each drawn frame, so it should not
+    /// allocate. The base draws nothing.
+    /// </summary>
+    protected internal virtual void PopulateDraw(UIDrawList draw, float groupAlpha)
+    {
+    }
 
     /// <summary>Whether a screen point hits this element (inside its rectangle).</summary>
     public virtual bool Raycast(System.Numerics.Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);

@@ -6,9 +6,17 @@ public sealed class RectMask2D : Behaviour
     /// <summary>The clip rectangle in screen pixels (the bounds of the rectangle's corners).</summary>
     internal Rect ScreenRect()
     {
-        var corners = new System.Numerics.Vector3[4];
-        UIUtility.EnsureRect(this).GetWorldCorners(corners);
-        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
-        return Rect.MinMaxRect(x0, y0, x1, y1);
+        // Walked every frame: the corners are worked out here rather than in a new array.
+        var rt = UIUtility.EnsureRect(this);
+        rt.ApplyLayout();
+        var r = rt.Rect;
+        var m = rt.LocalToWorldMatrix;
+        var a = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.XMin, r.YMin, 0), m);
+        var b = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.XMin, r.YMax, 0), m);
+        var c = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.XMax, r.YMax, 0), m);
+        var d = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.XMax, r.YMin, 0), m);
+        return Rect.MinMaxRect(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 }

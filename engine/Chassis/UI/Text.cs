@@ -27,7 +27,7 @@ public enum FontStyle
 /// A UI text: font size, alignment, colour and rich-text colour markup (see <see cref="RichText"/>).
 /// The game's one font is chosen by the host (a system font with wide coverage).
 /// </summary>
-public sealed class Text : Graphic
+public sealed partial class Text : Graphic
 {
     [SerializeField] private string _text = "";
     [SerializeField] private int _fontSize = 14;
