@@ -183,7 +183,6 @@ public sealed class WindowHost : IDisposable
         if (firstOfScene)
             dt = Math.Min(dt, 1f / 60f);
 
-        FrameSystems.Ensure();
         _scene.Quality = EffectiveQuality;
         FrameSystems.HostDraw = DrawWorld;
         _drewThisFrame = false;

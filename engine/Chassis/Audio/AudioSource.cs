@@ -150,7 +150,6 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay()
     {
-        AudioSystem.Ensure();
         if (IsActiveAndEnabled)
             return true;
         if (!_warned)
@@ -172,7 +171,6 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        AudioSystem.Ensure();
         if (_playOnAwake && _clip is not null)
             Play();
     }

@@ -191,7 +191,6 @@ public sealed class Camera : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        FrameSystems.Ensure();
         if (!Live.Contains(this))
             Live.Add(this);
     }

@@ -1,78 +1,46 @@
+using Chassis.Audio;
+using Chassis.UI;
+
 namespace Chassis.Rendering;
 
 /// <summary>
-/// Ties the drawing, UI and audio model to the current engine's frame: UI events before Update, and at
-/// the drawing step the particle simulation, the audio clock, the canvas layout and then the host's drawing.
+/// The frame work of the drawing, UI and audio systems, run by the engine in its declared order (see
+/// <see cref="EngineSystems"/>): the UI events before Update; at the drawing step the particle simulation,
+/// the audio clock, the canvas layout and draw list, then the host's drawing; the GUI pass before OnGUI.
 /// </summary>
 internal static class FrameSystems
 {
-    private static Engine? _attached;
-
-    /// <summary>Run at the UI-event step (pointer processing).</summary>
-    internal static event Action? UIStep;
-
-    /// <summary>Run at the drawing step before the host draws (simulation, layout).</summary>
-    internal static event Action? PrepareDraw;
-
-    /// <summary>Run at the GUI step, before the OnGUI handlers.</summary>
-    internal static event Action? GuiStep;
-
-    /// <summary>Run when the engine the systems were tied to is gone, to reset static state.</summary>
+    /// <summary>
+    /// Run by <see cref="ResetState"/> after the systems' own state is reset: the per-type registries
+    /// (cameras, lights, renderers, canvases, controls) that keep lists of their live components.
+    /// </summary>
     internal static event Action? Reset;
 
-    /// <summary>The window host's drawing, run after <see cref="PrepareDraw"/>.</summary>
+    /// <summary>The window host's drawing, run after the systems have prepared the frame.</summary>
     internal static Action? HostDraw { get; set; }
 
-    /// <summary>Ties the systems to <see cref="Engine.Current"/> once per engine.</summary>
-    internal static void Ensure()
+    /// <summary>The one reset of the systems' static state, in their declared order.</summary>
+    internal static void ResetState()
     {
-        if (Engine.Current is { } engine)
-            Attach(engine);
-    }
-
-    /// <summary>Ties the systems to <paramref name="engine"/> (resetting the state of a previous one).</summary>
-    internal static void Attach(Engine engine)
-    {
-        if (ReferenceEquals(engine, _attached))
-            return;
-        if (_attached is not null)
-            Detach();
-        Reset?.Invoke();
-        _attached = engine;
-        engine.UIEvents += OnUIEvents;
-        engine.Render += OnRender;
-        engine.GuiPass += OnGuiPass;
-    }
-
-    /// <summary>The engine the systems are tied to, if it is still current.</summary>
-    internal static Engine? Attached => ReferenceEquals(_attached, Engine.Current) ? _attached : null;
-
-    /// <summary>Unties the systems from <paramref name="engine"/> and resets their state.</summary>
-    internal static void Detach(Engine engine)
-    {
-        if (!ReferenceEquals(engine, _attached))
-            return;
-        Detach();
+        ParticleSystem.ResetStatics();
+        AudioSystem.ResetStatics();
+        UISystem.ResetStatics();
+        GUI.ResetState();
         Reset?.Invoke();
     }
 
-    private static void Detach()
-    {
-        if (_attached is null)
-            return;
-        _attached.UIEvents -= OnUIEvents;
-        _attached.Render -= OnRender;
-        _attached.GuiPass -= OnGuiPass;
-        _attached = null;
-    }
+    /// <summary>The UI-event step, before Update.</summary>
+    internal static void UIStep() => UISystem.Step();
 
-    private static void OnUIEvents() => UIStep?.Invoke();
-
-    private static void OnRender()
+    /// <summary>The drawing step, after LateUpdate.</summary>
+    internal static void DrawStep()
     {
-        PrepareDraw?.Invoke();
+        ParticleSystem.SimulateAll(Chassis.Time.DeltaTime);
+        AudioSystem.Advance(Chassis.Time.UnscaledDeltaTime);
+        UISystem.PrepareDraw(hostDraws: HostDraw is not null);
         HostDraw?.Invoke();
     }
 
-    private static void OnGuiPass() => GuiStep?.Invoke();
+    /// <summary>The GUI step, before the OnGUI handlers.</summary>
+    internal static void GuiStep() => GUI.BeginPass();
 }

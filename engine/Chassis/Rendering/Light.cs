@@ -49,7 +49,6 @@ public sealed class Light : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        FrameSystems.Ensure();
         if (!Live.Contains(this))
             Live.Add(this);
     }

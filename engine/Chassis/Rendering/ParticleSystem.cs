@@ -90,8 +90,6 @@ public sealed class ParticleSystem : Component
     private float _time;
     private float _emitDebt;
 
-    static ParticleSystem() => FrameSystems.Reset += All.Clear;
-
     /// <summary>Length of one cycle in seconds. Default 5.</summary>
     public float Duration { get => _duration; set => _duration = Math.Max(0.05f, value); }
 
@@ -303,10 +301,8 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        FrameSystems.Ensure();
         if (!All.Contains(this))
             All.Add(this);
-        EnsureSimulationHook();
     }
 
     /// <inheritdoc/>
@@ -315,23 +311,18 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc/>
     protected internal override void OnComponentDestroy() => All.Remove(this);
 
-    private static bool _hooked;
     private static readonly List<ParticleSystem> Stepping = [];
 
-    private static void EnsureSimulationHook()
+    /// <summary>The drawing step: every enabled system simulates <paramref name="dt"/> seconds.</summary>
+    internal static void SimulateAll(float dt)
     {
-        if (_hooked)
-            return;
-        _hooked = true;
-        FrameSystems.PrepareDraw += () =>
-        {
-            float dt = Chassis.Time.DeltaTime;
-            // A copy, reused: a system may be destroyed or made while the others step.
-            Stepping.AddRange(All);
-            foreach (var ps in Stepping)
-                if (ps.IsAlive())
-                    ps.Simulate(dt);
-            Stepping.Clear();
-        };
+        // A copy, reused: a system may be destroyed or made while the others step.
+        Stepping.AddRange(All);
+        foreach (var ps in Stepping)
+            if (ps.IsAlive())
+                ps.Simulate(dt);
+        Stepping.Clear();
     }
+
+    internal static void ResetStatics() => All.Clear();
 }

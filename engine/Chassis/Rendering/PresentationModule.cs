@@ -1,14 +1,18 @@
 namespace Chassis.Rendering;
 
 /// <summary>
-/// Plugs the drawing, UI and audio model into an engine (add it to <see cref="EngineOptions.Modules"/>).
-/// Without it the model attaches itself to the current engine the first time one of its components is enabled.
+/// Formerly plugged the drawing, UI and audio model into an engine; every engine now makes those systems
+/// itself when it starts, so this module does nothing. Kept so option lists that name it still build.
 /// </summary>
 public sealed class PresentationModule : IEngineModule
 {
     /// <inheritdoc/>
-    public void Attach(Engine engine) => FrameSystems.Attach(engine);
+    public void Attach(Engine engine)
+    {
+    }
 
     /// <inheritdoc/>
-    public void Detach(Engine engine) => FrameSystems.Detach(engine);
+    public void Detach(Engine engine)
+    {
+    }
 }

@@ -66,7 +66,6 @@ public abstract class Renderer : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        FrameSystems.Ensure();
         // A flag, not Contains: enabling a scene of n renderers cost n².
         if (_listedIn == generation)
             return;

@@ -55,7 +55,6 @@ public sealed class TextMesh : Component
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        FrameSystems.Ensure();
         if (!All.Contains(this))
             All.Add(this);
     }

@@ -13,6 +13,7 @@ public sealed partial class Engine : IDisposable
     private bool _quitNotified;
     private bool _disposed;
     private int _attachedModules;
+    private readonly EngineSystems _systems;
 
     /// <summary>
     /// Creates the engine and makes it current: installs the settings store, data folder, resources root and
@@ -46,9 +47,11 @@ public sealed partial class Engine : IDisposable
         _world = new World(this);
         World.Install(_world);
         Current = this;
+        _systems = new EngineSystems(this);
 
         try
         {
+            _systems.Start();
             foreach (IEngineModule module in options.Modules)
             {
                 module.Attach(this);
@@ -125,6 +128,7 @@ public sealed partial class Engine : IDisposable
 
         Time.EndFixedSteps();
 
+        _systems.UIStep();
         Raise(UIEvents);
         world.RunPendingStarts();
         world.Updates.Run();
@@ -135,7 +139,9 @@ public sealed partial class Engine : IDisposable
         world.RunPendingStarts();
         world.LateUpdates.Run();
 
+        _systems.DrawStep();
         Raise(Render);
+        _systems.GuiStep();
         Raise(GuiPass);
         world.GuiHandlers.Run();
 
@@ -234,6 +240,7 @@ public sealed partial class Engine : IDisposable
             }
         }
 
+        _systems.Stop();
         PhysicsStep = null;
         UIEvents = null;
         Render = null;

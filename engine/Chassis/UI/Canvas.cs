@@ -94,7 +94,6 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas now (normally done before UI events and before drawing).</summary>
     public static void ForceUpdateCanvases()
     {
-        UISystem.Ensure();
         UISystem.Refresh();
     }
 
@@ -135,7 +134,6 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        UISystem.Ensure();
         if (!Live.Contains(this))
             Live.Add(this);
     }

@@ -48,7 +48,6 @@ public sealed class EventSystem : Behaviour
     /// <summary>Objects of the graphics under a screen point, topmost first.</summary>
     public static List<GameObject> RaycastAll(Vector2 screenPoint)
     {
-        UISystem.Ensure();
         UISystem.Refresh();
         return [.. UISystem.RaycastAll(screenPoint).Select(e => e.Graphic.GameObject)];
     }
@@ -63,7 +62,6 @@ public sealed class EventSystem : Behaviour
         ArgumentNullException.ThrowIfNull(element);
         if (!element.IsAlive() || !element.ActiveInHierarchy || element.Transform is not RectTransform rect)
             return false;
-        UISystem.Ensure();
         UISystem.Refresh();
         var centre = rect.ScreenCenter;
         var current = Current;
@@ -90,7 +88,6 @@ public sealed class EventSystem : Behaviour
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        UISystem.Ensure();
         if (!Live.Contains(this))
             Live.Add(this);
     }

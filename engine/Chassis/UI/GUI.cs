@@ -74,9 +74,6 @@ public static class GUI
     private static readonly HashSet<string> PendingClicks = [];
     private static Vector2? _pressStart;
     private static bool _clickUsed;
-    private static bool _hooked;
-
-    static GUI() => Rendering.FrameSystems.Reset += ResetState;
 
     /// <summary>The default styles.</summary>
     public static GUISkin Skin { get; set; } = new();
@@ -98,7 +95,6 @@ public static class GUI
     {
         ArgumentNullException.ThrowIfNull(style);
         text ??= "";
-        EnsureHooked();
         var pointer = PointerInGuiSpace();
         bool inside = position.Contains(pointer);
         bool pressed = _pressStart is { } start && position.Contains(start) && Input.GetMouseButton(0);
@@ -120,14 +116,12 @@ public static class GUI
     /// <summary>Draws a text with a style.</summary>
     public static void Label(Rect position, string text, GUIStyle style)
     {
-        EnsureHooked();
         Add(position, text ?? "", style, style.Background, isButton: false);
     }
 
     /// <summary>Draws a box with a title.</summary>
     public static void Box(Rect position, string text)
     {
-        EnsureHooked();
         Add(position, text ?? "", Skin.Box, Skin.Box.Background, isButton: false);
     }
 
@@ -153,16 +147,8 @@ public static class GUI
         return new Vector2(p.X, Screen.Height - p.Y);
     }
 
-    internal static void EnsureHooked()
-    {
-        if (_hooked)
-            return;
-        _hooked = true;
-        Rendering.FrameSystems.Ensure();
-        Rendering.FrameSystems.GuiStep += BeginPass;
-    }
-
-    private static void BeginPass()
+    /// <summary>The start of each frame's GUI pass, before the OnGUI handlers.</summary>
+    internal static void BeginPass()
     {
         Commands.Clear();
         _clickUsed = false;
@@ -175,7 +161,7 @@ public static class GUI
     /// <summary>Commands recorded in the current pass (drawn by the host after the pass).</summary>
     internal static IReadOnlyList<GUIDrawCommand> CurrentCommands => Commands;
 
-    private static void ResetState()
+    internal static void ResetState()
     {
         Commands.Clear();
         PendingClicks.Clear();

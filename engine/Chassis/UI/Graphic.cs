@@ -46,7 +46,6 @@ public abstract class Graphic : Behaviour
         _tintDuration = Math.Max(0, duration);
         if (_tintDuration == 0)
             SetTint(target);
-        UISystem.Ensure();
     }
 
     /// <summary>Fades the tint's alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
@@ -85,7 +84,4 @@ public abstract class Graphic : Behaviour
 
     /// <inheritdoc/>
     protected internal override void OnComponentAwake() => UIUtility.EnsureRect(this);
-
-    /// <inheritdoc/>
-    protected internal override void OnComponentEnable() => UISystem.Ensure();
 }

@@ -172,7 +172,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()
     {
-        UISystem.Ensure();
         if (!Live.Contains(this))
             Live.Add(this);
     }

@@ -13,17 +13,16 @@ internal static class UISystem
     private static readonly List<GraphicEntry> Entries = [];
     private static readonly UIDrawList Draw = new();
     private static readonly List<Selectable> Transitions = [];
-    private static bool _hooked;
     // Without a window nothing reads the draw list each frame, so it is built when asked for.
     private static bool _drawStale;
 
-    static UISystem() => FrameSystems.Reset += () =>
+    internal static void ResetStatics()
     {
         Entries.Clear();
         Draw.Clear();
         Transitions.Clear();
         _drawStale = false;
-    };
+    }
 
     /// <summary>The draw list of the last drawing step, in drawing order.</summary>
     internal static UIDrawList DrawList
@@ -36,19 +35,10 @@ internal static class UISystem
         }
     }
 
-    internal static void Ensure()
-    {
-        FrameSystems.Ensure();
-        if (_hooked)
-            return;
-        _hooked = true;
-        FrameSystems.UIStep += OnUIStep;
-        FrameSystems.PrepareDraw += PrepareDraw;
-    }
-
+    /// <summary>The UI-event step: layout, pointer events, control transitions and tints.</summary>
     // The per-frame walk runs from the first frame: it is compiled optimized at once, not through the slow first tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void OnUIStep()
+    internal static void Step()
     {
         Refresh();
         EventSystem.Current?.Process();
@@ -137,9 +127,10 @@ internal static class UISystem
     /// <summary>Milliseconds the last draw-list build took (layout included).</summary>
     internal static double LastBuildMilliseconds { get; private set; }
 
-    private static void PrepareDraw()
+    /// <summary>The drawing step: the draw list for the host, or (headless) the layout only.</summary>
+    internal static void PrepareDraw(bool hostDraws)
     {
-        if (FrameSystems.HostDraw is null)
+        if (!hostDraws)
         {
             // Headless: keep the layout current for hit tests and checks; the draw list waits until read.
             Refresh();
