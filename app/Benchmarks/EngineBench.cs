@@ -181,15 +181,15 @@ public sealed class EngineBench : IBenchmark
     /// <summary>A behaviour whose per-frame handlers exist and do nothing.</summary>
     private sealed class EmptyBehaviour : GameBehaviour
     {
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
         }
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
         }
     }

@@ -65,7 +65,6 @@ public sealed class PhysicsBench : IBenchmark
         Physics.IgnoreLayerCollision(BikeLayer, BikeLayer);
         Physics.IgnoreLayerCollision(RiderLayer, RiderLayer);
 
-        PhysicsWorld world = PhysicsWorld.Get();
         Rigidbody rearWheel = BodyAt(rig.RearWheel);
         Rigidbody bikeBody = BodyAt(0);
 
@@ -78,7 +77,7 @@ public sealed class PhysicsBench : IBenchmark
         {
             long t0 = Stopwatch.GetTimestamp();
             rearWheel.AddTorque(new Vector3(0, 0, -30f * Step), ForceMode.Impulse);
-            world.Step(Step);
+            Physics.Simulate(Step);
             long t1 = Stopwatch.GetTimestamp();
             plain.Drive();
             plain.World.Step(Step, false);
@@ -96,7 +95,7 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"bodies: {rig.Bodies.Count - StaticPieces}");
         output.WriteLine($"joints: {rig.Joints.Count}");
         output.WriteLine($"static_pieces: {StaticPieces}");
-        output.WriteLine($"sub_steps: {PhysicsWorld.SubStepsFor(Step)}");
+        output.WriteLine($"sub_steps: {Physics.SubStepsFor(Step)}");
         output.WriteLine($"solver_iterations: {Physics.SolverIterations}");
         // Every digit of the float: the same inputs must give the same value in every process.
         output.WriteLine($"bike_x_m: {bikeBody.Position.X.ToString("R", inv)}  [target: the same in every run]");
@@ -286,7 +285,7 @@ public sealed class PhysicsBench : IBenchmark
         public PlainWorld(Rig rig)
         {
             World = new JWorld { BroadPhaseFilter = this };
-            World.SubstepCount = PhysicsWorld.SubStepsFor(Step);
+            World.SubstepCount = Physics.SubStepsFor(Step);
             World.SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations);
             bodies = new JRigidBody[rig.Bodies.Count];
             layers = new int[rig.Bodies.Count];

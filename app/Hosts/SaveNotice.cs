@@ -62,7 +62,7 @@ public sealed class SaveNotice : GameBehaviour
         return notice;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool unsaved = StoredSettings.UnsavedCount > 0;
         if (_panel is null || _text is null)

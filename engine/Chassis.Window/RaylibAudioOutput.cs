@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         Raylib.PlayAudioStream(_stream);
-        AudioSystem.DevicePulls = true;
+        HostInterface.BeginAudioPull();
         _running = true;
         _thread = new Thread(Pump) { IsBackground = true, Name = "Audio mix" };
         _thread.Start();
@@ -44,7 +44,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         {
             if (Raylib.IsAudioStreamProcessed(_stream))
             {
-                AudioSystem.Mixer.Mix(buffer, SampleRate);
+                HostInterface.MixAudio(buffer, SampleRate);
                 fixed (float* p = buffer)
                     Raylib.UpdateAudioStream(_stream, p, FramesPerBuffer);
             }
@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     public void Dispose()
     {
-        AudioSystem.DevicePulls = false;
+        HostInterface.EndAudioPull();
         if (!_open)
             return;
         _running = false;

@@ -90,7 +90,7 @@ internal sealed class Stillness
             h = Mix(Mix(Mix(h, t.Position), t.Rotation), camera.FieldOfView);
             h = Mix(Mix(Mix(h, camera.BackgroundColor), camera.SkyTopColor), camera.SkyHorizonColor);
         }
-        var items = UISystem.DrawList;
+        var items = HostInterface.UIDrawList;
         h = Mix(h, items.Count);
         for (int i = 0; i < items.Count; i++)
         {
@@ -99,7 +99,7 @@ internal sealed class Stillness
             if (item.Texture is { } texture)
                 h = Mix(h, texture.Version);
         }
-        var commands = GUI.CurrentCommands;
+        var commands = HostInterface.GuiCommands;
         for (int i = 0; i < commands.Count; i++)
             h = Mix(h, commands[i].GetHashCode());
         return h;

@@ -68,7 +68,7 @@ public sealed class WindowHost : IDisposable
             _audio = new RaylibAudioOutput();
         InputSource = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        FrameSystems.HostDraw = DrawWorld;
+        HostInterface.Draw = DrawWorld;
         SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
@@ -184,7 +184,7 @@ public sealed class WindowHost : IDisposable
             dt = Math.Min(dt, 1f / 60f);
 
         _scene.Quality = EffectiveQuality;
-        FrameSystems.HostDraw = DrawWorld;
+        HostInterface.Draw = DrawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -192,7 +192,7 @@ public sealed class WindowHost : IDisposable
         if (!_drewThisFrame)
             DrawWorld();
         long start = Stopwatch.GetTimestamp();
-        _ui.DrawGui(GUI.CurrentCommands);
+        _ui.DrawGui(HostInterface.GuiCommands);
         Rlgl.DrawRenderBatchActive();
         LastUiPassMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // The first frame drawn after a load shows what the new scene uses; the rest on the device was the old scene's.
@@ -250,7 +250,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawWorld();
-        _ui.DrawGui(GUI.CurrentCommands);
+        _ui.DrawGui(HostInterface.GuiCommands);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
@@ -268,9 +268,9 @@ public sealed class WindowHost : IDisposable
         _scene.Draw(w, h);
         LastSceneMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         start = Stopwatch.GetTimestamp();
-        _ui.DrawCanvases(UISystem.DrawList, h);
+        _ui.DrawCanvases(HostInterface.UIDrawList, h);
         Rlgl.DrawRenderBatchActive();
-        LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + UISystem.LastBuildMilliseconds;
+        LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + HostInterface.UIBuildMilliseconds;
     }
 
     private void ToggleFullScreen()
@@ -296,8 +296,8 @@ public sealed class WindowHost : IDisposable
             return;
         _disposed = true;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (FrameSystems.HostDraw == DrawWorld)
-            FrameSystems.HostDraw = null;
+        if (HostInterface.Draw == DrawWorld)
+            HostInterface.Draw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;
         _audio?.Dispose();
         _scene.Dispose();

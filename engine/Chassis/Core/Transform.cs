@@ -17,7 +17,7 @@ public partial class Transform : Component
     internal List<Transform> ChildList => _children;
 
     /// <summary>The local pose and parent as they stand, for cheap "has it moved" checks.</summary>
-    internal (Vector3 Position, Quaternion Rotation, Vector3 Scale, Transform? Parent) LocalPose =>
+    public (Vector3 Position, Quaternion Rotation, Vector3 Scale, Transform? Parent) LocalPose =>
         (_localPosition, _localRotation, _localScale, _parent);
 
     /// <summary>The parent transform, or null for a root. Setting it keeps the world pose.</summary>

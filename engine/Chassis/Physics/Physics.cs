@@ -86,6 +86,15 @@ public static class Physics
         }
     }
 
+    /// <summary>The sub-steps a fixed step of <paramref name="step"/> seconds is split into.</summary>
+    public static int SubStepsFor(float step) => PhysicsWorld.SubStepsFor(step);
+
+    /// <summary>
+    /// Steps the running engine's physics by <paramref name="step"/> seconds now, outside the frame (as a fixed
+    /// step's physics part would: bodies move, contacts and triggers are reported). For tools and benchmarks.
+    /// </summary>
+    public static void Simulate(float step) => PhysicsWorld.Get().Step(step);
+
     /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0–31.</exception>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)

@@ -131,10 +131,10 @@ public sealed class Camera : Behaviour
     public static Camera[] AllCameras => [.. Live.Where(c => c.IsAlive()).OrderBy(c => c.Depth)];
 
     /// <summary>The enabled cameras in the order they were enabled (no copy; may hold destroyed ones).</summary>
-    internal static IReadOnlyList<Camera> AllCamerasUnsorted => Live;
+    public static IReadOnlyList<Camera> AllCamerasUnsorted => Live;
 
     /// <summary>Fills <paramref name="cameras"/> with <see cref="AllCameras"/> without allocating (stable by depth).</summary>
-    internal static void FillDrawOrder(List<Camera> cameras)
+    public static void FillDrawOrder(List<Camera> cameras)
     {
         cameras.Clear();
         foreach (var c in Live)

@@ -82,7 +82,7 @@ public sealed class Material : EngineObject
     private bool _worldMapped;
 
     /// <summary>Grows by one on every change of a setting; the window host re-merges static meshes whose material moved.</summary>
-    internal int Version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>The main colour ("_Color").</summary>
     public Color Color

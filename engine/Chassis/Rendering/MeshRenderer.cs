@@ -6,10 +6,10 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? _filter;
 
     /// <summary>Set by the window host while the renderer is drawn as part of a merged static mesh.</summary>
-    internal bool InStaticBatch;
+    public bool InStaticBatch { get; set; }
 
     /// <summary>The mesh filter on the same object, if any.</summary>
-    internal MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
+    public MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 
     /// <summary>World-space bounds of the mesh (axis-aligned around the transformed corners).</summary>
     public Bounds Bounds

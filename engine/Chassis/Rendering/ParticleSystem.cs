@@ -248,7 +248,8 @@ public sealed class ParticleSystem : Component
     public Vector3 WorldPositionOf(in Particle p) =>
         _simulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
-    internal static IReadOnlyList<ParticleSystem> Instances => All;
+    /// <summary>The enabled particle systems (what a host draws).</summary>
+    public static IReadOnlyList<ParticleSystem> Instances => All;
 
     private void FireBursts(float after, float upTo)
     {

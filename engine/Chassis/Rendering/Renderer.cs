@@ -60,8 +60,8 @@ public abstract class Renderer : Behaviour
         set => _sortingOrder = value;
     }
 
-    /// <summary>Renderers on active objects, enabled, in the order they were enabled.</summary>
-    internal static IReadOnlyList<Renderer> ActiveRenderers => Active;
+    /// <summary>Renderers on active objects, enabled, in the order they were enabled (what a host draws).</summary>
+    public static IReadOnlyList<Renderer> ActiveRenderers => Active;
 
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()

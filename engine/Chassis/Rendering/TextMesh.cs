@@ -50,7 +50,8 @@ public sealed class TextMesh : Component
         set => _color = value;
     }
 
-    internal static IReadOnlyList<TextMesh> Instances => All;
+    /// <summary>The enabled 3D texts (what a host draws).</summary>
+    public static IReadOnlyList<TextMesh> Instances => All;
 
     /// <inheritdoc/>
     protected internal override void OnComponentEnable()

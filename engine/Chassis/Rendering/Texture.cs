@@ -52,7 +52,7 @@ public abstract class Texture : EngineObject
     public int Version { get; private protected set; }
 
     /// <summary>The texels the screen shows, bottom row first. The host reads this.</summary>
-    internal virtual Color32[] DevicePixels => _pixels;
+    public virtual Color32[] DevicePixels => _pixels;
 
     internal Color32[] RawPixels => _pixels;
 

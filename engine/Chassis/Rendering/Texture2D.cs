@@ -158,7 +158,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>The texels as last applied, which is what the window host shows.</summary>
-    internal override Color32[] DevicePixels => _uploaded;
+    public override Color32[] DevicePixels => _uploaded;
 
     internal static Color Sample(Color32[] pixels, int width, int height, float u, float v, TextureWrapMode wrap)
     {

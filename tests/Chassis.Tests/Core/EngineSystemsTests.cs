@@ -50,13 +50,13 @@ public sealed class EngineSystemsTests
 
         // At the drawing step the particles emit and the audio clock runs before the UI makes its draw list,
         // and the host draws last: the list shows this frame's particles and the tick that ended in it.
-        FrameSystems.HostDraw = () => seen.Add($"{UISystem.DrawList[0].Text} {particles!.ParticleCount}");
+        HostInterface.Draw = () => seen.Add($"{UISystem.DrawList[0].Text} {particles!.ParticleCount}");
         for (int i = 0; i < 3; i++)
         {
             sound!.PlayOneShot(AudioClip.FromSamples("tick", new float[10], 1, 1000));
             host.RunFrame();
         }
-        FrameSystems.HostDraw = null;
+        HostInterface.Draw = null;
         Assert.Equal(["10/0 10", "20/0 20", "30/0 30"], seen);
     }
 
@@ -77,14 +77,14 @@ public sealed class EngineSystemsTests
         });
         host.RunFrames(2);
         GUI.Enabled = false;
-        FrameSystems.HostDraw = () => { };
+        HostInterface.Draw = () => { };
         Assert.NotEmpty(UISystem.DrawList);
         Assert.Equal(1, AudioSystem.Mixer.VoiceCount);
         Assert.NotEmpty(ParticleSystem.Instances);
 
         host.Dispose();
         Assert.Null(PhysicsWorld.Existing);
-        Assert.Null(FrameSystems.HostDraw);
+        Assert.Null(HostInterface.Draw);
         Assert.Empty(UISystem.DrawList);
         Assert.Equal(0, AudioSystem.Mixer.VoiceCount);
         Assert.Empty(ParticleSystem.Instances);
