@@ -219,7 +219,10 @@ public sealed partial class Engine : IDisposable
 
     internal void RaiseSceneUnloading(Scene scene) => Raise(SceneUnloading, scene);
 
-    /// <summary>Destroys the world (handlers run), detaches the modules and resets every static facade. Safe to call twice.</summary>
+    /// <summary>
+    /// Destroys the world (handlers run), detaches the modules, stops the engine's systems and resets every
+    /// static facade (<see cref="EngineSystems.Stop"/>: the one reset path of the engine's state). Safe to call twice.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -240,7 +243,6 @@ public sealed partial class Engine : IDisposable
             }
         }
 
-        _systems.Stop();
         PhysicsStep = null;
         UIEvents = null;
         Render = null;
@@ -249,22 +251,7 @@ public sealed partial class Engine : IDisposable
         Disposing = null;
         World.Install(null);
         Current = null;
-        ResetFacades();
-    }
-
-    private static void ResetFacades()
-    {
-        Time.Reset();
-        Input.Reset();
-        SceneManager.ResetEvents();
-        Application.Reset();
-        LayerMask.ResetLayers();
-        Resources.Reset();
-        StoredSettings.Reset();
-        Chassis.DataFolder.Reset();
-        Screen.Reset();
-        Chassis.Physics.Physics.ResetSettings();
-        Log.Reset();
+        _systems.Stop();
     }
 
     private static void RunOnLoadHooks(IReadOnlyList<Assembly> assemblies)

@@ -29,14 +29,36 @@ internal sealed class EngineSystems
         _started = true;
     }
 
+    /// <summary>
+    /// Stops the systems and resets the engine's static state to what a new process has: the systems', then
+    /// the facades' (time, input, scene events, application, layers, resources, settings store, data folder,
+    /// screen, physics settings, log). Runs once the engine is no longer current.
+    /// </summary>
     internal void Stop()
     {
-        if (!_started)
-            return;
-        _started = false;
-        PhysicsWorld.Shutdown();
-        FrameSystems.HostDraw = null;
-        FrameSystems.ResetState();
+        if (_started)
+        {
+            _started = false;
+            PhysicsWorld.Shutdown();
+            FrameSystems.HostDraw = null;
+            FrameSystems.ResetState();
+        }
+        ResetFacades();
+    }
+
+    private static void ResetFacades()
+    {
+        Time.Reset();
+        Input.Reset();
+        SceneManager.ResetEvents();
+        Application.Reset();
+        LayerMask.ResetLayers();
+        Resources.Reset();
+        StoredSettings.Reset();
+        DataFolder.Reset();
+        Screen.Reset();
+        Physics.Physics.ResetSettings();
+        Log.Reset();
     }
 
     // A failing step is logged like a failing handler; the frame goes on.
