@@ -12,7 +12,7 @@ internal static class FrameSystems
 {
     /// <summary>
     /// Run by <see cref="ResetState"/> after the systems' own state is reset: the per-type registries
-    /// (cameras, lights, renderers, canvases, controls) that keep lists of their live components.
+    /// (cameras, lights, renderers, 3D texts, render settings) that keep lists of their live components.
     /// </summary>
     internal static event Action? Reset;
 

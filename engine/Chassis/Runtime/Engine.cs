@@ -47,7 +47,7 @@ public sealed partial class Engine : IDisposable
         _world = new World(this);
         World.Install(_world);
         Current = this;
-        _systems = new EngineSystems(this);
+        _systems = new EngineSystems();
 
         try
         {

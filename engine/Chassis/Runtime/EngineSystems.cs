@@ -16,10 +16,7 @@ namespace Chassis;
 /// </summary>
 internal sealed class EngineSystems
 {
-    private readonly Engine _engine;
     private bool _started;
-
-    internal EngineSystems(Engine engine) => _engine = engine;
 
     internal void Start()
     {
@@ -39,9 +36,9 @@ internal sealed class EngineSystems
         if (_started)
         {
             _started = false;
-            PhysicsWorld.Shutdown();
             FrameSystems.HostDraw = null;
             FrameSystems.ResetState();
+            PhysicsWorld.Shutdown();
         }
         ResetFacades();
     }

@@ -26,7 +26,7 @@ public sealed class Canvas : Behaviour
     [SerializeField] private int _sortingOrder;
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
-    static Canvas() => FrameSystems.Reset += Live.Clear;
+    internal static void ResetStatics() => Live.Clear();
 
     /// <summary>Drawing order among root canvases (higher on top). Default 0.</summary>
     public int SortingOrder

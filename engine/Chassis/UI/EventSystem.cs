@@ -15,7 +15,7 @@ public sealed class EventSystem : Behaviour
 
     private readonly PointerState _pointer = new();
 
-    static EventSystem() => Rendering.FrameSystems.Reset += Live.Clear;
+    internal static void ResetStatics() => Live.Clear();
 
     /// <summary>The event system that processes input, or null.</summary>
     public static EventSystem? Current

@@ -75,7 +75,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private float _pressShownUntil = float.NegativeInfinity;
     private SelectionState? _shown;
 
-    static Selectable() => Rendering.FrameSystems.Reset += Live.Clear;
+    internal static void ResetStatics() => Live.Clear();
 
     /// <summary>Whether the control accepts input (canvas groups above can also switch it off). Default true.</summary>
     public bool Interactable

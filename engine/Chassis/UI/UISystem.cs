@@ -16,8 +16,12 @@ internal static class UISystem
     // Without a window nothing reads the draw list each frame, so it is built when asked for.
     private static bool _drawStale;
 
+    /// <summary>Forgets every canvas, control, event system and the frame's lists.</summary>
     internal static void ResetStatics()
     {
+        Canvas.ResetStatics();
+        Selectable.ResetStatics();
+        EventSystem.ResetStatics();
         Entries.Clear();
         Draw.Clear();
         Transitions.Clear();
