@@ -1,5 +1,4 @@
 using System.Globalization;
-using FlipRidge.Content.Sound;
 
 namespace FlipRidge.App.Benchmarks;
 
