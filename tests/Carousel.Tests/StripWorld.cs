@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chassis;
 using Chassis.UI;
+using FlipRidge.Content.LevelRun;
 using FlipRidge.Content.Scenes;
 
 namespace Carousel.Tests;
@@ -84,13 +85,10 @@ public sealed class StripWorld : IDisposable
         }
     }
 
-    /// <summary>The static run state the carousel reads, back to a first start.</summary>
+    /// <summary>The game's statics (the carousel's unlock data and the run state it reads among them) back to a first start.</summary>
     public static void ResetProcessState()
     {
-        CarruselStoreMB.dataCarrusels = null;
-        Motorcycle_Controller.time = 0f;
-        BodyTrigger.finish = false;
-        levelSureleri.sureKac1Yildiz = levelSureleri.sureKac2Yildiz = levelSureleri.sureKac3Yildiz = 0;
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         Log.Capture.Clear();
     }

@@ -17,7 +17,7 @@ public static class GameEvents
     public static void RaisePlayerFinished() => onPlayerFinished?.Invoke();
 
     /// <summary>Drops every subscription. For test fixtures: the game itself never clears the slots.</summary>
-    internal static void ClearAll()
+    public static void ClearAll()
     {
         onPlayerCrashed = null;
         onPlayerFinished = null;

@@ -3,6 +3,7 @@ using Chassis;
 using Chassis.Physics;
 using FlipRidge.Content.Flow;
 using FlipRidge.Content.Levels;
+using FlipRidge.Content.LevelRun;
 
 namespace FlipRidge.Content.Autopilot;
 
@@ -52,8 +53,9 @@ public sealed class LevelRide : IDisposable
             LogToConsole = false,
             RunOnLoadAssemblies = [typeof(LevelRide).Assembly, typeof(Motorcycle_Controller).Assembly, typeof(Tarvok.Localization).Assembly],
         };
+        // The game's statics as a fresh start has them, before the engine's start-up hooks run.
+        GameStatics.Reset();
         Host = host is null ? new HeadlessRideHost(options) : host(options);
-        ResetRunState();
         GameRandom.InitState(levelNumber);
         PlayerPrefsInit.WriteFirstRunDefaults();
         StoredSettings.SetInt("motor", Math.Clamp(bike, 0, 2));
@@ -227,25 +229,6 @@ public sealed class LevelRide : IDisposable
             used += Time.UnscaledDeltaTime;
         }
         return used;
-    }
-
-    /// <summary>Run state shared through static fields, as a fresh start of the game has it.</summary>
-    private static void ResetRunState()
-    {
-        Motorcycle_Controller.crash = false;
-        Motorcycle_Controller.crashed = false;
-        Motorcycle_Controller.isControllable = true;
-        Motorcycle_Controller.score = 0;
-        Motorcycle_Controller.inAir = false;
-        Motorcycle_Controller.time = 0f;
-        Motorcycle_Controller.sayac = false;
-        Motorcycle_Controller.timeSifirlama = true;
-        BodyTrigger.finish = false;
-        gamemanager.finishdenSonraCrash = true;
-        gamemanager.birinciCheck = false;
-        Checkpoint.lastPoint = null;
-        Checkpoint.moto = null;
-        Checkpoint.scoreAtLastPoint = 0;
     }
 
     public void Dispose() => Host.Dispose();

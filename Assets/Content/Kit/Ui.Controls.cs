@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chassis;
+using Chassis.Rendering;
 using Chassis.UI;
 using Tarvok;
 
@@ -61,42 +62,6 @@ public static partial class Ui
     }
 
     /// <summary>
-    /// Gives a button built elsewhere (a single image with a label) the kit's look: the rounded face in
-    /// <paramref name="color"/> with a rim below, a bold label and the pointer feedback.
-    /// </summary>
-    public static void Restyle(Button button, Color color, Vector2? size = null, int fontSize = 52)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (button.GetComponent<Image>() is { } graphic)
-        {
-            graphic.Sprite = Face;
-            graphic.Type = ImageType.Sliced;
-            graphic.Color = color;
-            button.TargetGraphic ??= graphic;
-        }
-        var rect = (RectTransform)button.Transform;
-        if (size is { } s)
-            rect.SizeDelta = s;
-        // The rim is a sibling just before the button, so it is drawn behind it.
-        if (rect.Parent is { } parent)
-        {
-            Image rim = Image(button.GameObject.Name + "Rim", parent, Vector2.Zero, Vector2.Zero, color.Shaded(0.5f), Face);
-            var rimRect = rim.RectTransform;
-            (rimRect.AnchorMin, rimRect.AnchorMax, rimRect.Pivot) = (rect.AnchorMin, rect.AnchorMax, rect.Pivot);
-            rimRect.AnchoredPosition = rect.AnchoredPosition + new Vector2(0, -7);
-            rimRect.SizeDelta = rect.SizeDelta;
-            rimRect.SetSiblingIndex(rect.GetSiblingIndex());
-        }
-        if (button.GetComponentInChildren<Text>() is { } label)
-        {
-            label.FontSize = fontSize;
-            label.FontStyle = FontStyle.Bold;
-            DropShadow(label, fontSize / 18f);
-        }
-        Feedback(button);
-    }
-
-    /// <summary>
     /// A slider the player drags from <paramref name="min"/> to <paramref name="max"/>: a dark rounded track, a
     /// fill of <paramref name="color"/> and a round white handle that brightens under the pointer.
     /// </summary>
@@ -104,10 +69,7 @@ public static partial class Ui
     {
         Slider slider = Track(name, parent, offset, size, color);
         RectTransform handle = DefaultControls.CreateRect(slider.Transform, "Handle", Vector2.Zero, new Vector2(0, 1), Centre, Vector2.Zero, new Vector2(size.Y + 18, 18));
-        Image knob = handle.GameObject.AddComponent<Image>();
-        knob.Sprite = Face;
-        knob.Type = ImageType.Sliced;
-        knob.RaycastTarget = false;
+        Image knob = Fill(handle, Face, Color.White);
         slider.HandleRect = handle;
         slider.TargetGraphic = knob;
         var hover = knob.GameObject.AddComponent<UIFX_MouseColor>();
@@ -146,13 +108,20 @@ public static partial class Ui
         area.OffsetMin = new Vector2(4, 4);
         area.OffsetMax = new Vector2(-4, -4);
         RectTransform fill = Stretch("Fill", area);
-        Image fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Sprite = BarSprite;
-        fillImage.Type = ImageType.Sliced;
-        fillImage.Color = color;
-        fillImage.RaycastTarget = false;
+        Fill(fill, BarSprite, color);
         slider.FillRect = fill;
         return slider;
+    }
+
+    // A sliced picture over the whole of an element that the pointer passes through.
+    private static Image Fill(RectTransform rect, Sprite sprite, Color color)
+    {
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>An on/off switch: a rounded box that shows a gold check mark while on, and a localized label to its right.</summary>

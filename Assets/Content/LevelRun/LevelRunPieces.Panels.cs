@@ -1,13 +1,14 @@
 using System.Numerics;
 using Chassis;
 using Chassis.UI;
+using FlipRidge.Content.Kit;
 
 namespace FlipRidge.Content.LevelRun;
 
 public static partial class LevelRunPieces
 {
     private static readonly Vector2 ButtonSize = new(560f, 104f);
-    private static readonly Color CrashShade = new(0f, 0f, 0f, 0.18f);
+    private static readonly Color CrashShade = Palette.Shade.WithAlpha(0.18f);
 
     /// <summary>How far right of the screen's middle (reference units) the crash card stands.</summary>
     public const float CrashCardOffset = 500f;
@@ -15,18 +16,13 @@ public static partial class LevelRunPieces
     /// <summary>
     /// The in-level canvas "LevelRunCanvas" with the crash, pause, finish and quit panels, all hidden, their
     /// buttons bound to the panels' handlers. It scales from 1920 × 1080 between width and height, so the
-    /// layout reads the same at 1280 × 720. With <paramref name="addEventSystem"/> an event system comes with it.
+    /// layout reads the same at 1280 × 720. An event system comes with it when the scene has none yet (<paramref name="addEventSystem"/> is kept for callers; the scene's own comes first).
     /// </summary>
     public static LevelRunPanels AddPanels(bool addEventSystem = true)
     {
-        var canvasObject = new GameObject("LevelRunCanvas", typeof(RectTransform));
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = PanelSortingOrder;
-        CanvasScaler scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        Transform root = canvasObject.Transform;
+        // The kit's canvas brings an event system unless the scene already has one.
+        Transform root = Ui.Canvas("LevelRunCanvas", PanelSortingOrder);
+        GameObject canvasObject = root.GameObject;
 
         CrashCanvas crash = BuildCrashPanel(root);
         PauseResumeCanvas pause = BuildPausePanel(root);
@@ -36,25 +32,23 @@ public static partial class LevelRunPieces
         crash.exitCanvas = exit;
         pause.exitCanvas = exit;
 
-        if (addEventSystem)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
         return new LevelRunPanels(canvasObject, crash, pause, finish, exit);
     }
 
     private static CrashCanvas BuildCrashPanel(Transform canvas)
     {
-        RectTransform card = PanelUi.Panel("CrashCanvas", canvas, new Vector2(820f, 700f), out GameObject root);
+        RectTransform card = Panel("CrashCanvas", canvas, new Vector2(820f, 700f), out GameObject root);
         // The camera keeps the fallen rider in the middle of the screen: the card stands to the right of him
         // and the shade stays light, so the player sees how the run ended.
         root.GetComponent<Image>()!.Color = CrashShade;
-        card.AnchoredPosition = new Vector2(CrashCardOffset, 0f);
+        ((RectTransform)card.Parent!).AnchoredPosition = new Vector2(CrashCardOffset, 0f);
         CrashCanvas panel = root.AddComponent<CrashCanvas>();
-        PanelUi.Label("CrashTitle", card, new Vector2(0f, 270f), new Vector2(760f, 110f), "{crashed}", 76, color: new Color(1f, 0.45f, 0.3f, 1f), bold: true);
+        Ui.Label("CrashTitle", card, new Vector2(0f, 270f), new Vector2(760f, 110f), "{crashed}", 76, color: Palette.Crashed, bold: true);
         panel.crashonlyparagostergetext = MoneyRow("Crash", card, new Vector2(0f, 180f));
-        PanelUi.Button("CrashRestartButton", card, new Vector2(0f, 70f), ButtonSize, "{restart}", PanelUi.ButtonBlue, panel, nameof(CrashCanvas.OnClick_Restart));
+        Ui.Button("CrashRestartButton", card, new Vector2(0f, 70f), ButtonSize, "{restart}", Palette.Blue, panel, nameof(CrashCanvas.OnClick_Restart));
         (panel.crashSiyahImage, panel.checkpointBut, panel.checkpointSecText) =
             CheckpointArea("Crash", card, new Vector2(0f, -70f), panel, nameof(CrashCanvas.OnClick_Checkpoint));
-        PanelUi.Button("CrashMenuButton", card, new Vector2(0f, -230f), ButtonSize, "{menu}", PanelUi.ButtonGrey, panel, nameof(CrashCanvas.OnClick_ExitToMenu));
+        Ui.Button("CrashMenuButton", card, new Vector2(0f, -230f), ButtonSize, "{menu}", Palette.Grey, panel, nameof(CrashCanvas.OnClick_ExitToMenu));
         QuitCorner("CrashQuitButton", card, new Vector2(820f, 700f), panel, nameof(CrashCanvas.OnClick_ExitTheGame));
         root.SetActive(false);
         return panel;
@@ -62,15 +56,15 @@ public static partial class LevelRunPieces
 
     private static PauseResumeCanvas BuildPausePanel(Transform canvas)
     {
-        RectTransform card = PanelUi.Panel("PauseResumeCanvas", canvas, new Vector2(820f, 820f), out GameObject root);
+        RectTransform card = Panel("PauseResumeCanvas", canvas, new Vector2(820f, 820f), out GameObject root);
         PauseResumeCanvas panel = root.AddComponent<PauseResumeCanvas>();
-        PanelUi.Label("PauseTitle", card, new Vector2(0f, 330f), new Vector2(760f, 110f), "{paused}", 76, bold: true);
+        Ui.Label("PauseTitle", card, new Vector2(0f, 330f), new Vector2(760f, 110f), "{paused}", 76, bold: true);
         panel.onlyparagostergetext = MoneyRow("Pause", card, new Vector2(0f, 240f));
-        PanelUi.Button("PauseResumeButton", card, new Vector2(0f, 130f), ButtonSize, "{resume}", PanelUi.ButtonGreen, panel, nameof(PauseResumeCanvas.OnClick_Resume));
-        PanelUi.Button("PauseRestartButton", card, new Vector2(0f, 10f), ButtonSize, "{restart}", PanelUi.ButtonBlue, panel, nameof(PauseResumeCanvas.OnClick_Restart));
+        Ui.Button("PauseResumeButton", card, new Vector2(0f, 130f), ButtonSize, "{resume}", Palette.Green, panel, nameof(PauseResumeCanvas.OnClick_Resume));
+        Ui.Button("PauseRestartButton", card, new Vector2(0f, 10f), ButtonSize, "{restart}", Palette.Blue, panel, nameof(PauseResumeCanvas.OnClick_Restart));
         (panel.PauseSiyahImage, panel.checkpointBut2, panel.checkpointSecText) =
             CheckpointArea("Pause", card, new Vector2(0f, -130f), panel, nameof(PauseResumeCanvas.OnClick_Checkpoint));
-        PanelUi.Button("PauseMenuButton", card, new Vector2(0f, -290f), ButtonSize, "{menu}", PanelUi.ButtonGrey, panel, nameof(PauseResumeCanvas.OnClick_ExitToMenu));
+        Ui.Button("PauseMenuButton", card, new Vector2(0f, -290f), ButtonSize, "{menu}", Palette.Grey, panel, nameof(PauseResumeCanvas.OnClick_ExitToMenu));
         QuitCorner("PauseQuitButton", card, new Vector2(820f, 820f), panel, nameof(PauseResumeCanvas.OnClick_ExitTheGame));
         root.SetActive(false);
         return panel;
@@ -78,37 +72,37 @@ public static partial class LevelRunPieces
 
     private static FinishCanvas BuildFinishPanel(Transform canvas)
     {
-        RectTransform card = PanelUi.Panel("FinishCanvas", canvas, new Vector2(900f, 900f), out GameObject root);
+        RectTransform card = Panel("FinishCanvas", canvas, new Vector2(900f, 900f), out GameObject root);
         FinishCanvas panel = root.AddComponent<FinishCanvas>();
         finishYildiz rating = root.AddComponent<finishYildiz>();
-        PanelUi.Label("FinishTitle", card, new Vector2(0f, 380f), new Vector2(860f, 100f), "{finished}", 76, color: PanelUi.Gold, bold: true);
+        Ui.Label("FinishTitle", card, new Vector2(0f, 380f), new Vector2(860f, 100f), "{finished}", 76, color: Palette.Gold, bold: true);
 
         rating.FinishYildiz1 = Star("FinishStar1", card, new Vector2(-180f, 250f), 140f);
         rating.FinishYildiz2 = Star("FinishStar2", card, new Vector2(0f, 275f), 170f);
         rating.FinishYildiz3 = Star("FinishStar3", card, new Vector2(180f, 250f), 140f);
 
-        rating.finishSuresi = PanelUi.Text("FinishTime", card, new Vector2(0f, 135f), new Vector2(820f, 70f), "", 52, bold: true);
+        rating.finishSuresi = Ui.Text("FinishTime", card, new Vector2(0f, 135f), new Vector2(820f, 70f), "", 52, bold: true);
         rating.UcyildizText = TargetLine("FinishThreeStarTarget", card, 60f, 3);
         rating.IkiyildizText = TargetLine("FinishTwoStarTarget", card, 10f, 2);
         rating.BiryildizText = TargetLine("FinishOneStarTarget", card, -40f, 1);
 
         // Money earned: the run's score and the star money, each as "+ amount" after its label.
-        PanelUi.Label("FinishScoreLabel", card, new Vector2(-190f, -125f), new Vector2(360f, 60f), "{score}", 42, TextAnchor.MiddleRight);
-        PanelUi.Image("FinishBonusStar", card, new Vector2(-50f, -195f), new Vector2(56f, 56f), PanelUi.Gold).Sprite = PanelUi.Star;
-        PanelUi.Text("FinishScorePlus", card, new Vector2(20f, -125f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
-        PanelUi.Text("FinishStarPlus", card, new Vector2(20f, -195f), new Vector2(50f, 60f), "+", 46, color: PanelUi.Gold, bold: true);
-        panel.coinALmaText = PanelUi.Text("FinishScoreMoney", card, new Vector2(170f, -125f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
-        rating.FinishYildizParaText = PanelUi.Text("FinishStarMoney", card, new Vector2(170f, -195f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
+        Ui.Label("FinishScoreLabel", card, new Vector2(-190f, -125f), new Vector2(360f, 60f), "{score}", 42, TextAnchor.MiddleRight);
+        Ui.Star("FinishBonusStar", card, new Vector2(-50f, -195f), 56f);
+        Ui.Text("FinishScorePlus", card, new Vector2(20f, -125f), new Vector2(50f, 60f), "+", 46, color: Palette.Gold, bold: true);
+        Ui.Text("FinishStarPlus", card, new Vector2(20f, -195f), new Vector2(50f, 60f), "+", 46, color: Palette.Gold, bold: true);
+        panel.coinALmaText = Ui.Text("FinishScoreMoney", card, new Vector2(170f, -125f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
+        rating.FinishYildizParaText = Ui.Text("FinishStarMoney", card, new Vector2(170f, -195f), new Vector2(240f, 60f), "0", 46, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
 
-        PanelUi.Button("FinishReplayButton", card, new Vector2(-215f, -350f), new Vector2(400f, 104f), "{replay}", PanelUi.ButtonBlue, panel, nameof(FinishCanvas.OnClick_Replay));
-        PanelUi.Button("FinishContinueButton", card, new Vector2(215f, -350f), new Vector2(400f, 104f), "{continue}", PanelUi.ButtonGreen, panel, nameof(FinishCanvas.OnClick_Continue));
+        Ui.Button("FinishReplayButton", card, new Vector2(-215f, -350f), new Vector2(400f, 104f), "{replay}", Palette.Blue, panel, nameof(FinishCanvas.OnClick_Replay));
+        Ui.Button("FinishContinueButton", card, new Vector2(215f, -350f), new Vector2(400f, 104f), "{continue}", Palette.Green, panel, nameof(FinishCanvas.OnClick_Continue));
 
         // Over the stars and times; closed by its own button.
-        Image congratulations = PanelUi.Image("CongratulationsPanel", card, new Vector2(0f, 150f), new Vector2(860f, 420f), new Color(0.16f, 0.13f, 0.05f, 0.98f));
+        Image congratulations = Ui.Image("CongratulationsPanel", card, new Vector2(0f, 150f), new Vector2(860f, 420f), Palette.GoldPanel, Ui.FlatFace);
         congratulations.RaycastTarget = true;
-        PanelUi.Label("CongratulationsTitle", congratulations.RectTransform, new Vector2(0f, 120f), new Vector2(820f, 100f), "{congratulations}", 70, color: PanelUi.Gold, bold: true);
-        PanelUi.Label("CongratulationsText", congratulations.RectTransform, new Vector2(0f, 20f), new Vector2(820f, 80f), "{allLevelsDone}", 44);
-        Button close = PanelUi.Button("CongratulationsCloseButton", congratulations.RectTransform, new Vector2(0f, -120f), new Vector2(360f, 96f), "{close}", PanelUi.ButtonGreen, congratulations.GameObject, nameof(GameObject.SetActive), 40);
+        Ui.Label("CongratulationsTitle", congratulations.RectTransform, new Vector2(0f, 120f), new Vector2(820f, 100f), "{congratulations}", 70, color: Palette.Gold, bold: true);
+        Ui.Label("CongratulationsText", congratulations.RectTransform, new Vector2(0f, 20f), new Vector2(820f, 80f), "{allLevelsDone}", 44);
+        Button close = Ui.Button("CongratulationsCloseButton", congratulations.RectTransform, new Vector2(0f, -120f), new Vector2(360f, 96f), "{close}", Palette.Green, congratulations.GameObject, nameof(GameObject.SetActive), 40);
         close.OnClick.RemoveAllPersistentListeners();
         close.OnClick.AddPersistentListener(congratulations.GameObject, nameof(GameObject.SetActive), false);
         congratulations.GameObject.SetActive(false);
@@ -120,14 +114,25 @@ public static partial class LevelRunPieces
 
     private static ExitCanvas BuildExitPanel(Transform canvas)
     {
-        RectTransform card = PanelUi.Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
-        card.GameObject.GetComponent<Image>()!.Color = new Color(0.17f, 0.2f, 0.28f, 0.98f);
+        RectTransform card = Panel("ExitCanvas", canvas, new Vector2(760f, 420f), out GameObject root);
+        card.GameObject.GetComponent<Image>()!.Color = Palette.RaisedPanel;
         ExitCanvas panel = root.AddComponent<ExitCanvas>();
-        PanelUi.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, bold: true);
-        PanelUi.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", PanelUi.ButtonRed, panel, nameof(ExitCanvas.OnClick_Yes));
-        PanelUi.Button("ExitNoButton", card, new Vector2(170f, -90f), new Vector2(300f, 104f), "{no}", PanelUi.ButtonGrey, panel, nameof(ExitCanvas.OnClick_No));
+        Ui.Label("ExitTitle", card, new Vector2(0f, 90f), new Vector2(720f, 110f), "{quitTitle}", 60, bold: true);
+        Ui.Button("ExitYesButton", card, new Vector2(-170f, -90f), new Vector2(300f, 104f), "{yes}", Palette.Red, panel, nameof(ExitCanvas.OnClick_Yes));
+        Ui.Button("ExitNoButton", card, new Vector2(170f, -90f), new Vector2(300f, 104f), "{no}", Palette.Grey, panel, nameof(ExitCanvas.OnClick_No));
         root.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// A kit panel that fades in and grows its card (the card's rim with the face in it) each time it shows;
+    /// its buttons work from the first frame. Returns the card's face.
+    /// </summary>
+    private static RectTransform Panel(string name, Transform canvas, Vector2 cardSize, out GameObject root)
+    {
+        RectTransform card = Ui.Panel(name, canvas, cardSize, out root);
+        root.AddComponent<PanelIntro>().card = card.Parent;
+        return card;
     }
 
     /// <summary>The quit button: a red square with an X in the card's upper right corner.</summary>
@@ -135,22 +140,22 @@ public static partial class LevelRunPieces
     {
         var offset = new Vector2(cardSize.X / 2f - 60f, cardSize.Y / 2f - 60f);
         // "X" is a sign, not a word: no translation.
-        PanelUi.Button(name, card, offset, new Vector2(84f, 84f), "X", PanelUi.ButtonRed, panel, method, 48, localize: false);
+        Ui.Button(name, card, offset, new Vector2(84f, 84f), "X", Palette.Red, panel, method, 48, localize: false);
     }
 
     /// <summary>"Money" and the amount, which the money display writes every frame.</summary>
     private static Text MoneyRow(string prefix, Transform card, Vector2 offset)
     {
-        PanelUi.Label(prefix + "MoneyLabel", card, offset + new Vector2(-140f, 0f), new Vector2(300f, 60f), "{money}", 40, TextAnchor.MiddleRight);
-        return PanelUi.Text(prefix + "Money", card, offset + new Vector2(150f, 0f), new Vector2(240f, 60f), "0", 44, TextAnchor.MiddleLeft, PanelUi.Gold, bold: true);
+        Ui.Label(prefix + "MoneyLabel", card, offset + new Vector2(-140f, 0f), new Vector2(300f, 60f), "{money}", 40, TextAnchor.MiddleRight);
+        return Ui.Text(prefix + "Money", card, offset + new Vector2(150f, 0f), new Vector2(240f, 60f), "0", 44, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
     }
 
     /// <summary>The checkpoint button on its dark backing with the penalty label beside it; both hidden until the first checkpoint.</summary>
     private static (Image Backing, Button Button, Text Penalty) CheckpointArea(string prefix, Transform card, Vector2 offset, EngineObject panel, string method)
     {
-        Image backing = PanelUi.Image(prefix + "CheckpointBacking", card, offset, new Vector2(740f, 128f), new Color(0f, 0f, 0f, 0.45f));
-        Button button = PanelUi.Button(prefix + "CheckpointButton", card, offset + new Vector2(-80f, 0f), new Vector2(460f, 104f), "{checkpoint}", PanelUi.ButtonGreen, panel, method);
-        Text penalty = PanelUi.Text(prefix + "CheckpointPenalty", backing.RectTransform, new Vector2(250f, 0f), new Vector2(200f, 80f), "", 42, color: PanelUi.Gold, bold: true);
+        Image backing = Ui.Image(prefix + "CheckpointBacking", card, offset, new Vector2(740f, 128f), Palette.Shade.WithAlpha(0.45f), Ui.FlatFace);
+        Button button = Ui.Button(prefix + "CheckpointButton", card, offset + new Vector2(-80f, 0f), new Vector2(460f, 104f), "{checkpoint}", Palette.Green, panel, method);
+        Text penalty = Ui.Text(prefix + "CheckpointPenalty", backing.RectTransform, new Vector2(250f, 0f), new Vector2(200f, 80f), "", 42, color: Palette.Gold, bold: true);
         backing.GameObject.SetActive(false);
         button.GameObject.SetActive(false);
         return (backing, button, penalty);
@@ -158,8 +163,7 @@ public static partial class LevelRunPieces
 
     private static Image Star(string name, Transform card, Vector2 offset, float size)
     {
-        Image star = PanelUi.Image(name, card, offset, new Vector2(size, size), PanelUi.Unlit);
-        star.Sprite = PanelUi.RatingStar;
+        Image star = Ui.Image(name, card, offset, new Vector2(size, size), Palette.UnlitStar, Ui.GoldStarSprite);
         star.PreserveAspect = true;
         return star;
     }
@@ -167,10 +171,7 @@ public static partial class LevelRunPieces
     private static Text TargetLine(string name, Transform card, float y, int stars)
     {
         for (int i = 0; i < stars; i++)
-        {
-            Image icon = PanelUi.Image(name + "Star" + i, card, new Vector2(-330f + 40f * i, y), new Vector2(38f, 38f), PanelUi.Gold);
-            icon.Sprite = PanelUi.Star;
-        }
-        return PanelUi.Text(name, card, new Vector2(60f, y), new Vector2(560f, 50f), "", 38, TextAnchor.MiddleLeft);
+            Ui.Star(name + "Star" + i, card, new Vector2(-330f + 40f * i, y), 38f);
+        return Ui.Text(name, card, new Vector2(60f, y), new Vector2(560f, 50f), "", 38, TextAnchor.MiddleLeft);
     }
 }

@@ -6,7 +6,7 @@ using Chassis;
 using Chassis.Rendering;
 using Chassis.UI;
 using FlipRidge.Content.Art;
-using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Kit;
 using Color = Chassis.Color;
 
 namespace FlipRidge.Content.Scenes;
@@ -45,9 +45,9 @@ public static class CarouselDemoScene
         var menu = new GameObject("Demo").AddComponent<ExsampleController>();
         menu.CarruselSimple = simple;
         menu.CarruselAdvanced = advancedController;
-        var openSimple = DefaultControls.CreateButton(root, "Simple", "Simple", new Vector2(-200, 460), new Vector2(320, 90), PanelUi.ButtonBlue);
+        var openSimple = DefaultControls.CreateButton(root, "Simple", "Simple", new Vector2(-200, 460), new Vector2(320, 90), Palette.Blue);
         openSimple.OnClick.AddPersistentListener(menu, nameof(ExsampleController.Mostrar), 1);
-        var openAdvanced = DefaultControls.CreateButton(root, "Advanced", "Advanced", new Vector2(200, 460), new Vector2(320, 90), PanelUi.ButtonBlue);
+        var openAdvanced = DefaultControls.CreateButton(root, "Advanced", "Advanced", new Vector2(200, 460), new Vector2(320, 90), Palette.Blue);
         openAdvanced.OnClick.AddPersistentListener(menu, nameof(ExsampleController.Mostrar), 2);
 
         var front = menu.GameObject.AddComponent<CanvasFront>();
@@ -66,7 +66,7 @@ public static class CarouselDemoScene
         detailAdvanced.textTemplate = line;
 
         var dropdownRect = DefaultControls.CreateRect(root, "Layout", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-500, -470), new Vector2(300, 70));
-        dropdownRect.GameObject.AddComponent<Image>().Color = PanelUi.ButtonGrey;
+        dropdownRect.GameObject.AddComponent<Image>().Color = Palette.Grey;
         var dropdown = dropdownRect.GameObject.AddComponent<Dropdown>();
         dropdown.CaptionText = DefaultControls.CreateStretched(dropdownRect, "Label").GameObject.AddComponent<Text>();
         dropdown.CaptionText.FontSize = 32;
@@ -135,7 +135,7 @@ public static class CarouselDemoScene
         select.cardTemplate = Card(cards, advanced);
         select.t_nameMap = DefaultControls.CreateText(area, "Name", "", 44, new Vector2(0, -220), new Vector2(800, 60));
 
-        var button = DefaultControls.CreateButton(area, "Choose", "", new Vector2(0, -320), new Vector2(360, 90), PanelUi.ButtonGreen);
+        var button = DefaultControls.CreateButton(area, "Choose", "", new Vector2(0, -320), new Vector2(360, 90), Palette.Green);
         var buttonSelect = button.GameObject.AddComponent<ButtonSelect>();
         buttonSelect.carruselController = controller;
         buttonSelect.b = button;

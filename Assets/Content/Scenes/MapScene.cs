@@ -6,6 +6,7 @@ using Chassis.UI;
 using FlipRidge.Content.Art;
 using FlipRidge.Content.Kit;
 using FlipRidge.Content.LevelRun;
+using FlipRidge.Content.Panels;
 using FlipRidge.Content.Sound;
 using Tarvok;
 using Color = Chassis.Color;
@@ -63,7 +64,7 @@ public static class MapScene
         notice.GameObject.AddComponent<MapNotice>().text = notice;
 
         var settings = SettingsPanel.Build(root);
-        Ui.Restyle(SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440)), Palette.Grey, new Vector2(320, 96), 40);
+        SettingsPanel.AddOpenButton(root, settings, new Vector2(760, -440), new Vector2(320, 96), Palette.Grey, 40);
     }
 
     private static CarruselSelect BuildCarousel(Transform canvas, out CarruselControllerSimple controller, out Text selectedName)

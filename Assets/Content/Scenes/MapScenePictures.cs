@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.Levels;
 using Color = Chassis.Color;
 
@@ -15,15 +16,6 @@ public static class MapScenePictures
 {
     /// <summary>Picture size in pixels.</summary>
     public const int Width = 288, Height = 150;
-
-    private static readonly Color SkyTop = new(0.45f, 0.68f, 0.92f, 1f);
-    private static readonly Color SkyBottom = new(0.82f, 0.91f, 0.98f, 1f);
-    private static readonly Color Ground = new(0.36f, 0.6f, 0.26f, 1f);
-    private static readonly Color Soil = new(0.47f, 0.34f, 0.22f, 1f);
-    private static readonly Color Ramp = new(0.72f, 0.52f, 0.3f, 1f);
-    private static readonly Color Block = new(0.5f, 0.5f, 0.55f, 1f);
-    private static readonly Color Checkpoint = new(0.2f, 0.45f, 0.95f, 1f);
-    private static readonly Color Finish = new(0.95f, 0.2f, 0.2f, 1f);
 
     private static readonly Dictionary<int, Sprite> pictures = [];
     private static Sprite? placeholder;
@@ -82,7 +74,7 @@ public static class MapScenePictures
         var pixels = new Color[Width * Height];
         for (int y = 0; y < Height; y++)
         {
-            var sky = Color.Lerp(SkyBottom, SkyTop, y / (float)(Height - 1));
+            var sky = Color.Lerp(Palette.World.SkyBottom, Palette.World.SkyTop, y / (float)(Height - 1));
             for (int x = 0; x < Width; x++)
                 pixels[y * Width + x] = sky;
         }
@@ -103,7 +95,7 @@ public static class MapScenePictures
                 continue;
             int surface = (int)Py(top);
             for (int y = 0; y <= Math.Min(surface, Height - 1); y++)
-                pixels[y * Width + x] = surface - y < 4 ? Ground : Soil;
+                pixels[y * Width + x] = surface - y < 4 ? Palette.World.Grass : Palette.World.Soil;
         }
         foreach (var piece in level.Pieces)
         {
@@ -113,18 +105,18 @@ public static class MapScenePictures
                     for (int x = (int)Px(r.X); x <= (int)Px(r.X + r.Length); x++)
                     {
                         float t = r.Length > 0 ? ((minX + x * metresPerPixel) - r.X) / r.Length : 1f;
-                        Fill(pixels, x, x, (int)Py(r.Y), (int)Py(r.Y + r.Height * Math.Clamp(t, 0f, 1f)), Ramp);
+                        Fill(pixels, x, x, (int)Py(r.Y), (int)Py(r.Y + r.Height * Math.Clamp(t, 0f, 1f)), Palette.World.Ramp);
                     }
                     break;
                 case BlockPiece b:
-                    Fill(pixels, (int)Px(b.X - b.Width / 2f), (int)Px(b.X + b.Width / 2f), (int)Py(b.Y - b.Height / 2f), (int)Py(b.Y + b.Height / 2f), Block);
+                    Fill(pixels, (int)Px(b.X - b.Width / 2f), (int)Px(b.X + b.Width / 2f), (int)Py(b.Y - b.Height / 2f), (int)Py(b.Y + b.Height / 2f), Palette.World.Block);
                     break;
                 case CheckpointPiece c:
-                    Fill(pixels, (int)Px(c.X) - 1, (int)Px(c.X) + 1, (int)Py(c.Y), (int)Py(c.Y) + 22, Checkpoint);
+                    Fill(pixels, (int)Px(c.X) - 1, (int)Px(c.X) + 1, (int)Py(c.Y), (int)Py(c.Y) + 22, Palette.World.Checkpoint);
                     break;
                 case FinishPiece f:
                     Fill(pixels, (int)Px(f.X) - 1, (int)Px(f.X) + 1, (int)Py(f.Y), (int)Py(f.Y) + 30, Color.White);
-                    Fill(pixels, (int)Px(f.X) + 2, (int)Px(f.X) + 14, (int)Py(f.Y) + 20, (int)Py(f.Y) + 30, Finish);
+                    Fill(pixels, (int)Px(f.X) + 2, (int)Px(f.X) + 14, (int)Py(f.Y) + 20, (int)Py(f.Y) + 30, Palette.World.Finish);
                     break;
             }
         }
@@ -142,13 +134,12 @@ public static class MapScenePictures
 
     private static Sprite MakePlaceholder()
     {
-        var a = new Color(0.3f, 0.32f, 0.38f, 1f);
-        var b = new Color(0.36f, 0.38f, 0.45f, 1f);
+        var stripes = Palette.World.Placeholder;
         var pixels = new Color[Width * Height];
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
-                pixels[y * Width + x] = ((x + y) / 14) % 2 == 0 ? a : b;
+                pixels[y * Width + x] = stripes[((x + y) / 14) % 2];
         }
         return ToSprite(pixels, "NoLevelPicture");
     }

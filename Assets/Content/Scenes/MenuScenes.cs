@@ -4,6 +4,7 @@ using Chassis.Rendering;
 using Chassis.UI;
 using FlipRidge.Content.Kit;
 using FlipRidge.Content.Levels;
+using FlipRidge.Content.Panels;
 using FlipRidge.Content.Sound;
 using Tarvok;
 using Color = Chassis.Color;
@@ -45,8 +46,7 @@ public static class MenuScenes
         Ui.Button("ShopButton", column, new Vector2(0, -20), MenuButtonSize, "{bikeShop}", Palette.Blue, loader, nameof(Loader.OnClick_Bike), 52);
 
         var settings = SettingsPanel.Build(canvas);
-        Button settingsButton = SettingsPanel.AddOpenButton(column, settings, new Vector2(0, -170));
-        Ui.Restyle(settingsButton, Palette.Grey, MenuButtonSize);
+        SettingsPanel.AddOpenButton(column, settings, new Vector2(0, -170), MenuButtonSize, Palette.Grey, 52);
 
         ExitCanvas exit = QuitPanel(canvas);
         back.exitCanvas = exit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chassis;
 using Chassis.Audio;
 using Chassis.UI;
+using FlipRidge.Content.Panels;
 using FlipRidge.Content.Sound;
 using Game.Tests.Foundation;
 

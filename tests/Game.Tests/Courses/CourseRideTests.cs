@@ -9,7 +9,7 @@ public sealed class CourseRideTests : IDisposable
 {
     public static TheoryData<int> Levels => CourseFileTests.Levels;
 
-    public void Dispose() => LevelRunState.Reset();
+    public void Dispose() => TestState.Reset();
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -30,7 +30,7 @@ public sealed class RunEffectsTests : IDisposable
     public RunEffectsTests()
     {
         Log.ConsoleEnabled = false;
-        LevelRunState.Reset();
+        TestState.Reset();
         TweenShake.shakeItems.Clear();
         game.Scene("level1", () =>
         {
@@ -46,7 +46,7 @@ public sealed class RunEffectsTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        LevelRunState.Reset();
+        TestState.Reset();
         TweenShake.shakeItems.Clear();
     }
 

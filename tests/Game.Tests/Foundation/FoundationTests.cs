@@ -1,10 +1,12 @@
+using Game.Tests.Level;
+
 namespace Game.Tests.Foundation;
 
 public sealed class FoundationTests : IDisposable
 {
-    public FoundationTests() => GameEvents.ClearAll();
+    public FoundationTests() => TestState.Reset();
 
-    public void Dispose() => GameEvents.ClearAll();
+    public void Dispose() => TestState.Reset();
 
     [Theory]
     [InlineData(0, 0, 50.0f, 30.0f)]

@@ -1,4 +1,5 @@
 using Chassis;
+using Game.Tests.Level;
 
 namespace Game.Tests.Foundation;
 
@@ -10,7 +11,7 @@ public sealed class TestGame : IDisposable
 
     public TestGame()
     {
-        GameEvents.ClearAll();
+        TestState.Reset();
     }
 
     public MemorySettingsStore Store { get; } = new();
@@ -48,6 +49,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        GameEvents.ClearAll();
+        TestState.Reset();
     }
 }

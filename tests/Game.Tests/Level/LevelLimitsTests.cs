@@ -11,7 +11,7 @@ public sealed class LevelLimitsTests
     [Fact]
     public void A_bike_that_rides_off_the_end_crashes_once_below_the_floor_and_its_bodies_stop_there()
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         using var run = LevelRun.Of(new StartPose(0, 0, 0), new GroundPiece(1, new Vector2(-10, 0), new Vector2(20, 0), 2, 6));
         LevelLimits limits = EngineObject.FindFirstObjectByType<LevelLimits>()!;
         Assert.Equal((-60f, 70f, -22f), (limits.minX, limits.maxX, limits.floor));
@@ -37,7 +37,7 @@ public sealed class LevelLimitsTests
     [Fact]
     public void A_loose_body_far_outside_is_stopped_while_one_inside_keeps_moving()
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         using var run = LevelRun.Of(new StartPose(0, 0, 0), new GroundPiece(1, new Vector2(-10, 0), new Vector2(40, 0), 2, 6));
         Rigidbody Loose(string name, Vector3 at)
         {

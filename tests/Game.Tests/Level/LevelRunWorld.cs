@@ -26,7 +26,7 @@ internal sealed class LevelRunWorld : IDisposable
     {
         this.withObstacle = withObstacle;
         this.withFinish = withFinish;
-        LevelRunState.Reset();
+        TestState.Reset();
         for (int bike = 0; bike < 3; bike++)
         {
             int number = bike;
@@ -145,6 +145,6 @@ internal sealed class LevelRunWorld : IDisposable
         Host.Dispose();
         for (int bike = 0; bike < 3; bike++)
             Templates.Unregister(LevelRunPieces.BikePath(bike));
-        LevelRunState.Reset();
+        TestState.Reset();
     }
 }

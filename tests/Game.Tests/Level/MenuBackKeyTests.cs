@@ -11,7 +11,7 @@ public sealed class MenuBackKeyTests
     /// <summary>"Menu", "MapMenuSelectScene" and "UpgradeScene", each with its back key, a settings panel (shown when asked) and, in the menu, a quit panel.</summary>
     private static HeadlessHost Start(string scene, bool settingsShown, bool quitShown = false)
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         var list = new BuildList();
         list.Add("Menu", 0, _ => Build(settingsShown, quitShown, menu: true, go => go.AddComponent<BackControlMenu>()));
         list.Add("MapMenuSelectScene", 1, _ => Build(settingsShown, quitShown, menu: false, go => go.AddComponent<BackControlMap>()));

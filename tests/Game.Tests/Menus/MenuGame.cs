@@ -12,7 +12,7 @@ internal sealed class MenuGame : IDisposable
 {
     public MenuGame(Action? beforeStart = null)
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         Localization.LoadLanguage(SystemLanguage.English);
         Time.TimeScale = 1f;
         Host = new HeadlessHost(new EngineOptions
@@ -67,6 +67,6 @@ internal sealed class MenuGame : IDisposable
     {
         Host.Dispose();
         Time.TimeScale = 1f;
-        LevelRunState.Reset();
+        TestState.Reset();
     }
 }

@@ -95,7 +95,7 @@ public sealed class PropBehaviourTests
     [Fact]
     public void A_checkpoint_resume_puts_the_boat_back_at_its_start_and_leaves_its_rotation_and_motion()
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         var water = new WaterPiece(3, 30, 40, -0.4f, 0.8f) { Id = "pond" };
         using var run = LevelRun.Of(new StartPose(0, 0, 0),
             new GroundPiece(1, new Vector2(-20, 0), new Vector2(30, 0), 2, 6),
@@ -146,7 +146,7 @@ public sealed class PropBehaviourTests
         string[] props = ["platform", "tempRamp", "rampPair", "breakable", "crates", "fallWall", "glass", "water", "boat", "spinner", "lamp", "launcher"];
         Assert.All(props, p => Assert.Contains(level.Pieces, piece => piece.Type == p));
 
-        LevelRunState.Reset();
+        TestState.Reset();
         using var run = new LevelRun(1, null, _ => LevelScene.Build(level));
         foreach (Type component in new[] { typeof(destroyInvoke), typeof(InsantiateInvoke), typeof(RampController), typeof(yokedCube), typeof(FallWall),
                      typeof(Parcalan), typeof(BoatController), typeof(WaterMove), typeof(WaterController), typeof(takip), typeof(H_AnimRotation), typeof(ProjectileLauncher) })

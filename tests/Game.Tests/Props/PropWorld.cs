@@ -13,7 +13,7 @@ internal sealed class PropWorld : IDisposable
 {
     public PropWorld(Action build)
     {
-        LevelRunState.Reset();
+        TestState.Reset();
         Time.TimeScale = 1f;
         var list = new BuildList();
         list.Add("props-test", 1, _ => build());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chassis;
 using Chassis.Physics;
 using FlipRidge.Content.Levels;
+using Game.Tests.Level;
 
 namespace Game.Tests.Riding;
 
@@ -17,6 +18,7 @@ internal sealed class LevelRun : IDisposable
 
     public LevelRun(int level = 1, Action? beforeLoad = null, Action<SceneBuilder>? build = null)
     {
+        TestState.Reset();
         var list = new BuildList();
         list.Add("level" + level, level, build ?? LevelScene.Builder(level));
         Input = new ScriptedInputSource();
@@ -56,5 +58,9 @@ internal sealed class LevelRun : IDisposable
         Input.Up(key);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        TestState.Reset();
+    }
 }

@@ -3,6 +3,7 @@ using Chassis;
 using Chassis.Audio;
 using Chassis.Physics;
 using Chassis.Rendering;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.Sound;
 
 namespace FlipRidge.Content.Levels.Props;
@@ -10,13 +11,14 @@ namespace FlipRidge.Content.Levels.Props;
 /// <summary>Colours, bodies, zones, sounds and effect templates the prop kinds build with.</summary>
 internal static class PropParts
 {
-    public static readonly Color Wood = new(0.62f, 0.45f, 0.28f, 1f);
-    public static readonly Color DarkWood = new(0.42f, 0.29f, 0.17f, 1f);
-    public static readonly Color Stone = new(0.6f, 0.58f, 0.55f, 1f);
-    public static readonly Color Iron = new(0.35f, 0.38f, 0.42f, 1f);
-    public static readonly Color Glass = new(0.7f, 0.9f, 1f, 0.55f);
-    public static readonly Color Water = new(0.2f, 0.5f, 0.85f, 0.85f);
-    public static readonly Color Sign = new(1f, 0.8f, 0.1f, 1f);
+    // The colours come from the kit's palette.
+    public static Color Wood => Palette.World.Wood;
+    public static Color DarkWood => Palette.World.DarkWood;
+    public static Color Stone => Palette.World.Stone;
+    public static Color Iron => Palette.World.Iron;
+    public static Color Glass => Palette.World.Glass;
+    public static Color Water => Palette.World.Water;
+    public static Color Sign => Palette.World.Sign;
 
     /// <summary>A solid box of <paramref name="size"/> centred on the object.</summary>
     public static BoxCollider SolidBox(LevelBuild build, GameObject obj, Vector3 size, Material material, float friction = 0.8f)
@@ -37,7 +39,7 @@ internal static class PropParts
         zone.IsTrigger = true;
         zone.Size = new Vector3(width, height, 6f);
         zone.Center = new Vector3(0, height / 2, 0);
-        Material post = build.Material("prop-post", new Color(0.9f, 0.9f, 0.92f, 1f));
+        Material post = build.Material("prop-post", Palette.World.Post);
         build.Visual(obj, LevelPieces.UnitBox, post, new Vector3(0, 1.2f, 2.4f), new Vector3(0.1f, 2.4f, 0.1f), "SignPost");
         build.Visual(obj, LevelPieces.UnitBox, build.Material("prop-sign", Sign), new Vector3(0, 2.3f, 2.35f), new Vector3(0.8f, 0.5f, 0.05f), "Sign");
     }

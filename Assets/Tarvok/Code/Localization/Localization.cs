@@ -183,8 +183,8 @@ public static class Localization
             .Replace("\\0", "\0");
     }
 
-    /// <summary>Back to the state before the first load (test fixtures).</summary>
-    internal static void Reset()
+    /// <summary>Back to the state before the first load (test fixtures; the game never calls it).</summary>
+    public static void Reset()
     {
         table = null;
         keys = [];

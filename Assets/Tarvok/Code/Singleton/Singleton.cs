@@ -70,5 +70,5 @@ public abstract class Singleton<T> : GameBehaviour where T : Singleton<T>, new()
     }
 
     /// <summary>Forgets the stored instance (test fixtures start each case without one).</summary>
-    internal static void ResetInstance() => m_Instance = null;
+    public static void ResetInstance() => m_Instance = null;
 }

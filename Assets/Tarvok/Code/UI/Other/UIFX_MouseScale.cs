@@ -17,6 +17,7 @@ public sealed class UIFX_MouseScale : GameBehaviour, IPointerDownHandler, IPoint
     [SerializeField] private int mouseButton;
 
     private bool isPressed;
+    private bool started;
     private Image? image;
     private RectTransform? rectTransform;
     private Sprite? defaultSprite;
@@ -38,6 +39,9 @@ public sealed class UIFX_MouseScale : GameBehaviour, IPointerDownHandler, IPoint
 
     protected override void Start()
     {
+        if (started)
+            return;
+        started = true;
         image = GetComponent<Image>();
         rectTransform = Transform as RectTransform;
         defaultScale = Transform.LocalScale;
@@ -73,6 +77,8 @@ public sealed class UIFX_MouseScale : GameBehaviour, IPointerDownHandler, IPoint
     {
         if (eventData.Button != mouseButton || isPressed)
             return;
+        // A press in the frame the element was shown comes before its Start.
+        Start();
         Show(pressed: true);
         isPressed = true;
     }

@@ -1,7 +1,7 @@
 using Chassis;
 using Tarvok;
 
-namespace FlipRidge.Content.Sound;
+namespace FlipRidge.Content.Panels;
 
 /// <summary>The settings panel's frame-rate button: each click moves the stored cap to the next choice (30, 60, 120, unlimited).</summary>
 public sealed class FrameCapButton : GameBehaviour

@@ -2,7 +2,7 @@ using Chassis;
 using Chassis.UI;
 using Tarvok;
 
-namespace FlipRidge.Content.Sound;
+namespace FlipRidge.Content.Panels;
 
 /// <summary>
 /// The settings panel's language row: a button that shows "{language}: {languageName}" and switches to the next

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using FlipRidge.Content.Sound;
 
-namespace FlipRidge.Content.Sound;
+namespace FlipRidge.App.Benchmarks;
 
 /// <summary>Figures of the synthesizer for a benchmark command, as (name, value) pairs.</summary>
 public static class SoundBench
