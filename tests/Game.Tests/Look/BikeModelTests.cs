@@ -107,7 +107,7 @@ public sealed class BikeModelTests
         int triangles = BikeModel.TriangleCount(template);
         var renderers = template.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
 
-        Assert.InRange(triangles, 1500, 6000);
+        Assert.InRange(triangles, 1500, 5000);
         Assert.Equal(BikeModel.PartNames.Length, renderers.Length);
         Assert.Single(renderers.Select(r => r.SharedMaterial).Distinct());
     }

@@ -120,7 +120,7 @@ internal static class BikeModel
         m.Box(new Vector3(0.04f, 0.365f, 0f), new Vector3(0.4f, 0.025f, 0.18f), Metal);
 
         // Tank and the radiator shrouds on both sides of it.
-        m.Capsule(new Vector3(0.17f, 0.82f + look.TankHeight * 0.25f, 0f), look.TankHeight * 0.5f, look.TankLength, paint, Roll(98f), 1.3f, 12, 6);
+        m.Capsule(new Vector3(0.17f, 0.82f + look.TankHeight * 0.25f, 0f), look.TankHeight * 0.5f, look.TankLength, paint, Roll(98f), 1.3f, 10, 6);
         foreach (float z in (float[])[-0.14f, 0.14f])
         {
             m.Box(new Vector3(0.3f, 0.72f, z * 0.86f), new Vector3(0.16f, 0.18f, 0.03f), DarkMetal, Roll(-18f));
@@ -232,8 +232,8 @@ internal static class BikeModel
     private static void Wheel(ModelMesh m, Vector3 axle, bool front)
     {
         float radius = BikeTuning.WheelRadius;
-        m.Ring(axle, radius - 0.064f, 0.058f, Rubber, 24, 8, 1.1f);
-        const int knobs = 20;
+        m.Ring(axle, radius - 0.064f, 0.058f, Rubber, 20, 6, 1.1f);
+        const int knobs = 16;
         for (int i = 0; i < knobs; i++)
         {
             float a = MathF.Tau * i / knobs;
@@ -241,7 +241,7 @@ internal static class BikeModel
             float z = i % 2 == 0 ? 0.022f : -0.022f;
             m.Box(axle + at + new Vector3(0f, 0f, z), new Vector3(0.045f, 0.028f, 0.08f), Knob, Roll(a * 180f / MathF.PI - 90f));
         }
-        m.Ring(axle, radius - 0.11f, 0.016f, front ? Metal : DarkMetal, 24, 4, 1.4f);
+        m.Ring(axle, radius - 0.11f, 0.016f, front ? Metal : DarkMetal, 16, 3, 1.4f);
         // Eight bars through the hub read as sixteen spokes; they turn with the wheel.
         for (int i = 0; i < 8; i++)
         {
@@ -271,8 +271,8 @@ internal static class BikeModel
     {
         m.Frame = Matrix4x4.Identity;
         var shell = new Vector3(1.08f, 1f, 0.92f);
-        m.Ball(Vector3.Zero, 0.155f, look.Paint, shell, 14, 8);
-        m.Ball(Vector3.Zero, 0.158f, White, new Vector3(1.08f, 1f, 0.25f), 12, 6);
+        m.Ball(Vector3.Zero, 0.155f, look.Paint, shell, 12, 8);
+        m.Ball(Vector3.Zero, 0.158f, White, new Vector3(1.08f, 1f, 0.25f), 10, 4);
         m.Drum(new Vector3(0f, 0.005f, 0f), 0.16f, 0.035f, Black, 0.92f / 1.08f, 14, null);
         m.Box(new Vector3(0.14f, 0.005f, 0f), new Vector3(0.05f, 0.065f, 0.2f), Glass);
         m.Box(new Vector3(0.125f, -0.085f, 0f), new Vector3(0.13f, 0.075f, 0.16f), look.Paint.Shaded(0.8f), Roll(18f));
@@ -286,9 +286,9 @@ internal static class BikeModel
         m.Frame = Matrix4x4.Identity;
         float half = length * 0.5f;
         m.Capsule(new Vector3(0f, 0.03f, 0f), 0.062f, length - 0.04f, White, segments: 8, rings: 4);
-        m.Ball(new Vector3(0f, half - 0.04f, 0f), 0.078f, look.Paint, segments: 8, rings: 6);
+        m.Ball(new Vector3(0f, half - 0.04f, 0f), 0.078f, look.Paint, segments: 8, rings: 4);
         m.Drum(new Vector3(0f, -half + 0.08f, 0f), 0.066f, 0.04f, look.Paint, 1f, 8);
-        m.Ball(new Vector3(0.01f, -half + 0.01f, 0f), 0.068f, Black, new Vector3(1f, 1.2f, 1f), 8, 6);
+        m.Ball(new Vector3(0.01f, -half + 0.01f, 0f), 0.068f, Black, new Vector3(1f, 1.2f, 1f), 8, 4);
     }
 
     // Trousers with a knee guard, and a boot whose foot lies level under the leg (root space); in the leg's space.
