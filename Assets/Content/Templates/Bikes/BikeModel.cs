@@ -273,7 +273,7 @@ internal static class BikeModel
         var shell = new Vector3(1.08f, 1f, 0.92f);
         m.Ball(Vector3.Zero, 0.155f, look.Paint, shell, 12, 8);
         m.Ball(Vector3.Zero, 0.158f, White, new Vector3(1.08f, 1f, 0.25f), 10, 4);
-        m.Drum(new Vector3(0f, 0.005f, 0f), 0.16f, 0.035f, Black, 0.92f / 1.08f, 14, null);
+        m.Drum(new Vector3(0f, 0.005f, 0f), 0.172f, 0.035f, Black, 0.87f, 12);
         m.Box(new Vector3(0.14f, 0.005f, 0f), new Vector3(0.05f, 0.065f, 0.2f), Glass);
         m.Box(new Vector3(0.125f, -0.085f, 0f), new Vector3(0.13f, 0.075f, 0.16f), look.Paint.Shaded(0.8f), Roll(18f));
         m.Box(new Vector3(0.185f, -0.085f, 0f), new Vector3(0.02f, 0.04f, 0.08f), Black, Roll(18f));
