@@ -1,10 +1,12 @@
+using System.Numerics;
 using Chassis;
+using Chassis.Physics;
 using Tarvok;
 
 /// <summary>
 /// The level run's screen effects: a short white flash when a checkpoint is crossed, a golden one at the
-/// finish, and the camera's shake at a crash and at a hard landing. Purely a look: nothing here touches the
-/// run's state or delays anything the run does.
+/// finish, the camera's shake at a crash and at a hard landing, and a burst of sparks where the rider hits at a
+/// crash. Purely a look: nothing here touches the run's state or delays anything the run does.
 /// </summary>
 public sealed class RunEffects : GameBehaviour
 {
@@ -14,12 +16,27 @@ public sealed class RunEffects : GameBehaviour
     // Downward speed (m/s) of the body at touch-down that counts as a hard landing.
     private const float HardLandingSpeed = 7f;
 
+    // How far from the rider's body a struck surface is looked for, and how long a crash burst lives.
+    private const float ImpactReach = 1.2f;
+    private const float BurstLifetime = 2.5f;
+
+    // After the first hit, more bursts follow the sliding rider this often, for this long, while he is this fast (m/s).
+    private const float ScrapeInterval = 0.12f;
+    private const float ScrapeTime = 0.7f;
+    private const float ScrapeSpeed = 2.5f;
+
     /// <summary>The camera's shake, set in the scene.</summary>
     public CameraShake? cameraShake;
+
+    /// <summary>The burst fired where the rider hits at a crash, set in the scene; none when absent.</summary>
+    public GameObject? crashSparks;
 
     private Motorcycle_Controller? bike;
     private bool wasInAir;
     private float fallSpeed;
+    private BodyTrigger? scraping;
+    private float scrapeUntil;
+    private float nextScrape;
 
     /// <summary>A short white flash over the screen.</summary>
     public static void CheckpointFlash() =>
@@ -41,7 +58,74 @@ public sealed class RunEffects : GameBehaviour
         GameEvents.onPlayerCrashed -= Crashed;
     }
 
-    private void Crashed() => cameraShake?.Shake(0.35f, 2);
+    private void Crashed()
+    {
+        cameraShake?.Shake(0.35f, 2);
+        if (crashSparks is null)
+            return;
+        if (!bike.IsAlive())
+            bike = FindFirstObjectByType<Motorcycle_Controller>();
+        BodyTrigger? sensor = bike.IsAlive() ? bike!.GetComponentInChildren<BodyTrigger>() : null;
+        if (sensor is null)
+            return;
+        Burst(sensor);
+        scraping = sensor;
+        scrapeUntil = Time.GameTime + ScrapeTime;
+        nextScrape = Time.GameTime + ScrapeInterval;
+    }
+
+    private void Burst(BodyTrigger sensor)
+    {
+        (Vector3 point, Vector3 normal) = ImpactOf(sensor);
+        GameObject burst = Instantiate(crashSparks!, point, UpTo(normal));
+        Destroy(burst, BurstLifetime);
+    }
+
+    // The crashed rider sliding on: a few more bursts where he scrapes along.
+    protected override void Update()
+    {
+        if (scraping is null)
+            return;
+        if (!scraping.IsAlive() || Time.GameTime > scrapeUntil)
+        {
+            scraping = null;
+            return;
+        }
+        if (Time.GameTime < nextScrape)
+            return;
+        nextScrape = Time.GameTime + ScrapeInterval;
+        Vector3 velocity = scraping.GetComponentInParent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (velocity.Length() >= ScrapeSpeed)
+            Burst(scraping);
+    }
+
+    /// <summary>
+    /// Where the rider's body met the world: the surface it was moving into, else the ground under it, else the
+    /// body itself; with the surface's normal (up when none was found).
+    /// </summary>
+    public static (Vector3 Point, Vector3 Normal) ImpactOf(BodyTrigger sensor)
+    {
+        ArgumentNullException.ThrowIfNull(sensor);
+        Vector3 centre = sensor.Transform.Position;
+        int world = ~LayerMask.GetMask("Motorcycle", "Ragdoll");
+        Vector3 velocity = sensor.GetComponentInParent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (velocity.LengthSquared() > 0.25f && Physics.Raycast(centre, velocity, out RaycastHit ahead, ImpactReach, world))
+            return (ahead.Point, ahead.Normal);
+        if (Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit below, ImpactReach + 0.5f, world))
+            return (below.Point, below.Normal);
+        return (centre, Vector3.UnitY);
+    }
+
+    // The rotation that turns up onto the (unit) normal, so the burst's cone opens away from the surface.
+    private static Quaternion UpTo(Vector3 normal)
+    {
+        float dot = Vector3.Dot(Vector3.UnitY, normal);
+        if (dot > 0.9999f)
+            return Quaternion.Identity;
+        if (dot < -0.9999f)
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.Acos(dot));
+    }
 
     protected override void FixedUpdate()
     {

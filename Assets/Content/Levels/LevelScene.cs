@@ -128,7 +128,9 @@ public static class LevelScene
         camera.BackgroundColor = colors.SkyHorizon;
         cameraObject.AddComponent<AudioListener>();
         // Flashes at checkpoints and the finish, a camera shake at a crash or a hard landing.
-        new GameObject("RunEffects").AddComponent<RunEffects>().cameraShake = cameraObject.AddComponent<CameraShake>();
+        var runEffects = new GameObject("RunEffects").AddComponent<RunEffects>();
+        runEffects.cameraShake = cameraObject.AddComponent<CameraShake>();
+        runEffects.crashSparks = Kit.ParticleBursts.Crash;
         if (settings.Is2D)
         {
             cameraObject.AddComponent<CameraFollow2D>();

@@ -29,13 +29,6 @@ internal static class BikeBuilder
     {
         int motorcycle = LayerMask.NameToLayer("Motorcycle");
         int ragdoll = LayerMask.NameToLayer("Ragdoll");
-        var paint = new Material { Color = look.Paint };
-        var trim = new Material { Color = look.Trim };
-        var tyre = new Material { Color = new Color(0.08f, 0.08f, 0.08f, 1f) };
-        var metal = new Material { Color = new Color(0.7f, 0.7f, 0.72f, 1f) };
-        var suit = new Material { Color = new Color(0.15f, 0.2f, 0.55f, 1f) };
-        var skin = new Material { Color = new Color(0.95f, 0.78f, 0.62f, 1f) };
-        var helmet = new Material { Color = look.Paint };
 
         var root = new GameObject("IngameBike_" + look.Tag) { Tag = look.Tag };
         var controller = root.AddComponent<Motorcycle_Controller>();
@@ -51,15 +44,6 @@ internal static class BikeBuilder
         var frame = bodyObject.AddComponent<BoxCollider>();
         frame.Size = new Vector3(1.0f, 0.32f, 0.3f);
         frame.Friction = BikeTuning.BodyFriction;
-        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.9f, 0.12f, 0.12f)), metal, new Vector3(-0.05f, -0.12f, 0));
-        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.34f, 0.26f, 0.26f)), trim, new Vector3(-0.02f, -0.14f, 0));
-        Visual(bodyObject, MeshGenerators.Capsule(look.TankHeight * 0.5f, look.TankLength, 16, 8), paint,
-            new Vector3(0.18f, 0.1f, 0), Rotation.Euler(0, 0, 90), new Vector3(1f, 1f, 1.3f));
-        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.5f, 0.08f, 0.24f)), trim, new Vector3(-0.3f, 0.1f + look.SeatHeight, 0));
-        Visual(bodyObject, MeshGenerators.Box(new Vector3(0.28f, 0.14f, 0.22f)), paint, new Vector3(-0.55f, 0.12f + look.SeatHeight, 0));
-        Visual(bodyObject, MeshGenerators.Cylinder(0.05f, 0.5f, 10), metal, new Vector3(-0.45f, -0.2f, 0.14f), Rotation.Euler(0, 0, 80));
-        if (look.Fairing)
-            Visual(bodyObject, MeshGenerators.Wedge(new Vector3(0.3f, 0.4f, 0.3f)), paint, new Vector3(0.5f, 0.18f, 0), Rotation.Euler(0, 180, 0));
         var engineSound = bodyObject.AddComponent<AudioSource>();
         engineSound.Clip = BikeSounds.EngineLoop();
         engineSound.Loop = true;
@@ -70,21 +54,16 @@ internal static class BikeBuilder
         GameObject frontForkObject = Part("frontFork", root, new Vector3(0.6f, 0.62f, 0), motorcycle);
         Rigidbody frontFork = Body(frontForkObject, BikeTuning.ForkMass, 0.05f);
         Collider(frontForkObject, new Vector3(0.08f, 0.56f, 0.24f), BikeTuning.BodyFriction);
-        Visual(frontForkObject, MeshGenerators.Box(new Vector3(0.05f, 0.62f, 0.05f)), metal, new Vector3(0, 0, 0.1f), Rotation.Euler(0, 0, 12));
-        Visual(frontForkObject, MeshGenerators.Box(new Vector3(0.05f, 0.62f, 0.05f)), metal, new Vector3(0, 0, -0.1f), Rotation.Euler(0, 0, 12));
-        Visual(frontForkObject, MeshGenerators.Cylinder(0.025f, 0.6f, 8), tyre, new Vector3(-0.14f, 0.48f, 0), Rotation.Euler(90, 0, 0));
         Weld(frontForkObject, body);
 
         GameObject rearForkObject = Part("rearFork", root, new Vector3(-0.36f, 0.42f, 0), motorcycle);
         Rigidbody rearFork = Body(rearForkObject, BikeTuning.ForkMass, 0.05f);
         Collider(rearForkObject, new Vector3(0.6f, 0.08f, 0.24f), BikeTuning.BodyFriction);
-        Visual(rearForkObject, MeshGenerators.Box(new Vector3(0.62f, 0.05f, 0.05f)), metal, new Vector3(0, 0, 0.1f), Quaternion.Identity);
-        Visual(rearForkObject, MeshGenerators.Box(new Vector3(0.62f, 0.05f, 0.05f)), metal, new Vector3(0, 0, -0.1f), Quaternion.Identity);
         Weld(rearForkObject, body);
 
-        Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle, tyre, metal);
+        Rigidbody frontWheel = Wheel("frontWheel", root, BikeTuning.FrontAxle, frontFork, motorcycle);
         frontWheel.GameObject.Tag = "onTeker";
-        Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle, tyre, metal);
+        Rigidbody rearWheel = Wheel("rearWheel", root, BikeTuning.RearAxle, rearFork, motorcycle);
         rearWheel.GameObject.Tag = "teker"; // an object has one tag: the front wheel keeps "onTeker"
 
         // Rider.
@@ -94,7 +73,6 @@ internal static class BikeBuilder
         torsoShape.Radius = 0.15f;
         torsoShape.Height = 0.62f;
         torsoShape.Friction = BikeTuning.RiderFriction;
-        Visual(torsoObject, MeshGenerators.Capsule(0.16f, 0.64f, 14, 8), suit, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, 1.25f));
         // The crash sensor sits on the bike's layer: it ignores the bike and the rider's own limbs while riding but
         // meets the ground and obstacles. It covers what a player sees as the body, torso and head, so a rider
         // whose head hits the ground has crashed.
@@ -116,8 +94,6 @@ internal static class BikeBuilder
         var headShape = headObject.AddComponent<SphereCollider>();
         headShape.Radius = 0.13f;
         headShape.Friction = BikeTuning.RiderFriction;
-        Visual(headObject, MeshGenerators.Sphere(0.14f, 16, 10), helmet, Vector3.Zero);
-        Visual(headObject, MeshGenerators.Box(new Vector3(0.06f, 0.08f, 0.2f)), trim, new Vector3(0.11f, 0.0f, 0));
         var neck = headObject.AddComponent<CharacterJoint>();
         neck.ConnectedBody = torso;
         neck.Anchor = new Vector3(0, -0.14f, 0);
@@ -127,10 +103,10 @@ internal static class BikeBuilder
         neck.Swing1Limit = 25;
         neck.Swing2Limit = 25;
 
-        (GameObject leftArm, HingeJoint leftHand) = Limb("leftArm", root, ShoulderPoint, HandPoint, SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll, suit, skin);
-        (GameObject rightArm, HingeJoint rightHand) = Limb("rightArm", root, ShoulderPoint, HandPoint, -SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll, suit, skin);
-        (_, HingeJoint leftFoot) = Limb("leftLeg", root, HipPoint, FootPoint, SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll, suit, trim);
-        (_, HingeJoint rightFoot) = Limb("rightLeg", root, HipPoint, FootPoint, -SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll, suit, trim);
+        (GameObject leftArm, HingeJoint leftHand) = Limb("leftArm", root, ShoulderPoint, HandPoint, SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll);
+        (GameObject rightArm, HingeJoint rightHand) = Limb("rightArm", root, ShoulderPoint, HandPoint, -SideOffset, BikeTuning.ArmMass, 0.055f, torso, body, ragdoll);
+        (_, HingeJoint leftFoot) = Limb("leftLeg", root, HipPoint, FootPoint, SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll);
+        (_, HingeJoint rightFoot) = Limb("rightLeg", root, HipPoint, FootPoint, -SideOffset * 0.8f, BikeTuning.LegMass, 0.075f, torso, body, ragdoll);
         _ = leftArm;
         _ = rightArm;
 
@@ -196,6 +172,7 @@ internal static class BikeBuilder
         controller.blablasource = cheerSource;
         _ = head;
 
+        BikeModel.Dress(root, look);
         BikeHud.Build(root, controller);
         return root;
     }
@@ -231,7 +208,7 @@ internal static class BikeBuilder
         weld.ConnectedBody = body;
     }
 
-    private static Rigidbody Wheel(string name, GameObject root, Vector3 axle, Rigidbody fork, int layer, Material tyre, Material metal)
+    private static Rigidbody Wheel(string name, GameObject root, Vector3 axle, Rigidbody fork, int layer)
     {
         GameObject wheel = Part(name, root, axle, layer);
         Rigidbody rb = Body(wheel, BikeTuning.WheelMass, BikeTuning.WheelAngularDrag);
@@ -240,9 +217,6 @@ internal static class BikeBuilder
         var shape = wheel.AddComponent<SphereCollider>();
         shape.Radius = BikeTuning.WheelRadius;
         shape.Friction = BikeTuning.TyreFriction;
-        Visual(wheel, MeshGenerators.Torus(BikeTuning.WheelRadius - 0.06f, 0.06f, 24, 10), tyre, Vector3.Zero, Rotation.Euler(90, 0, 0));
-        Visual(wheel, MeshGenerators.Cylinder(BikeTuning.WheelRadius - 0.1f, 0.04f, 12), metal, Vector3.Zero, Rotation.Euler(90, 0, 0));
-        Visual(wheel, MeshGenerators.Box(new Vector3(0.04f, (BikeTuning.WheelRadius - 0.1f) * 2f, 0.05f)), tyre, Vector3.Zero);
         var axleJoint = wheel.AddComponent<HingeJoint>();
         axleJoint.ConnectedBody = fork;
         axleJoint.Axis = Vector3.UnitZ;
@@ -252,7 +226,7 @@ internal static class BikeBuilder
 
     /// <summary>An arm or leg from <paramref name="near"/> (on the torso) to <paramref name="far"/> (held to the bike).</summary>
     private static (GameObject Limb, HingeJoint Grip) Limb(string name, GameObject root, Vector3 near, Vector3 far, float side,
-        float mass, float radius, Rigidbody torso, Rigidbody bike, int layer, Material cloth, Material end)
+        float mass, float radius, Rigidbody torso, Rigidbody bike, int layer)
     {
         Vector3 along = near - far;
         float length = along.Length();
@@ -264,8 +238,6 @@ internal static class BikeBuilder
         shape.Radius = radius;
         shape.Height = length;
         shape.Friction = BikeTuning.RiderFriction;
-        Visual(limb, MeshGenerators.Capsule(radius, length, 10, 6), cloth, Vector3.Zero);
-        Visual(limb, MeshGenerators.Sphere(radius * 1.3f, 10, 6), end, new Vector3(0, -length * 0.5f, 0));
 
         var socket = limb.AddComponent<CharacterJoint>();
         socket.ConnectedBody = torso;
@@ -282,22 +254,5 @@ internal static class BikeBuilder
         grip.Axis = Vector3.UnitZ;
         _ = rb;
         return (limb, grip);
-    }
-
-    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position)
-        => Visual(owner, mesh, material, position, Quaternion.Identity, Vector3.One);
-
-    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, Quaternion rotation)
-        => Visual(owner, mesh, material, position, rotation, Vector3.One);
-
-    private static void Visual(GameObject owner, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var visual = new GameObject("mesh") { Layer = owner.Layer };
-        visual.Transform.SetParent(owner.Transform, false);
-        visual.Transform.LocalPosition = position;
-        visual.Transform.LocalRotation = rotation;
-        visual.Transform.LocalScale = scale;
-        visual.AddComponent<MeshFilter>().SharedMesh = mesh;
-        visual.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 }
