@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private long _nextFrame;
     private bool _sceneLoaded;
     private readonly Stillness _stillness = new();
+    private readonly Action _drawWorld;
 
     /// <summary>The frame rate while nothing on screen moves and no input arrives.</summary>
     public const int StillFrameRate = 15;
@@ -68,7 +69,9 @@ public sealed class WindowHost : IDisposable
             _audio = new RaylibAudioOutput();
         InputSource = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        FrameSystems.HostDraw = DrawWorld;
+        // One delegate for the window's life: a method group converted each frame allocates each frame.
+        _drawWorld = DrawWorld;
+        FrameSystems.HostDraw = _drawWorld;
         SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
@@ -185,7 +188,7 @@ public sealed class WindowHost : IDisposable
 
         FrameSystems.Ensure();
         _scene.Quality = EffectiveQuality;
-        FrameSystems.HostDraw = DrawWorld;
+        FrameSystems.HostDraw = _drawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -297,7 +300,7 @@ public sealed class WindowHost : IDisposable
             return;
         _disposed = true;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (FrameSystems.HostDraw == DrawWorld)
+        if (FrameSystems.HostDraw == _drawWorld)
             FrameSystems.HostDraw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;
         _audio?.Dispose();
