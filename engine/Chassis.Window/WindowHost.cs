@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         _vsync = options.VSync;
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? "");
+        StartupMarks.Mark("init_window");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         _open = true;
@@ -74,6 +75,7 @@ public sealed class WindowHost : IDisposable
         FrameSystems.HostDraw = _drawWorld;
         SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
+        StartupMarks.Mark("window_open");
     }
 
     private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
@@ -270,6 +272,8 @@ public sealed class WindowHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
         _scene.Draw(w, h);
+        if (Probe && !_probeDone)
+            StartupMarks.Mark("first_scene_drawn");
         LastSceneMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(UISystem.DrawList, h);
