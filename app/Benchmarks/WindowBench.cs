@@ -232,7 +232,7 @@ public sealed class WindowBench : IBenchmark
     internal static string GeneratedLevel(int pieces)
     {
         var json = new StringBuilder();
-        json.Append("{ \"theme\": \"meadow\", \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [\n");
+        json.Append("{ \"theme\": \"meadow\", \"targetTime\": 600, \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [\n");
         var inv = CultureInfo.InvariantCulture;
         float x = -30, y = 0;
         for (int i = 0; i < pieces; i++)
