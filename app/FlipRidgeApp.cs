@@ -58,7 +58,9 @@ public static class FlipRidgeApp
 
     private static int Play(CommandLineOptions options, TextWriter error)
     {
+        Chassis.Window.StartupMarks.Mark("main");
         string scene = options.Scene ?? GameBuildList.StartScene;
+        Chassis.Window.StartupProfile.Start(scene);
         var scenes = GameBuildList.Create();
         if (!scenes.Contains(scene))
         {
@@ -74,7 +76,9 @@ public static class FlipRidgeApp
         // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
         if (options.Scene is not null)
             PlayerPrefsInit.WriteFirstRunDefaults();
+        Chassis.Window.StartupMarks.Mark("engine_ready");
         session.Engine.LoadSceneImmediately(scene);
+        Chassis.Window.StartupMarks.Mark("scene_built");
         if (options.Dev)
             DeveloperMenu.PlaceInEveryScene();
         while (!session.Host.ShouldClose)

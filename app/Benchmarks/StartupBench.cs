@@ -11,7 +11,8 @@ namespace FlipRidge.App.Benchmarks;
 /// start-up chain's fixed waits are left out: after the splash each scene of the chain is loaded and drawn
 /// once, in order, then the menu. Run it as a fresh process: the figures include the runtime's start.
 /// Then, as a player starts the game (a new process each time), the median of five runs from process start to
-/// the first drawn frame of <c>--scene level1</c> and of the plain start (option <c>--runs N</c>).
+/// the first drawn frame of <c>--scene level1</c> and of the plain start (option <c>--runs N</c>), with the steps
+/// of the median run. Starts after the first use the runtime's start-up profile (<see cref="Chassis.Window.StartupProfile"/>).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -91,22 +92,25 @@ public sealed class StartupBench : IBenchmark
             ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget),
         })
         {
-            var times = new List<double>();
+            var times = new List<(double Seconds, string Marks)>();
             for (int r = 0; r < runs; r++)
             {
-                double? t = FirstFrameOfNewProcess(program, extra, output);
-                if (t is null)
+                var run = FirstFrameOfNewProcess(program, extra, output);
+                if (run is null)
                     return 1;
-                times.Add(t.Value);
+                times.Add(run.Value);
             }
-            times.Sort();
-            Write(output, name, times[times.Count / 2], target);
+            times.Sort((a, b) => a.Seconds.CompareTo(b.Seconds));
+            var median = times[times.Count / 2];
+            Write(output, name, median.Seconds, target);
+            // Where the median run's time went: the steps before its first frame, seconds after the process start.
+            output.WriteLine(name + "_steps: " + median.Marks);
         }
         return 0;
     }
 
     /// <summary>Starts the game in a new process with the window's start-up probe and reads its first-frame time.</summary>
-    private static double? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
+    private static (double Seconds, string Marks)? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
     {
         string folder = GameSession.CreateTemporaryDataFolder();
         try
@@ -123,10 +127,13 @@ public sealed class StartupBench : IBenchmark
             string text = process.StandardOutput.ReadToEnd();
             if (!process.WaitForExit(60_000))
                 process.Kill(entireProcessTree: true);
+            var marks = new List<string>();
             foreach (string line in text.Split('\n'))
             {
+                if (line.StartsWith("startup_mark ", StringComparison.Ordinal))
+                    marks.Add(line["startup_mark ".Length..].Trim().Replace(": ", " ", StringComparison.Ordinal));
                 if (line.StartsWith("first_frame_s: ", StringComparison.Ordinal))
-                    return double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture);
+                    return (double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture), string.Join(", ", marks));
             }
             output.WriteLine($"bench startup: no first frame reported (exit {process.ExitCode})");
             return null;

@@ -16,7 +16,8 @@ namespace FlipRidge.App.Benchmarks;
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
-/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels).
+/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
+/// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -35,6 +36,7 @@ public sealed class WindowBench : IBenchmark
         int generated;
         string? levelPath;
         bool throttle;
+        bool allocTypes;
         Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
@@ -58,6 +60,7 @@ public sealed class WindowBench : IBenchmark
                 quality = level;
             }
             throttle = !options.Flag("--hands-off");
+            allocTypes = options.Flag("--alloc-types");
             options.ThrowIfUnused();
         }
         catch (CommandLine.CommandLineException e)
@@ -132,7 +135,11 @@ public sealed class WindowBench : IBenchmark
                 while (warm.Elapsed.TotalSeconds < 2 && !window.ShouldClose)
                     window.PumpFrame(engine);
 
-                Measure(window, engine, scene, seconds, output);
+                using (var sampler = allocTypes ? new AllocationSampler() : null)
+                {
+                    Measure(window, engine, scene, seconds, output);
+                    sampler?.Write(output);
+                }
                 if (screenshot is not null)
                     window.SaveScreenshot(screenshot);
             }
@@ -225,7 +232,7 @@ public sealed class WindowBench : IBenchmark
     internal static string GeneratedLevel(int pieces)
     {
         var json = new StringBuilder();
-        json.Append("{ \"theme\": \"meadow\", \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [\n");
+        json.Append("{ \"theme\": \"meadow\", \"targetTime\": 600, \"start\": { \"x\": 0, \"y\": 0 }, \"pieces\": [\n");
         var inv = CultureInfo.InvariantCulture;
         float x = -30, y = 0;
         for (int i = 0; i < pieces; i++)

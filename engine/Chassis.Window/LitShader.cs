@@ -138,4 +138,92 @@ internal static class LitShader
             finalColor = vec4(1.0);
         }
         """;
+
+    /// <summary>
+    /// The low quality's lit shader: light and fog are worked out per vertex, so a pixel costs one texture
+    /// read and a blend (software rasterizers spend most of a frame on pixels). No shadows, rim or world UVs.
+    /// </summary>
+    public const string LowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int lit;
+        uniform vec4 tiling;
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = vec3(1.0);
+            if (lit == 1)
+            {
+                float d = max(dot(n, -lightDir), 0.0);
+                fragLight = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5)) + lightColor * d;
+            }
+            fragFog = 0.0;
+            if (fogParams.x >= 0.0)
+            {
+                float dist = length(position - viewPos);
+                if (fogParams.x < 0.5)
+                    fragFog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+                else if (fogParams.x < 1.5)
+                    fragFog = 1.0 - exp(-fogParams.w * dist);
+                else
+                {
+                    float e = fogParams.w * dist;
+                    fragFog = 1.0 - exp(-e * e);
+                }
+            }
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
+        }
+        """;
+
+    /// <summary>The low quality's fragment shader for untextured meshes (most of a level): no texture read at all.</summary>
+    public const string LowPlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
+        }
+        """;
 }

@@ -16,13 +16,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly GpuCache _gpu;
     private readonly FontLibrary _fonts;
-    private readonly Shader _shader;
-    private readonly Raylib_cs.Material _material;
+    // Compiled on first use (each costs the software driver tens of milliseconds before the first frame).
+    private LitProgram? _high;
+    private LitProgram? _low;
+    private LitProgram? _lowPlain;
+    // The program of the frame being drawn: the full one on high quality, the per-vertex one on low.
+    private LitProgram _lit = null!;
     private readonly Raylib_cs.Texture2D _dot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locLit, _locTiling, _locViewPos, _locFogColor, _locFogParams;
-    private readonly int _locWorldUv, _locLightVP, _locShadowParams, _locRimParams;
-    private readonly Shader _depthShader;
-    private readonly Raylib_cs.Material _depthMaterial;
+    private Shader _depthShader;
+    private Raylib_cs.Material _depthMaterial;
     private uint _shadowFbo, _shadowDepth;
     private bool _shadowFailed;
     private Matrix4x4 _lightVP;
@@ -52,26 +54,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _gpu = gpu;
         _fonts = fonts;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locLit = Raylib.GetShaderLocation(_shader, "lit");
-        _locTiling = Raylib.GetShaderLocation(_shader, "tiling");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
-        _locWorldUv = Raylib.GetShaderLocation(_shader, "worldUv");
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locShadowParams = Raylib.GetShaderLocation(_shader, "shadowParams");
-        _locRimParams = Raylib.GetShaderLocation(_shader, "rimParams");
-        // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
-        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
         _dot = MakeDot();
     }
 
@@ -99,6 +81,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
+        if (Quality >= RenderQualityLevel.High)
+        {
+            _lit = High();
+        }
+        else
+        {
+            _lit = _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
+            _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
+        }
         _static.Update();
         DrawCalls = 0;
         Culled = 0;
@@ -119,8 +110,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when Quality < RenderQualityLevel.High:
+                // Low quality clears to one sky colour: a cleared screen costs the software rasterizer nothing,
+                // a gradient over the whole screen a shaded pixel each.
+                Raylib.ClearBackground(ToRl(Chassis.Color.Lerp(camera.SkyTopColor, camera.SkyHorizonColor, 0.55f)));
+                break;
             case CameraClearFlags.Skybox:
+                // Without blending: the background covers the screen, and a blended fill reads every pixel back.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(camera.SkyTopColor), ToRl(camera.SkyHorizonColor));
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.DrawRectangle(0, 0, width, height, ToRl(camera.BackgroundColor));
@@ -154,7 +155,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
-        SetSceneUniforms(pos);
+        SetSceneUniforms(_lit, pos);
+        if (_lit == _low)
+            SetSceneUniforms(_lowPlain!, pos);
         DrawMeshes(ViewFrustum(camera, pos, t.Forward, t.Up, (float)aspect, (float)near, (float)far), pos, t.Forward);
         DrawSprites();
         DrawTextMeshes();
@@ -162,24 +165,37 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void SetSceneUniforms(Vector3 viewPos)
+    private LitProgram High()
+    {
+        if (_high is null)
+        {
+            _high = new LitProgram(LitShader.Vertex, LitShader.Fragment);
+            // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
+            _high.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(_high.Shader, "shadowMap");
+        }
+        return _high;
+    }
+
+    private void SetSceneUniforms(LitProgram p, Vector3 viewPos)
     {
         var sun = Light.Sun;
         var dir = sun is not null ? M(Vector3.Normalize(sun.Transform.Forward)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
         var lc = sun is not null ? sun.Color * sun.Intensity : Chassis.Color.Black;
         var amb = RenderSettings.AmbientLight;
-        Raylib.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, M(viewPos), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Ambient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.ViewPos, M(viewPos), ShaderUniformDataType.Vec3);
         var fc = RenderSettings.FogColor;
-        Raylib.SetShaderValue(_shader, _locFogColor, new Vector4(fc.R, fc.G, fc.B, fc.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.FogColor, new Vector4(fc.R, fc.G, fc.B, fc.A), ShaderUniformDataType.Vec4);
         float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
-        Raylib.SetShaderValue(_shader, _locFogParams,
+        Raylib.SetShaderValue(p.Shader, p.FogParams,
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
-        // A faint rim in the sky's light on high quality, so dark shapes stand off the background.
-        float rim = Quality >= RenderQualityLevel.High ? 0.35f : 0f;
-        Raylib.SetShaderValue(_shader, _locRimParams, new Vector4(amb.R, amb.G, amb.B, rim), ShaderUniformDataType.Vec4);
+        if (p == _high)
+        {
+            // A faint rim in the sky's light, so dark shapes stand off the background.
+            Raylib.SetShaderValue(p.Shader, p.RimParams, new Vector4(amb.R, amb.G, amb.B, 0.35f), ShaderUniformDataType.Vec4);
+        }
     }
 
     private struct DrawItem
@@ -254,7 +270,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var renderers = Renderer.ActiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || mr.MinimumQuality > Quality || !mr.IsAlive() || !mr.IsActiveAndEnabled)
                 continue;
             var mesh = mr.Filter?.SharedMesh;
             if (mesh is null || !mesh.IsAlive() || !_gpu.TryMesh(mesh, out var device))
@@ -263,7 +279,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         for (int i = 0; i < _static.Count; i++)
         {
-            if (_static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
+            if (_static.MinimumQualityAt(i) <= Quality && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
                 AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
@@ -279,10 +295,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawShadowMap(int count, Vector3 viewPos, Vector3 viewForward)
     {
         var sun = Light.Sun;
+        if (_lit != _high || _high is null)
+            return;
         if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
         {
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-            Raylib.SetShaderValue(_shader, _locShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
             return;
         }
         const float half = ShadowFrame.HalfSize;
@@ -329,12 +347,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
 
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D
+        _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D
         {
             Id = _shadowDepth, Width = ShadowFrame.MapSize, Height = ShadowFrame.MapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
         };
-        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _lightVP);
-        Raylib.SetShaderValue(_shader, _locShadowParams, new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(_high.Shader, _high.LightVP, _lightVP);
+        Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Makes the shadow map's depth texture and frame buffer on first use; false when the device cannot.</summary>
@@ -344,6 +362,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return true;
         if (_shadowFailed)
             return false;
+        if (_depthShader.Id == 0)
+        {
+            _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
+            _depthMaterial = Raylib.LoadMaterialDefault();
+            _depthMaterial.Shader = _depthShader;
+        }
         _shadowFbo = Rlgl.LoadFramebuffer();
         _shadowDepth = Rlgl.LoadTextureDepth(ShadowFrame.MapSize, ShadowFrame.MapSize, false);
         if (_shadowFbo != 0 && _shadowDepth != 0)
@@ -400,28 +424,46 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawItems(int count)
     {
+        // Opaque meshes come first (the sort puts them there) and are drawn without blending, which would read
+        // every covered pixel back; blending is turned on again for the translucent ones after them.
+        bool blending = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _items[i];
+            if (item.Blended != blending)
+            {
+                blending = item.Blended;
+                if (blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
             var material = item.Material;
             var color = material?.Color ?? Chassis.Color.White;
             // Low quality leaves out the ground textures laid on by world position: their colour stays.
             bool worldMapped = material is not null && material.WorldMapped;
             var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
+            // Low quality draws untextured meshes with a program that reads no texture.
+            var p = _lit == _low && (texture is null || !texture.IsAlive()) ? _lowPlain! : _lit;
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && texture.IsAlive()
+            p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && texture.IsAlive()
                 ? _gpu.Texture(texture)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetShaderValue(_shader, _locLit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_shader, _locTiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _locWorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Lit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+            if (p == _high)
+                Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
             Triangles += item.Triangles;
             var model = Mirror * item.Model * Mirror;
-            Raylib.DrawMesh(item.Mesh, _material, Matrix4x4.Transpose(model));
+            Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
         DrawCalls += count;
     }
 
@@ -561,7 +603,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Raylib.UnloadTexture(_dot);
         FreeShadowTarget();
-        Raylib.UnloadShader(_depthShader);
-        Raylib.UnloadShader(_shader);
+        if (_depthShader.Id != 0)
+            Raylib.UnloadShader(_depthShader);
+        _high?.Dispose();
+        _low?.Dispose();
+        _lowPlain?.Dispose();
     }
 }

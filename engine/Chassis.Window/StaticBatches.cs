@@ -26,6 +26,7 @@ internal sealed class StaticBatches
         public required int MeshVersion;
         public required Material Material;
         public required int MaterialVersion;
+        public required RenderQualityLevel MinimumQuality;
         public required int FirstNode;
         public required int NodeCount;
     }
@@ -33,6 +34,7 @@ internal sealed class StaticBatches
     private sealed class Batch
     {
         public required Material Material;
+        public required RenderQualityLevel MinimumQuality;
         public readonly List<Member> Members = [];
         public Mesh? Merged;
         public bool Dirty = true;
@@ -42,7 +44,7 @@ internal sealed class StaticBatches
     private int _memberCount;
     private readonly List<Transform> _nodes = [];
     private readonly List<(Vector3, Quaternion, Vector3, Transform?)> _poses = [];
-    private readonly Dictionary<(Material, int, int, int), Batch> _byKey = [];
+    private readonly Dictionary<(Material, RenderQualityLevel, int, int, int), Batch> _byKey = [];
     private bool _rebuild;
 
     /// <summary>Objects drawn as part of a batch now.</summary>
@@ -79,6 +81,9 @@ internal sealed class StaticBatches
     /// <summary>The material a batch is drawn with.</summary>
     public Material MaterialAt(int index) => _batches[index].Material;
 
+    /// <summary>The lowest drawing quality that draws a batch (that of its members).</summary>
+    public RenderQualityLevel MinimumQualityAt(int index) => _batches[index].MinimumQuality;
+
     private void Clear()
     {
         foreach (var batch in _batches)
@@ -110,10 +115,10 @@ internal sealed class StaticBatches
             if (mr.GameObject.Scene.Name == "DontDestroyOnLoad" || HasBody(mr.Transform))
                 continue;
             var center = Vector3.Transform(Vector3.Zero, mr.Transform.LocalToWorldMatrix);
-            var key = (material, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Y / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var key = (material, mr.MinimumQuality, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Y / CellSize), (int)MathF.Floor(center.Z / CellSize));
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Material = material };
+                batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
                 _byKey[key] = batch;
                 _batches.Add(batch);
             }
@@ -125,7 +130,7 @@ internal sealed class StaticBatches
             }
             batch.Members.Add(new Member
             {
-                Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version,
+                Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version, MinimumQuality = mr.MinimumQuality,
                 FirstNode = first, NodeCount = _nodes.Count - first,
             });
             mr.InStaticBatch = true;
@@ -177,7 +182,7 @@ internal sealed class StaticBatches
     private bool StillStatic(Member m)
     {
         var mr = m.Renderer;
-        if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material)
+        if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material) || mr.MinimumQuality != m.MinimumQuality
             || m.Material.IsDestroyed || m.Material.Version != m.MaterialVersion || m.Mesh.IsDestroyed
             || m.Mesh.Version != m.MeshVersion || !ReferenceEquals(mr.Filter?.SharedMesh, m.Mesh))
             return false;

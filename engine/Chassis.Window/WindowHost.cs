@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private long _nextFrame;
     private bool _sceneLoaded;
     private readonly Stillness _stillness = new();
+    private readonly Action _drawWorld;
 
     /// <summary>The frame rate while nothing on screen moves and no input arrives.</summary>
     public const int StillFrameRate = 15;
@@ -52,6 +53,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         _vsync = options.VSync;
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? "");
+        StartupMarks.Mark("init_window");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         _open = true;
@@ -68,9 +70,12 @@ public sealed class WindowHost : IDisposable
             _audio = new RaylibAudioOutput();
         InputSource = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        HostInterface.Draw = DrawWorld;
+        // One delegate for the window's life: a method group converted each frame allocates each frame.
+        _drawWorld = DrawWorld;
+        HostInterface.Draw = _drawWorld;
         SceneManager.SceneLoaded += OnSceneLoaded;
         _lastFrame = _clock.Elapsed.TotalSeconds;
+        StartupMarks.Mark("window_open");
     }
 
     private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
@@ -184,7 +189,7 @@ public sealed class WindowHost : IDisposable
             dt = Math.Min(dt, 1f / 60f);
 
         _scene.Quality = EffectiveQuality;
-        HostInterface.Draw = DrawWorld;
+        HostInterface.Draw = _drawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -266,6 +271,8 @@ public sealed class WindowHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
         _scene.Draw(w, h);
+        if (Probe && !_probeDone)
+            StartupMarks.Mark("first_scene_drawn");
         LastSceneMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(HostInterface.UIDrawList, h);
@@ -296,7 +303,7 @@ public sealed class WindowHost : IDisposable
             return;
         _disposed = true;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (HostInterface.Draw == DrawWorld)
+        if (HostInterface.Draw == _drawWorld)
             HostInterface.Draw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;
         _audio?.Dispose();

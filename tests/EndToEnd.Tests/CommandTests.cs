@@ -122,4 +122,11 @@ public sealed class CommandTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_window_bench_generates_a_level_the_level_loader_accepts()
+    {
+        var level = FlipRidge.Content.Levels.LevelFile.Parse("generated.json", FlipRidge.App.Benchmarks.WindowBench.GeneratedLevel(1500));
+        Assert.Equal(1500, level.Pieces.Count);
+    }
 }

@@ -49,17 +49,25 @@ public partial class Motorcycle_Controller
         return intent;
     }
 
+    private static readonly List<Motorcycle_Controller> bikes = [];
+
     /// <summary>
     /// True for the bike the player rides: in the frame of a checkpoint resume the wreck still runs beside the
     /// fresh bike, keeps its own intents and is not recorded.
     /// </summary>
     public bool IsNewestBike()
     {
-        foreach (Motorcycle_Controller other in FindObjectsByType<Motorcycle_Controller>())
+        // Asked twice a frame: a kept list, so the lookup allocates nothing.
+        FindObjectsByType(bikes);
+        foreach (Motorcycle_Controller other in bikes)
         {
             if (other.InstanceId > InstanceId && other.IsAlive())
+            {
+                bikes.Clear();
                 return false;
+            }
         }
+        bikes.Clear();
         return true;
     }
 

@@ -89,7 +89,13 @@ public sealed class ReplayRecorder : GameBehaviour
             SpeedUpgrade = StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + bikeNumber, 0),
             FlipUpgrade = StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + bikeNumber, 0),
         };
+        // Room for a minute and a half at 120 frames per second, so a ride's frames do not grow the lists.
+        run.FrameTimes.EnsureCapacity(ReservedFrames);
+        run.Intents.EnsureCapacity(ReservedFrames);
+        run.Poses.EnsureCapacity((int)(90 / ReplayRun.PoseInterval));
     }
+
+    private const int ReservedFrames = 90 * 120;
 
     protected override void OnEnable() => GameEvents.onPlayerFinished += OnFinished;
 

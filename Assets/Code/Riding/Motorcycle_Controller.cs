@@ -202,6 +202,10 @@ public partial class Motorcycle_Controller : GameBehaviour
             frontWheel.MaxAngularVelocity = speed;
     }
 
+    // The timer's label, localized again only when the language table changes.
+    private string? timeLabel;
+    private object? timeLabelTable;
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
@@ -210,7 +214,19 @@ public partial class Motorcycle_Controller : GameBehaviour
         ApplyReplayIntents();
 
         if (timeText is not null)
-            timeText.Value = Localization.GetLocalizedString("{time}") + ": " + time.ToString("F2", CultureInfo.InvariantCulture);
+        {
+            // Formatted into a stack buffer: the text makes a string only when the shown time changes.
+            if (!ReferenceEquals(timeLabelTable, Localization.aliasDictionary) || timeLabel is null)
+            {
+                timeLabel = Localization.GetLocalizedString("{time}");
+                timeLabelTable = Localization.aliasDictionary;
+            }
+            Span<char> shown = stackalloc char[96];
+            if (shown.TryWrite(CultureInfo.InvariantCulture, $"{timeLabel}: {time:F2}", out int length))
+                timeText.SetValue(shown[..length]);
+            else
+                timeText.Value = Localization.GetLocalizedString("{time}") + ": " + time.ToString("F2", CultureInfo.InvariantCulture);
+        }
 
         if ((sayac && wTusu) || (mobilSureBool && !BodyTrigger.finish))
             time += dt;

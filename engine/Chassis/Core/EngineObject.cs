@@ -96,6 +96,17 @@ public abstract partial class EngineObject
         return [.. found];
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component (or game object) of type
+    /// <typeparamref name="T"/> in find order; allocates nothing once the list has room, for lookups made every frame.
+    /// </summary>
+    public static void FindObjectsByType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        World.Current.CollectComponents(results, includeInactive, firstOnly: false);
+    }
+
     /// <summary>Makes the copy of an asset for Instantiate: a new instance with the serialized fields copied. Override for assets with native data.</summary>
     protected internal virtual EngineObject CloneAsset() => Instantiation.CloneAsset(this);
 

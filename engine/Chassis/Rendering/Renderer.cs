@@ -10,6 +10,7 @@ public abstract class Renderer : Behaviour
 
     [SerializeField] private Material? _sharedMaterial;
     [SerializeField] private int _sortingOrder;
+    [SerializeField] private RenderQualityLevel _minimumQuality = RenderQualityLevel.Low;
     private bool _ownsMaterial;
 
     static Renderer() => FrameSystems.Reset += () =>
@@ -58,6 +59,17 @@ public abstract class Renderer : Behaviour
     {
         get => _sortingOrder;
         set => _sortingOrder = value;
+    }
+
+    /// <summary>
+    /// The lowest drawing quality that draws this renderer. Default <see cref="RenderQualityLevel.Low"/> (always
+    /// drawn); set <see cref="RenderQualityLevel.High"/> on scenery that only adds to the look, and the low
+    /// quality leaves it out.
+    /// </summary>
+    public RenderQualityLevel MinimumQuality
+    {
+        get => _minimumQuality;
+        set => _minimumQuality = value;
     }
 
     /// <summary>Renderers on active objects, enabled, in the order they were enabled (what a host draws).</summary>

@@ -9,7 +9,7 @@ public static class ShadowFrame
     public const float HalfSize = 16f;
 
     /// <summary>Texels along a side of the shadow map.</summary>
-    public const int MapSize = 768;
+    public const int MapSize = 512;
 
     /// <summary>
     /// The point the shadows are centred on: where the view ray meets the track's plane (z = 0), between

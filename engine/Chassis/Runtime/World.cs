@@ -132,25 +132,46 @@ internal sealed partial class World
     public void CollectComponents<T>(List<T> into, bool includeInactive, bool firstOnly) where T : class
     {
         bool matchObjects = typeof(T).IsAssignableFrom(typeof(GameObject));
-        foreach (GameObject go in EnumerateObjects(includeInactive))
+        // A plain recursive walk: the game looks objects up every frame, and nested iterators allocate per object.
+        for (int s = 0; s <= LoadedScenes.Count; s++)
         {
-            if (matchObjects && go is T self)
+            List<GameObject> roots = (s < LoadedScenes.Count ? LoadedScenes[s] : Persistent).Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                into.Add(self);
-                if (firstOnly)
+                if (CollectTree(roots[r], into, includeInactive, firstOnly, matchObjects))
                     return;
             }
+        }
+    }
 
-            foreach (Component component in go.ComponentList)
+    /// <summary>Adds the matches of <paramref name="go"/>'s subtree in find order; true once the first is found and only it is wanted.</summary>
+    private static bool CollectTree<T>(GameObject go, List<T> into, bool includeInactive, bool firstOnly, bool matchObjects) where T : class
+    {
+        if (!includeInactive && !go.ActiveInHierarchy)
+            return false;
+        if (matchObjects && go is T self)
+        {
+            into.Add(self);
+            if (firstOnly)
+                return true;
+        }
+        List<Component> components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
-                if (component is T match && !component.IsDestroyed)
-                {
-                    into.Add(match);
-                    if (firstOnly)
-                        return;
-                }
+                into.Add(match);
+                if (firstOnly)
+                    return true;
             }
         }
+        List<Transform> children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (CollectTree(children[i].GameObject, into, includeInactive, firstOnly, matchObjects))
+                return true;
+        }
+        return false;
     }
 
     public GameObject? FindByName(string name)

@@ -44,6 +44,16 @@ public sealed partial class Text : Graphic
         set => _text = value ?? "";
     }
 
+    /// <summary>
+    /// Sets the text from characters (a number formatted into a stack buffer, say); a new string is made only
+    /// when they differ from the current text, so a HUD text set every frame allocates only when it changes.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(_text))
+            _text = value.ToString();
+    }
+
     /// <summary>Font size in canvas units. Default 14.</summary>
     public int FontSize
     {

@@ -54,14 +54,16 @@ public static class TextLayout
     /// <summary>Width and height of the text laid out without a width limit (reused while the text is unchanged).</summary>
     internal static Vector2 CachedMeasure(Text text) => text.LayoutCache.Measure(text, MeasureNow);
 
-    private static readonly Func<Text, Rect, List<TextRun>> LayoutInOwnRect =
-        (text, rect) => Layout(text, rect, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity);
+    private static readonly Action<Text, Rect, List<TextRun>> LayoutInOwnRect =
+        (text, rect, into) => LayoutInto(text, rect, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, into);
 
     private static readonly Func<Text, Vector2> MeasureNow = Measure;
 
     /// <summary>Width and height of the text laid out without a width limit.</summary>
     public static Vector2 Measure(Text text)
     {
+        if (IsSingleRun(text))
+            return new Vector2(Measurer.MeasureWidth(text.Value, text.FontSize), LineHeight(text));
         var lines = BuildLines(text, float.PositiveInfinity);
         float w = 0, h = 0;
         foreach (var line in lines)
@@ -74,6 +76,52 @@ public static class TextLayout
 
     private static List<TextRun> Layout(Text text, Rect rect, float maxWidth)
     {
+        var runs = new List<TextRun>();
+        LayoutInto(text, rect, maxWidth, runs);
+        return runs;
+    }
+
+    /// <summary>
+    /// True when the text is one run on one line whatever the width: no markup, no line break, no leading space.
+    /// HUD texts that change every frame (a timer, a speed) are of this kind; they are laid out without allocating.
+    /// </summary>
+    private static bool IsSingleRun(Text text)
+    {
+        string value = text.Value;
+        if (value.Length == 0 || value[0] == ' ')
+            return false;
+        return text.SupportRichText ? value.AsSpan().IndexOfAny('\n', '\r', '<') < 0 : value.AsSpan().IndexOfAny('\n', '\r') < 0;
+    }
+
+    private static float LineHeight(Text text) => text.FontSize * LineHeightFactor * text.LineSpacing;
+
+    /// <summary>Appends the runs of <paramref name="text"/> laid out in <paramref name="rect"/> to <paramref name="runs"/>.</summary>
+    private static void LayoutInto(Text text, Rect rect, float maxWidth, List<TextRun> runs)
+    {
+        if (IsSingleRun(text))
+        {
+            float width = Measurer.MeasureWidth(text.Value, text.FontSize);
+            // Words are measured one by one when wrapping; the sum is the whole width, so a text that fits stays one line.
+            if (width <= maxWidth + 0.01f)
+            {
+                float height = LineHeight(text);
+                int anchor = (int)text.Alignment;
+                float lineTop = (anchor / 3) switch
+                {
+                    0 => rect.YMax,
+                    1 => rect.Center.Y + height * 0.5f,
+                    _ => rect.YMin + height,
+                };
+                float lineLeft = (anchor % 3) switch
+                {
+                    0 => rect.XMin,
+                    1 => rect.Center.X - width * 0.5f,
+                    _ => rect.XMax - width,
+                };
+                runs.Add(new TextRun(text.Value, new Vector2(lineLeft, lineTop), text.FontSize, text.Color, (text.FontStyle & FontStyle.Bold) != 0));
+                return;
+            }
+        }
         var lines = BuildLines(text, maxWidth);
         float total = 0;
         foreach (var line in lines)
@@ -86,7 +134,6 @@ public static class TextLayout
             1 => rect.Center.Y + total * 0.5f,
             _ => rect.YMin + total,
         };
-        var runs = new List<TextRun>();
         float y = top;
         foreach (var line in lines)
         {
@@ -105,7 +152,6 @@ public static class TextLayout
             }
             y -= line.Height;
         }
-        return runs;
     }
 
     private sealed class Line

@@ -25,13 +25,13 @@ internal sealed class TextLayoutCache
         text.LineSpacing, text.HorizontalOverflow, text.Color, TextLayout.Measurer);
 
     /// <summary>The runs for <paramref name="text"/> in <paramref name="rect"/>, laid out again only when needed.</summary>
-    public List<TextRun> Runs(Text text, Rect rect, Func<Text, Rect, List<TextRun>> layout)
+    public List<TextRun> Runs(Text text, Rect rect, Action<Text, Rect, List<TextRun>> layout)
     {
         var key = KeyOf(text);
         if (!_hasLayout || rect != _layoutRect || !Same(key, _layoutKey))
         {
             _runs.Clear();
-            _runs.AddRange(layout(text, rect));
+            layout(text, rect, _runs);
             _layoutKey = key;
             _layoutRect = rect;
             _hasLayout = true;

@@ -35,6 +35,16 @@ public sealed class FindTests
         Assert.Equal("HiddenChild", EngineObject.FindFirstObjectByType<IMarker>(includeInactive: true) is Marked m ? m.Name : null);
         Assert.Equal("Deeper", EngineObject.FindFirstObjectByType<Marked>()!.Name);
 
+        // The list form finds the same, in the same order, and once the list has room allocates nothing.
+        var found = new List<Marked> { null! };
+        EngineObject.FindObjectsByType(found, includeInactive: true);
+        Assert.Equal(["HiddenChild", "Deeper", "Second", "Third"], found.Select(m => m.Name));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            EngineObject.FindObjectsByType(found);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, "Finding into a kept list should allocate nothing.");
+        Assert.Equal(["Deeper", "Second"], found.Select(m => m.Name));
+
         Assert.Equal("Second", GameObject.FindWithTag("Player")!.Name);
         Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
         Assert.Null(GameObject.Find("Third"));

@@ -69,4 +69,90 @@ public sealed class TextLayoutTests
         Assert.True(run.Text == firstRun && MathF.Abs(run.P0.X - x) < 0.01f && run.FontSize == size && run.Color == color,
             $"After changing {what} the first run should be \"{firstRun}\" at x {x}, size {size}, {color}; it is \"{run.Text}\" at x {run.P0.X}, size {run.FontSize}, {run.Color}.");
     }
+
+    public static TheoryData<TextAnchor, HorizontalWrapMode> Placements()
+    {
+        var data = new TheoryData<TextAnchor, HorizontalWrapMode>();
+        foreach (TextAnchor anchor in Enum.GetValues<TextAnchor>())
+        {
+            data.Add(anchor, HorizontalWrapMode.Wrap);
+            data.Add(anchor, HorizontalWrapMode.Overflow);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_plain_one_line_text_sits_where_the_same_text_in_markup_sits(TextAnchor alignment, HorizontalWrapMode wrap)
+    {
+        // The plain text takes the one-run path; the markup (same colour) forces the general one.
+        Text? plain = null, marked = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            Text Make(string name, string value)
+            {
+                var t = UIFixture.Rect(canvas, name, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100)).GameObject.AddComponent<Text>();
+                t.FontSize = 20;
+                t.Alignment = alignment;
+                t.HorizontalOverflow = wrap;
+                t.FontStyle = FontStyle.Bold;
+                t.Color = Color.White;
+                t.Value = value;
+                return t;
+            }
+            plain = Make("Plain", "Time: 12.34 ");
+            marked = Make("Marked", "<color=white>Time: 12.34 </color>");
+        });
+
+        var a = TextLayout.Layout(plain!);
+        var b = TextLayout.Layout(marked!);
+        Assert.Single(a);
+        Assert.Equal(b.Select(r => (r.Text, r.Position, r.FontSize, r.Color, r.Bold)), a.Select(r => (r.Text, r.Position, r.FontSize, r.Color, r.Bold)));
+        Assert.Equal(TextLayout.Measure(marked!), TextLayout.Measure(plain!));
+    }
+
+    [Fact]
+    public void A_timer_text_that_changes_every_frame_is_laid_out_and_listed_without_allocating()
+    {
+        Text? text = null;
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            text = UIFixture.Rect(canvas, "Timer", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 60)).GameObject.AddComponent<Text>();
+            text.FontSize = 30;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Value = "Time: 0.00";
+        });
+        long allocated = 0;
+        Span<char> shown = stackalloc char[32];
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            shown.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Time: {frame / 60f:F2}", out int length);
+            text!.SetValue(shown[..length]);
+            fx.Host.RunFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var list = UISystem.DrawList;
+            if (frame > 2)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(text.Value, list[0].Text);
+        }
+        Assert.True(allocated == 0, $"Laying out and listing a changed timer text should allocate nothing; it allocated {allocated} bytes in 58 frames.");
+    }
+
+    [Fact]
+    public void Setting_the_same_characters_keeps_the_text_and_other_characters_replace_it()
+    {
+        Text? made = null;
+        using var fx = new UIFixture(b => made = UIFixture.Rect(UIFixture.Canvas(), "T", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 40)).GameObject.AddComponent<Text>());
+        var text = made!;
+        text.Value = "12.50";
+        string before = text.Value;
+        text.SetValue("12.50".AsSpan());
+        Assert.Same(before, text.Value);
+        text.SetValue("12.51".AsSpan());
+        Assert.Equal("12.51", text.Value);
+        text.SetValue([]);
+        Assert.Equal("", text.Value);
+    }
 }

@@ -49,6 +49,33 @@ public sealed class LookTests
     }
 
     [Fact]
+    public void Low_quality_leaves_out_clouds_far_ridges_and_far_trees_and_keeps_the_track_the_near_ridge_and_near_trees()
+    {
+        var level = LevelFile.Parse("look-meadow.json", LevelText("meadow"));
+        var list = new BuildList();
+        list.Add("look", 1, _ => LevelScene.Build(level));
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        Assert.True(host.Engine.LoadSceneImmediately("look"));
+        host.RunFrame();
+        var scenery = GameObject.Find("ThemeScenery")!;
+        var sceneryRenderers = scenery.GetComponentsInChildren<MeshRenderer>();
+        bool LowDraws(MeshRenderer r) => r.MinimumQuality <= RenderQualityLevel.Low;
+
+        var ridges = sceneryRenderers.Where(r => r.GameObject.Name == "ridge").OrderBy(r => r.Transform.Position.Z).ToList();
+        Assert.Equal([true, false, false], ridges.Select(LowDraws));
+        var clouds = sceneryRenderers.Where(r => r.SharedMaterial!.Name == "sceneryCloud").ToList();
+        Assert.NotEmpty(clouds);
+        Assert.DoesNotContain(clouds, LowDraws);
+        var leaves = sceneryRenderers.Where(r => r.SharedMaterial!.Name == "sceneryLeaves").ToList();
+        Assert.Contains(leaves, LowDraws);
+        Assert.Contains(leaves, r => !LowDraws(r));
+        // Everything outside the theme's scenery (track, bike, rider, props) is drawn at every quality.
+        var others = EngineObject.FindObjectsByType<MeshRenderer>().Except(sceneryRenderers).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others, r => Assert.True(LowDraws(r), r.GameObject.Name + " should be drawn on low quality"));
+    }
+
+    [Fact]
     public void The_riding_line_is_a_textured_strip_apart_from_the_fields_in_every_theme()
     {
         foreach (string theme in new[] { "meadow", "desert", "dusk" })

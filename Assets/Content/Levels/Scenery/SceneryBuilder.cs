@@ -15,6 +15,9 @@ internal static class SceneryBuilder
     /// <summary>Height of the fields around the track.</summary>
     private const float FieldLevel = -1.6f;
 
+    /// <summary>Depth (m) behind the track out to which trees and rocks are drawn on low quality too.</summary>
+    private const float NearBand = 30f;
+
     /// <summary>Builds the scenery of <paramref name="build"/>'s level under a "Scenery" object of the track, and returns that object.</summary>
     public static GameObject Build(LevelBuild build, ThemeLook look, float minX, float maxX)
     {
@@ -180,48 +183,50 @@ internal static class SceneryBuilder
             float z = 8 + MathF.Pow((float)random.NextDouble(), 1.6f) * 70;
             if (finishX is { } f && x > f - 16 && x < f + 20 && z < 16)
                 z += 10;
+            // The far ones are for the look: low quality draws the near band only.
+            var minimum = z > NearBand ? RenderQualityLevel.High : RenderQualityLevel.Low;
             if (random.NextDouble() < 0.72)
-                Tree(sink, m, look, random, new Vector3(x, FieldLevel, z));
+                Tree(sink, m, look, random, new Vector3(x, FieldLevel, z), minimum);
             else
-                Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f);
+                Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f, minimum);
         }
         // Small stones and tufts in front of the track, low enough never to hide the bike.
         for (float x = minX - 20; x < maxX + 20; x += 6f + (float)random.NextDouble() * 10f)
         {
             float z = -5 - (float)random.NextDouble() * 18;
-            Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f);
+            Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f, RenderQualityLevel.High);
         }
     }
 
-    private static void Tree(ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, Vector3 at)
+    private static void Tree(ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, Vector3 at, RenderQualityLevel minimum)
     {
         float size = 0.8f + (float)random.NextDouble() * 0.8f;
         var tree = ScenerySink.Frame(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), Matrix4x4.Identity);
         switch (look.Trees[random.Next(look.Trees.Length)])
         {
             case TreeKind.Broadleaf:
-                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size);
-                sink.Add(SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size);
+                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, minimum: minimum);
                 break;
             case TreeKind.Pine:
             case TreeKind.SnowPine:
-                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size);
-                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size);
-                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size);
+                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, minimum: minimum);
                 if (look.Trees[0] == TreeKind.SnowPine)
-                    sink.Add(SceneryMeshes.Cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size);
+                    sink.Add(SceneryMeshes.Cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, minimum: minimum);
                 break;
             default:
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size);
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size);
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size, minimum: minimum);
                 break;
         }
     }
 
-    private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size) =>
+    private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size, RenderQualityLevel minimum) =>
         sink.Add(SceneryMeshes.Rock, m.Rock, Matrix4x4.Identity, at, new Vector3(size * 1.3f, size * 0.8f, size),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau));
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), minimum);
 
     private static void Sky(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX)
     {
@@ -233,7 +238,9 @@ internal static class SceneryBuilder
         {
             var color = look.Mountains[Math.Min(layer, look.Mountains.Length - 1)];
             var mesh = SceneryMeshes.Ridge(minX - 500, maxX + 500, FieldLevel - 4, low[layer], high[layer], color, build.Colors.Fog, look.Peaks, random);
-            build.Visual(sky, mesh, m.Mountain, new Vector3(0, 0, depth[layer]), null, "ridge");
+            // Low quality keeps the nearest ridge as the backdrop and leaves out the two behind it.
+            build.Visual(sky, mesh, m.Mountain, new Vector3(0, 0, depth[layer]), null, "ridge").MinimumQuality =
+                layer == 0 ? RenderQualityLevel.Low : RenderQualityLevel.High;
             (root.GetComponent<SceneryMeshOwner>() ?? root.AddComponent<SceneryMeshOwner>()).meshes.Add(mesh);
         }
         int clouds = Math.Max(4, (int)((maxX - minX + 600) / 100f * look.CloudsPer100m * 0.5f));
@@ -246,7 +253,7 @@ internal static class SceneryBuilder
             {
                 float s = 8 + (float)random.NextDouble() * 10;
                 sink.Add(SceneryMeshes.Cloud, m.Cloud, cloud, new Vector3((p - puffs * 0.5f) * 7 + (float)random.NextDouble() * 3, (float)random.NextDouble() * 3, (float)random.NextDouble() * 4),
-                    new Vector3(s * 1.5f, s * 0.7f, s));
+                    new Vector3(s * 1.5f, s * 0.7f, s), minimum: RenderQualityLevel.High);
             }
         }
     }

@@ -15,8 +15,8 @@ internal sealed class ScenerySink
 
     private const int MaxVertices = 60000;
 
-    private readonly Dictionary<(Material Material, int Cell), List<(Mesh Mesh, Matrix4x4 World)>> parts = [];
-    private readonly List<(Material Material, int Cell)> order = [];
+    private readonly Dictionary<(Material Material, int Cell, RenderQualityLevel Minimum), List<(Mesh Mesh, Matrix4x4 World)>> parts = [];
+    private readonly List<(Material Material, int Cell, RenderQualityLevel Minimum)> order = [];
 
     /// <summary>Parts gathered so far.</summary>
     public int Count { get; private set; }
@@ -29,10 +29,13 @@ internal sealed class ScenerySink
     public static Matrix4x4 Frame(Vector3 position, Quaternion rotation, Matrix4x4 parent) =>
         Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parent;
 
-    /// <summary>Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>.</summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 world)
+    /// <summary>
+    /// Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>; parts with a
+    /// <paramref name="minimum"/> quality above low (scenery for the look only) are left out on low quality.
+    /// </summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
     {
-        var key = (material, (int)MathF.Floor(world.M41 / Stretch));
+        var key = (material, (int)MathF.Floor(world.M41 / Stretch), minimum);
         if (!parts.TryGetValue(key, out var list))
         {
             parts[key] = list = [];
@@ -43,8 +46,9 @@ internal sealed class ScenerySink
     }
 
     /// <summary>Adds <paramref name="mesh"/> at a position, rotation and scale in <paramref name="parent"/>'s frame.</summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 parent, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
-        Add(mesh, material, Pose(position, rotation ?? Quaternion.Identity, scale, parent));
+    public void Add(Mesh mesh, Material material, Matrix4x4 parent, Vector3 position, Vector3 scale, Quaternion? rotation = null,
+        RenderQualityLevel minimum = RenderQualityLevel.Low) =>
+        Add(mesh, material, Pose(position, rotation ?? Quaternion.Identity, scale, parent), minimum);
 
     /// <summary>Builds the merged meshes under <paramref name="parent"/>, in the order their materials were first used.</summary>
     public void Build(LevelBuild build, GameObject parent)
@@ -61,7 +65,7 @@ internal sealed class ScenerySink
                     vertices += list[end++].Mesh.VertexCount;
                 var mesh = Merge(list, start, end, vertices);
                 owner.meshes.Add(mesh);
-                build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name);
+                build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name).MinimumQuality = key.Minimum;
                 start = end;
             }
         }

@@ -44,19 +44,9 @@ public sealed class StaticSaveAttribute : Attribute
     private static List<(FieldInfo, string)> Scan()
     {
         var found = new List<(FieldInfo, string)>();
-        Assembly library = typeof(StaticSaveAttribute).Assembly;
-        string libraryName = library.GetName().Name!;
-        var canUseMarker = new Dictionary<Assembly, bool>();
-        foreach (Type type in Tools.GetAllTypes())
+        // Only code that references this library can carry the marker.
+        foreach (Type type in MarkerScan.TypesUsingLibrary())
         {
-            // Only code that references this library can carry the marker.
-            if (!canUseMarker.TryGetValue(type.Assembly, out bool eligible))
-            {
-                eligible = type.Assembly == library || type.Assembly.GetReferencedAssemblies().Any(a => a.Name == libraryName);
-                canUseMarker[type.Assembly] = eligible;
-            }
-            if (!eligible || type.ContainsGenericParameters)
-                continue;
             foreach (FieldInfo field in type.GetFields(EX_Reflection.StaticMembers | BindingFlags.DeclaredOnly))
                 if (!field.IsLiteral && !field.IsInitOnly && field.IsDefined(typeof(StaticSaveAttribute)))
                     found.Add((field, type.FullName + "." + field.Name));

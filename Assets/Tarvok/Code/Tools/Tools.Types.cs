@@ -55,7 +55,7 @@ public static partial class Tools
         return found;
     }
 
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    internal static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try
         {
