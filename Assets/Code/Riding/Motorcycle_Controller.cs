@@ -155,12 +155,12 @@ public partial class Motorcycle_Controller : GameBehaviour
 
         hangilevel = LevelNumber(SceneManager.GetActiveScene().Name);
         hangimotor = StoredSettings.GetInt(PPKeyHelper.BikeSelected, 0);
-        hizkac = MagicConst.StartBikeSpeed1 + MagicConst.BikeSpeedUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "0", 0);
-        hizkacturuncu = MagicConst.StartBikeSpeed2 + MagicConst.BikeSpeedUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "1", 0);
-        hizkackirmizi = MagicConst.StartBikeSpeed3 + MagicConst.BikeSpeedUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "2", 0);
-        donmekac = MagicConst.StartBikeFlip1 + MagicConst.BikeFlipUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "0", 0);
-        donmekacTuruncu = MagicConst.StartBikeFlip2 + MagicConst.BikeFlipUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "1", 0);
-        donmekacKirmizi = MagicConst.StartBikeFlip3 + MagicConst.BikeFlipUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "2", 0);
+        hizkac = BikeStats.DriveValue(0, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "0", 0));
+        hizkacturuncu = BikeStats.DriveValue(1, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "1", 0));
+        hizkackirmizi = BikeStats.DriveValue(2, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "2", 0));
+        donmekac = BikeStats.InAirRotationValue(0, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "0", 0));
+        donmekacTuruncu = BikeStats.InAirRotationValue(1, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "1", 0));
+        donmekacKirmizi = BikeStats.InAirRotationValue(2, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "2", 0));
         switch (hangimotor)
         {
             case 0:
