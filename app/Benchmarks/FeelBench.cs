@@ -46,6 +46,12 @@ public sealed class FeelBench : IBenchmark
                 (double spread, bool sameOutcome) = FeelTrials.FrameRateSpread(bike, level);
                 allMet &= Report(output, $"{tag}.frame_rate_spread_m", spread, "<= 1.0", v => v <= 1.0);
                 allMet &= Report(output, $"{tag}.frame_rate_same_outcome", sameOutcome ? 1 : 0, "== 1", v => v == 1);
+                // A window busy all frame long knows a key change only to its frame: stamped half-way through it.
+                (double busySpread, bool busySame) = FeelTrials.FrameRateSpread(bike, level, knownAtPoll: true);
+                // Shown beside the target, not held to it: the ride off the ramp turns a few hundredths of a second of
+                // input timing into metres.
+                Report(output, $"{tag}.frame_rate_spread_m.busy_window", busySpread, "none, shown beside <= 1.0", _ => true);
+                Report(output, $"{tag}.frame_rate_same_outcome.busy_window", busySame ? 1 : 0, "none, shown beside == 1", _ => true);
             }
         }
         finally
@@ -244,7 +250,7 @@ public static class FeelTrials
     /// per second, steady and with frame times jittered by ±50 %: the spread of the body's x after 8 s and whether
     /// every run had the same outcome.
     /// </summary>
-    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level)
+    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level, bool knownAtPoll = false)
     {
         // The tap comes a quarter second after the take-off of a 60 fps ride, the same moment at every rate.
         float tapAt;
@@ -260,7 +266,7 @@ public static class FeelTrials
         {
             foreach (bool jitter in new[] { false, true })
             {
-                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt));
+                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt, knownAtPoll));
             }
         }
         float min = outcomes.Min(o => o.X), max = outcomes.Max(o => o.X);
@@ -268,8 +274,12 @@ public static class FeelTrials
         return (max - min, same);
     }
 
-    /// <summary>Up from 0.2 s on; Left for 0.25 s from <paramref name="tapAt"/> (in the air off the ramp). Returns the outcome after 8 s.</summary>
-    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt)
+    /// <summary>
+    /// Up from 0.2 s on; Right for 0.25 s from <paramref name="tapAt"/> (in the air off the ramp). Returns the outcome
+    /// after 8 s. With <paramref name="knownAtPoll"/> each key change is stamped half-way through its frame instead of
+    /// at its moment, as a window busy all frame long (no wait between frames to poll in) estimates it.
+    /// </summary>
+    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt, bool knownAtPoll = false)
     {
         var random = new Random(rate);
         float mean = 1f / rate;
@@ -280,19 +290,27 @@ public static class FeelTrials
             (tapAt, TapKey, true),
             (tapAt + 0.25f, TapKey, false),
         ];
+        // Each key change reaches the frame whose poll ends the stretch of time it falls in, stamped with its moment
+        // in that stretch, as a window's device input is.
+        // Times count from the level's start, the same moment at every frame rate (the rig has run one frame).
         int next = 0;
-        float start = rig.Now;
-        while (rig.Now - start < 8f)
+        // The last frame ends half a physics step short of 8 s, so every rate is measured after the same steps
+        // whatever the rounding of its frame times.
+        const float end = 8f - 0.01f;
+        while (rig.Exact < end - 1e-4)
         {
-            while (next < events.Length && rig.Now - start >= events[next].At)
+            float dt = (float)Math.Min(rig.NextFrameTime(), end - rig.Exact);
+            double pollAt = rig.Exact + dt;
+            while (next < events.Length && events[next].At <= pollAt)
             {
+                float early = knownAtPoll ? dt / 2 : (float)(pollAt - events[next].At);
                 if (events[next].Down)
-                    rig.Input.Down(events[next].Key);
+                    rig.Input.Down(events[next].Key, early);
                 else
-                    rig.Input.Up(events[next].Key);
+                    rig.Input.Up(events[next].Key, early);
                 next++;
             }
-            rig.Frame();
+            rig.Frame(dt);
         }
         return (Motorcycle_Controller.crash, rig.Body.Position.X);
     }
@@ -390,7 +408,10 @@ public sealed class FeelRig : IDisposable
     public Rigidbody Body { get; }
 
     /// <summary>Game time since the rig started.</summary>
-    public float Now { get; private set; }
+    public float Now => (float)Exact;
+
+    /// <summary>Game time since the rig started, summed as the engine sums it.</summary>
+    public double Exact { get; private set; }
 
     /// <summary>The body's roll angle in degrees; negative with the nose up.</summary>
     public float Roll => FlipSequence.RollAngle(Body.Transform.Up, Body.Transform.Forward);
@@ -408,11 +429,15 @@ public sealed class FeelRig : IDisposable
 
     public bool CrashPanelShown => EngineObject.FindFirstObjectByType<gamemanager>()?.crashcanvas?.GameObject.ActiveInHierarchy == true;
 
-    public void Frame()
+    public void Frame() => Frame(_frameTime());
+
+    /// <summary>Draws the next frame's time step (for a caller that runs it with <see cref="Frame(float)"/>).</summary>
+    public float NextFrameTime() => _frameTime();
+
+    public void Frame(float dt)
     {
-        float dt = _frameTime();
         _host.Engine.RunFrame(dt);
-        Now += dt;
+        Exact += dt;
     }
 
     public void RunFor(float seconds)

@@ -24,6 +24,10 @@ public sealed class DeviceInputSource : IInputSource
     private Vector2 _lastPointer;
     private bool _touching;
     private bool _collected;
+    private long _lastCollect;
+    // Where the X server reports each button event on its own, the pointer's buttons come from there.
+    private readonly RawPointerButtons? _raw = RawPointerButtons.TryOpen();
+    private readonly bool[] _rawHeld = new bool[ButtonCount];
 
     /// <summary>Polls the window's events now and keeps what they brought (called while the host waits for the next frame).</summary>
     public void PollEvents()
@@ -46,7 +50,11 @@ public sealed class DeviceInputSource : IInputSource
         if (_collected)
             return;
         _collected = true;
-        long now = Stopwatch.GetTimestamp();
+        // A transition came in at some moment since the poll before: taken as half-way, it is at most half that
+        // stretch off (a millisecond while the host polls through its wait, half a frame in a busy frame).
+        long polled = Stopwatch.GetTimestamp();
+        long now = _lastCollect == 0 ? polled : (_lastCollect + polled) / 2;
+        _lastCollect = polled;
         foreach (var (code, key) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(key))
@@ -67,14 +75,28 @@ public sealed class DeviceInputSource : IInputSource
                     _transitions.Add((code, false, now));
             }
         }
-        for (int b = 0; b < ButtonCount; b++)
+        if (_raw is not null)
         {
-            var code = KeyCode.Mouse0 + b;
-            var button = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(button))
-                _transitions.Add((code, true, now));
-            if (Raylib.IsMouseButtonReleased(button))
-                _transitions.Add((code, false, now));
+            _raw.Drain((b, pressed) =>
+            {
+                // Presses count over the focused window only; a release always ends a press that counted.
+                if (pressed ? _rawHeld[b] || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen() : !_rawHeld[b])
+                    return;
+                _rawHeld[b] = pressed;
+                _transitions.Add((KeyCode.Mouse0 + b, pressed, now));
+            });
+        }
+        else
+        {
+            for (int b = 0; b < ButtonCount; b++)
+            {
+                var code = KeyCode.Mouse0 + b;
+                var button = (MouseButton)b;
+                if (Raylib.IsMouseButtonPressed(button))
+                    _transitions.Add((code, true, now));
+                if (Raylib.IsMouseButtonReleased(button))
+                    _transitions.Add((code, false, now));
+            }
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             _text.Append(char.ConvertFromUtf32(c));
@@ -109,10 +131,11 @@ public sealed class DeviceInputSource : IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         Collect();
         long now = Stopwatch.GetTimestamp();
+        frame.TimedTransitions = true;
         foreach (var (code, key) in KeyMap.Keys)
             frame.SetKey(code, Raylib.IsKeyDown(key));
         for (int b = 0; b < ButtonCount; b++)
-            frame.SetKey(KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+            frame.SetKey(KeyCode.Mouse0 + b, ButtonHeld(b));
         Array.Clear(_buttonTapped);
         foreach (var (code, down, at) in _transitions)
         {
@@ -140,7 +163,7 @@ public sealed class DeviceInputSource : IInputSource
         _scroll = Vector2.Zero;
 
         // The primary mouse button doubles as the first touch; a click within one frame begins and ends it there.
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = ButtonHeld(0);
         bool released = _buttonTapped[0];
         if (held || released)
         {
@@ -164,6 +187,8 @@ public sealed class DeviceInputSource : IInputSource
                 frame.SetKey(code, Raylib.IsGamepadButtonDown(0, button));
         }
     }
+
+    private bool ButtonHeld(int b) => _raw is not null ? _rawHeld[b] : Raylib.IsMouseButtonDown((MouseButton)b);
 
     private static float Dead(float v) => MathF.Abs(v) < 0.2f ? 0f : Math.Clamp(v, -1f, 1f);
 }

@@ -101,6 +101,20 @@ public partial class Motorcycle_Controller : GameBehaviour
     private bool pendingLeft;
     private bool pendingRight;
 
+    // Set by the first frame's input: the physics steps read the keys from then on.
+    private bool inputRead;
+
+    // The on-screen controls' part of the frame's intents, and of earlier frames no step has seen yet (keys are
+    // read by the step itself).
+    private bool onScreenAccelerate;
+    private bool onScreenBrake;
+    private bool onScreenLeft;
+    private bool onScreenRight;
+    private bool pendingOnScreenAccelerate;
+    private bool pendingOnScreenBrake;
+    private bool pendingOnScreenLeft;
+    private bool pendingOnScreenRight;
+
     /// <summary>A crash has been signalled this run.</summary>
     public static bool crash;
 
@@ -281,16 +295,26 @@ public partial class Motorcycle_Controller : GameBehaviour
             return;
         }
 
+        inputRead = true;
         float h = Input.GetAxisRaw("Horizontal");
         float v = Input.GetAxisRaw("Vertical");
         bool leftHeld = leftBool || leftTapped;
         bool rightHeld = rightBool || rightTapped;
+        bool gasTappedNow = gasTapped, brakeTappedNow = brakeTapped;
         leftORright = h != 0 || leftHeld || rightHeld;
         right = h > 0 || rightHeld;
         left = h < 0 || leftHeld;
         accelerate = v > 0 || Input.GetKey(KeyCode.Joystick1Button2) || Input.GetKeyDown(KeyCode.Joystick1Button2) || gasBool || gasTapped;
         brake = v < 0 || Input.GetKey(KeyCode.Joystick1Button1) || Input.GetKeyDown(KeyCode.Joystick1Button1) || brakeBool || brakeTapped;
         gasTapped = brakeTapped = leftTapped = rightTapped = false;
+        onScreenAccelerate = gasBool || gasTappedNow;
+        onScreenBrake = brakeBool || brakeTappedNow;
+        onScreenLeft = leftHeld;
+        onScreenRight = rightHeld;
+        pendingOnScreenAccelerate |= onScreenAccelerate;
+        pendingOnScreenBrake |= onScreenBrake;
+        pendingOnScreenLeft |= onScreenLeft;
+        pendingOnScreenRight |= onScreenRight;
         pendingAccelerate |= accelerate;
         pendingBrake |= brake;
         pendingLeft |= left;

@@ -48,6 +48,7 @@ public static class Input
             _anyKey |= Held[i];
             _anyKeyDown |= Down[i];
         }
+        TransitionsTimed = Frame.TimedTransitions;
         InputString = Frame.Text;
         MousePosition = Frame.PointerPosition;
         MouseScrollDelta = Frame.ScrollDelta;
@@ -87,6 +88,9 @@ public static class Input
 
     /// <summary>The axis without smoothing: the same value as <see cref="GetAxisRaw"/>, so runs stay frame-rate independent.</summary>
     public static float GetAxis(string axisName) => GetAxisRaw(axisName);
+
+    /// <summary>True when this frame's source stamps transitions with their moments (a window's devices do).</summary>
+    public static bool TransitionsTimed { get; private set; }
 
     /// <summary>Characters typed this frame.</summary>
     public static string InputString { get; private set; } = "";
@@ -133,8 +137,8 @@ public static class Input
     public static bool AnyKeyDown => _anyKeyDown;
 
     /// <summary>
-    /// True when the key was held at some moment of the current fixed step: a key pressed in the step's stretch of
-    /// game time counts, however short the press, so each step acts on the keys as they were during its own time
+    /// True when the key is held at the end of the current fixed step's stretch of game time, or was pressed during
+    /// it, however briefly: so each step acts on the keys as they were during its own time
     /// rather than at the last frame's poll, and a run rides the same at any frame rate. A transition a source noted
     /// without a time counts from the frame's end (the next frame's steps). Outside a fixed step it is
     /// <see cref="GetKey"/> or <see cref="GetKeyDown"/>.
@@ -146,7 +150,7 @@ public static class Input
             return Pressed(index);
         PlaceTransitions(due: false);
         double end = Time.FrameTimeValue - Time.FixedStepLag;
-        return Steps[index].HeldDuring(end);
+        return Steps[index].HeldDuring(end - Time.FixedDeltaTime, end);
     }
 
     /// <summary>
@@ -262,19 +266,27 @@ public static class Input
             LastState = down;
         }
 
-        /// <summary>Held at some moment before <paramref name="end"/> since the last step's end (or held at that end).</summary>
-        public bool HeldDuring(double end)
+        /// <summary>
+        /// Held at the end of the step from <paramref name="start"/> to <paramref name="end"/>, or pressed during it;
+        /// what came before the step (while no step asked: a crash) only sets the state the step starts with.
+        /// </summary>
+        public bool HeldDuring(double start, double end)
         {
             if (end == _askedEnd)
                 return _answer;
-            bool held = _state;
-            // A transition exactly at a step's end belongs to the next step.
-            while (_waiting.Count > 0 && _waiting.Peek().At < end - 1e-9)
+            // A transition at a step's end (within float rounding of the frame times) belongs to the next step.
+            const double Rounding = 1e-5;
+            while (_waiting.Count > 0 && _waiting.Peek().At < start - Rounding)
+                _state = _waiting.Dequeue().Down;
+            // Held at the step's end, or pressed during the step however briefly.
+            bool pressed = false;
+            while (_waiting.Count > 0 && _waiting.Peek().At < end - Rounding)
             {
                 (_, bool down) = _waiting.Dequeue();
                 _state = down;
-                held |= down;
+                pressed |= down;
             }
+            bool held = _state || pressed;
             _askedEnd = end;
             _answer = held;
             return held;

@@ -72,6 +72,12 @@ public sealed class InputFrame
     /// <summary>Adds one touch of the frame.</summary>
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
+    /// <summary>
+    /// True when the source gives its transitions the moments they happened (<see cref="NoteKeyDown(KeyCode, float)"/>),
+    /// so fixed steps may read keys by their own time; false for a source that knows only frames.
+    /// </summary>
+    public bool TimedTransitions { get; set; }
+
     /// <summary>Characters typed during the frame.</summary>
     public string Text => _text.ToString();
 
@@ -105,6 +111,7 @@ public sealed class InputFrame
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
         _transitions.Clear();
+        TimedTransitions = false;
         _text.Clear();
         _touches.Clear();
         PointerPosition = Vector2.Zero;
