@@ -118,6 +118,7 @@ internal static class BikeBuilder
         headShape.Friction = BikeTuning.RiderFriction;
         Visual(headObject, MeshGenerators.Sphere(0.14f, 16, 10), helmet, Vector3.Zero);
         Visual(headObject, MeshGenerators.Box(new Vector3(0.06f, 0.08f, 0.2f)), trim, new Vector3(0.11f, 0.0f, 0));
+        headObject.AddComponent<HeadContact>().sensor = trigger;
         var neck = headObject.AddComponent<CharacterJoint>();
         neck.ConnectedBody = torso;
         neck.Anchor = new Vector3(0, -0.14f, 0);
