@@ -115,12 +115,14 @@ public partial class Motorcycle_Controller
         bool left = this.left || pendingLeft;
         bool right = this.right || pendingRight;
         pendingAccelerate = pendingBrake = pendingLeft = pendingRight = false;
-        // Keys without their moments (a script's) act through the frame's intents too; before its first frame's
-        // input the bike acts on nothing.
-        if (forMobile || !inputRead || !Input.TransitionsTimed)
+        if (forMobile)
             return (accelerate, brake, left, right);
         if (ReplayPlayback.Active)
             return ReplayedStepIntents(accelerate, brake, left, right);
+        // Keys without their moments (a script's) act through the frame's intents too; before its first frame's
+        // input the bike acts on nothing.
+        if (!inputRead || !Input.TransitionsTimed)
+            return (accelerate, brake, left, right);
         (bool frameAccelerate, bool frameBrake, bool frameLeft, bool frameRight) = (accelerate, brake, left, right);
         accelerate = onScreenAccelerate || pendingOnScreenAccelerate;
         brake = onScreenBrake || pendingOnScreenBrake;

@@ -15,7 +15,7 @@ public sealed class FrameRateTests
         (2.4, KeyCode.UpArrow, false),
     ];
 
-    private static (Vector3 Body, float Pitch) Ride(float frameTime, bool stamped)
+    private static (Vector3 Body, float Pitch) Ride(float frameTime, bool stamped, Action<LevelRun>? after = null)
     {
         using var run = new LevelRun();
         // Times count from the level's start; the run has had its first frame.
@@ -48,6 +48,7 @@ public sealed class FrameRateTests
             run.Host.Engine.RunFrame(dt);
             now = poll;
         }
+        after?.Invoke(run);
         return (run.BodyPosition, run.Body.Transform.Rotation.Z);
     }
 
@@ -58,6 +59,32 @@ public sealed class FrameRateTests
         Assert.True(at60.Body.X > 5f, "the throttle should have moved the bike");
         Assert.Equal(at60, Ride(1f / 20f, stamped: true));
         Assert.Equal(at60, Ride(1f / 144f, stamped: true));
+    }
+
+    [Fact]
+    public void A_ride_on_stamped_keys_plays_back_to_the_same_pose()
+    {
+        // At 20 frames per second the stamped keys act part-way through frames: the recording keeps those steps.
+        ReplayRun? recorded = null;
+        var ridden = Ride(1f / 20f, stamped: true, after: _ => recorded = ReplayRecorder.instance!.run);
+        Assert.NotNull(recorded);
+        Assert.NotEmpty(recorded.StepIntents);
+
+        using var replay = new LevelRun(beforeLoad: () => ReplayPlayback.Begin(recorded));
+        try
+        {
+            for (int frame = 1; frame < recorded.FrameCount; frame++)
+            {
+                ReplayPlayback.Frame = frame;
+                replay.Host.Engine.RunFrame(recorded.FrameTimes[frame]);
+                ReplayPlayback.AfterFrame();
+            }
+            Assert.Equal(ridden, (replay.BodyPosition, replay.Body.Transform.Rotation.Z));
+        }
+        finally
+        {
+            ReplayPlayback.End();
+        }
     }
 
     [Fact]
