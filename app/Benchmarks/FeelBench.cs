@@ -33,6 +33,8 @@ public sealed class FeelBench : IBenchmark
                 {
                     string dir = back ? "back" : "front";
                     allMet &= Report(output, $"{tag}.tap_rotation_deg.{dir}", FeelTrials.TapRotation(bike, level, back), "40..110", v => v is >= 40 and <= 110);
+                    // Shown beside it: the same less the turn the bike makes without the tap (its spin off the ramp).
+                    Report(output, $"{tag}.tap_rotation_deg.{dir}.tap_alone", FeelTrials.TapOwnRotation(bike, level, back), "none, shown beside 40..110", _ => true);
                     FlipResult flip = FeelTrials.HoldFlip(bike, level, back);
                     allMet &= Report(output, $"{tag}.hold_flip_s.{dir}", flip.Seconds, "1.0..1.6", v => v is >= 1.0 and <= 1.6);
                     allMet &= Report(output, $"{tag}.hold_flip_landing_holds.{dir}", flip.LandingHolds ? 1 : 0, "== 1", v => v == 1);
@@ -99,29 +101,48 @@ public static class FeelTrials
     }
 
     /// <summary>A 0.25 s lean tap at the top of the first ramp's jump: degrees turned from the tap to the landing.</summary>
-    public static double TapRotation(int bike, int level, bool back)
+    public static double TapRotation(int bike, int level, bool back) => TapRotation(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, out _);
+
+    /// <summary>
+    /// The tap's own share of the turn: the turn with the tap less the turn of the same ride without it over the
+    /// same time (the bike leaves the ramp turning, and that spin is not the tap's).
+    /// </summary>
+    public static double TapOwnRotation(int bike, int level, bool back)
+    {
+        double tapped = TapRotationSigned(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, float.NaN, out float seconds);
+        double untapped = TapRotationSigned(bike, level, KeyCode.None, seconds, out _);
+        return Math.Abs(tapped - untapped);
+    }
+
+    private static double TapRotation(int bike, int level, KeyCode key, out float seconds) => Math.Abs(TapRotationSigned(bike, level, key, float.NaN, out seconds));
+
+    // The turn from the top of the jump until the landing (or for the given seconds), with the key tapped for 0.25 s.
+    private static double TapRotationSigned(int bike, int level, KeyCode key, float forSeconds, out float seconds)
     {
         using var rig = new FeelRig(bike, level);
         rig.Input.Down(KeyCode.UpArrow);
+        seconds = 0;
         if (!rig.RideOffTheRamp())
             return double.NaN;
         // The top of the jump: clear of the ramp's edge and no longer rising.
         rig.RunUntil(() => (rig.Body.Position.X > FeelRig.RampLip + 1.5f && rig.Body.Velocity.Y <= 0f) || Motorcycle_Controller.crash, 3f);
-        KeyCode key = back ? KeyCode.LeftArrow : KeyCode.RightArrow;
         double turned = 0;
         float last = rig.Roll;
+        float start = rig.Now;
         float tapEnds = rig.Now + 0.25f;
-        rig.Input.Down(key);
-        while (Motorcycle_Controller.inAir && rig.Now < tapEnds + 3f)
+        if (key != KeyCode.None)
+            rig.Input.Down(key);
+        while (float.IsNaN(forSeconds) ? Motorcycle_Controller.inAir && rig.Now < tapEnds + 3f : rig.Now - start < forSeconds - 1e-4f)
         {
-            if (rig.Now >= tapEnds)
+            if (rig.Now >= tapEnds && key != KeyCode.None)
                 rig.Input.Up(key);
             rig.Frame();
             float roll = rig.Roll;
             turned += FeelRig.Wrap(roll - last);
             last = roll;
         }
-        return Math.Abs(turned);
+        seconds = rig.Now - start;
+        return turned;
     }
 
     /// <summary>
