@@ -33,6 +33,8 @@ public sealed class FeelBench : IBenchmark
                 {
                     string dir = back ? "back" : "front";
                     allMet &= Report(output, $"{tag}.tap_rotation_deg.{dir}", FeelTrials.TapRotation(bike, level, back), "40..110", v => v is >= 40 and <= 110);
+                    // Shown beside it: the same less the turn the bike makes without the tap (its spin off the ramp).
+                    Report(output, $"{tag}.tap_rotation_deg.{dir}.tap_alone", FeelTrials.TapOwnRotation(bike, level, back), "none, shown beside 40..110", _ => true);
                     FlipResult flip = FeelTrials.HoldFlip(bike, level, back);
                     allMet &= Report(output, $"{tag}.hold_flip_s.{dir}", flip.Seconds, "1.0..1.6", v => v is >= 1.0 and <= 1.6);
                     allMet &= Report(output, $"{tag}.hold_flip_landing_holds.{dir}", flip.LandingHolds ? 1 : 0, "== 1", v => v == 1);
@@ -46,6 +48,12 @@ public sealed class FeelBench : IBenchmark
                 (double spread, bool sameOutcome) = FeelTrials.FrameRateSpread(bike, level);
                 allMet &= Report(output, $"{tag}.frame_rate_spread_m", spread, "<= 1.0", v => v <= 1.0);
                 allMet &= Report(output, $"{tag}.frame_rate_same_outcome", sameOutcome ? 1 : 0, "== 1", v => v == 1);
+                // A window busy all frame long knows a key change only to its frame: stamped half-way through it.
+                (double busySpread, bool busySame) = FeelTrials.FrameRateSpread(bike, level, knownAtPoll: true);
+                // Shown beside the target, not held to it: the ride off the ramp turns a few hundredths of a second of
+                // input timing into metres.
+                Report(output, $"{tag}.frame_rate_spread_m.busy_window", busySpread, "none, shown beside <= 1.0", _ => true);
+                Report(output, $"{tag}.frame_rate_same_outcome.busy_window", busySame ? 1 : 0, "none, shown beside == 1", _ => true);
             }
         }
         finally
@@ -93,29 +101,48 @@ public static class FeelTrials
     }
 
     /// <summary>A 0.25 s lean tap at the top of the first ramp's jump: degrees turned from the tap to the landing.</summary>
-    public static double TapRotation(int bike, int level, bool back)
+    public static double TapRotation(int bike, int level, bool back) => TapRotation(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, out _);
+
+    /// <summary>
+    /// The tap's own share of the turn: the turn with the tap less the turn of the same ride without it over the
+    /// same time (the bike leaves the ramp turning, and that spin is not the tap's).
+    /// </summary>
+    public static double TapOwnRotation(int bike, int level, bool back)
+    {
+        double tapped = TapRotationSigned(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, float.NaN, out float seconds);
+        double untapped = TapRotationSigned(bike, level, KeyCode.None, seconds, out _);
+        return Math.Abs(tapped - untapped);
+    }
+
+    private static double TapRotation(int bike, int level, KeyCode key, out float seconds) => Math.Abs(TapRotationSigned(bike, level, key, float.NaN, out seconds));
+
+    // The turn from the top of the jump until the landing (or for the given seconds), with the key tapped for 0.25 s.
+    private static double TapRotationSigned(int bike, int level, KeyCode key, float forSeconds, out float seconds)
     {
         using var rig = new FeelRig(bike, level);
         rig.Input.Down(KeyCode.UpArrow);
+        seconds = 0;
         if (!rig.RideOffTheRamp())
             return double.NaN;
         // The top of the jump: clear of the ramp's edge and no longer rising.
         rig.RunUntil(() => (rig.Body.Position.X > FeelRig.RampLip + 1.5f && rig.Body.Velocity.Y <= 0f) || Motorcycle_Controller.crash, 3f);
-        KeyCode key = back ? KeyCode.LeftArrow : KeyCode.RightArrow;
         double turned = 0;
         float last = rig.Roll;
+        float start = rig.Now;
         float tapEnds = rig.Now + 0.25f;
-        rig.Input.Down(key);
-        while (Motorcycle_Controller.inAir && rig.Now < tapEnds + 3f)
+        if (key != KeyCode.None)
+            rig.Input.Down(key);
+        while (float.IsNaN(forSeconds) ? Motorcycle_Controller.inAir && rig.Now < tapEnds + 3f : rig.Now - start < forSeconds - 1e-4f)
         {
-            if (rig.Now >= tapEnds)
+            if (rig.Now >= tapEnds && key != KeyCode.None)
                 rig.Input.Up(key);
             rig.Frame();
             float roll = rig.Roll;
             turned += FeelRig.Wrap(roll - last);
             last = roll;
         }
-        return Math.Abs(turned);
+        seconds = rig.Now - start;
+        return turned;
     }
 
     /// <summary>
@@ -244,7 +271,7 @@ public static class FeelTrials
     /// per second, steady and with frame times jittered by ±50 %: the spread of the body's x after 8 s and whether
     /// every run had the same outcome.
     /// </summary>
-    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level)
+    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level, bool knownAtPoll = false)
     {
         // The tap comes a quarter second after the take-off of a 60 fps ride, the same moment at every rate.
         float tapAt;
@@ -260,7 +287,7 @@ public static class FeelTrials
         {
             foreach (bool jitter in new[] { false, true })
             {
-                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt));
+                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt, knownAtPoll));
             }
         }
         float min = outcomes.Min(o => o.X), max = outcomes.Max(o => o.X);
@@ -268,8 +295,12 @@ public static class FeelTrials
         return (max - min, same);
     }
 
-    /// <summary>Up from 0.2 s on; Left for 0.25 s from <paramref name="tapAt"/> (in the air off the ramp). Returns the outcome after 8 s.</summary>
-    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt)
+    /// <summary>
+    /// Up from 0.2 s on; Right for 0.25 s from <paramref name="tapAt"/> (in the air off the ramp). Returns the outcome
+    /// after 8 s. With <paramref name="knownAtPoll"/> each key change is stamped half-way through its frame instead of
+    /// at its moment, as a window busy all frame long (no wait between frames to poll in) estimates it.
+    /// </summary>
+    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt, bool knownAtPoll = false)
     {
         var random = new Random(rate);
         float mean = 1f / rate;
@@ -280,19 +311,27 @@ public static class FeelTrials
             (tapAt, TapKey, true),
             (tapAt + 0.25f, TapKey, false),
         ];
+        // Each key change reaches the frame whose poll ends the stretch of time it falls in, stamped with its moment
+        // in that stretch, as a window's device input is.
+        // Times count from the level's start, the same moment at every frame rate (the rig has run one frame).
         int next = 0;
-        float start = rig.Now;
-        while (rig.Now - start < 8f)
+        // The last frame ends half a physics step short of 8 s, so every rate is measured after the same steps
+        // whatever the rounding of its frame times.
+        const float end = 8f - 0.01f;
+        while (rig.Exact < end - 1e-4)
         {
-            while (next < events.Length && rig.Now - start >= events[next].At)
+            float dt = (float)Math.Min(rig.NextFrameTime(), end - rig.Exact);
+            double pollAt = rig.Exact + dt;
+            while (next < events.Length && events[next].At <= pollAt)
             {
+                float early = knownAtPoll ? dt / 2 : (float)(pollAt - events[next].At);
                 if (events[next].Down)
-                    rig.Input.Down(events[next].Key);
+                    rig.Input.Down(events[next].Key, early);
                 else
-                    rig.Input.Up(events[next].Key);
+                    rig.Input.Up(events[next].Key, early);
                 next++;
             }
-            rig.Frame();
+            rig.Frame(dt);
         }
         return (Motorcycle_Controller.crash, rig.Body.Position.X);
     }
@@ -390,7 +429,10 @@ public sealed class FeelRig : IDisposable
     public Rigidbody Body { get; }
 
     /// <summary>Game time since the rig started.</summary>
-    public float Now { get; private set; }
+    public float Now => (float)Exact;
+
+    /// <summary>Game time since the rig started, summed as the engine sums it.</summary>
+    public double Exact { get; private set; }
 
     /// <summary>The body's roll angle in degrees; negative with the nose up.</summary>
     public float Roll => FlipSequence.RollAngle(Body.Transform.Up, Body.Transform.Forward);
@@ -408,11 +450,15 @@ public sealed class FeelRig : IDisposable
 
     public bool CrashPanelShown => EngineObject.FindFirstObjectByType<gamemanager>()?.crashcanvas?.GameObject.ActiveInHierarchy == true;
 
-    public void Frame()
+    public void Frame() => Frame(_frameTime());
+
+    /// <summary>Draws the next frame's time step (for a caller that runs it with <see cref="Frame(float)"/>).</summary>
+    public float NextFrameTime() => _frameTime();
+
+    public void Frame(float dt)
     {
-        float dt = _frameTime();
         _host.Engine.RunFrame(dt);
-        Now += dt;
+        Exact += dt;
     }
 
     public void RunFor(float seconds)

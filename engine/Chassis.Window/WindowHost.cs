@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private bool _sceneLoaded;
     private readonly Stillness _stillness = new();
     private readonly Action _drawWorld;
+    private readonly DeviceInputSource _device;
 
     /// <summary>The frame rate while nothing on screen moves and no input arrives.</summary>
     public const int StillFrameRate = 15;
@@ -68,7 +69,7 @@ public sealed class WindowHost : IDisposable
         _ui = new UIDrawer(_gpu, _fonts);
         if (options.Audio)
             _audio = new RaylibAudioOutput();
-        InputSource = new DeviceInputSource();
+        InputSource = _device = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // One delegate for the window's life: a method group converted each frame allocates each frame.
         _drawWorld = DrawWorld;
@@ -162,7 +163,7 @@ public sealed class WindowHost : IDisposable
         _sceneLoaded = false;
         if (firstOfScene)
             _scene.SceneChanged();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_device.PressedSinceFrame(KeyCode.F11))
             ToggleFullScreen();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -206,6 +207,7 @@ public sealed class WindowHost : IDisposable
         // raylib's own frame limiter is off (SetTargetFPS(0)): it ends in a busy wait; this one sleeps.
         _stillness.Observe(now, firstOfScene);
         Raylib.EndDrawing();
+        _device.EventsPolled();
         if (Probe && !_probeDone)
         {
             _probeDone = true;
@@ -240,7 +242,9 @@ public sealed class WindowHost : IDisposable
             double ms = (_nextFrame - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
             if (ms < 0.3)
                 return;
-            Thread.Sleep(ms >= 2 ? (int)ms - 1 : 1);
+            // Events are polled through the wait, so a click shorter than a frame is seen as press and release.
+            Thread.Sleep(ms >= 3 ? 2 : 1);
+            _device.PollEvents();
         }
     }
 
@@ -261,6 +265,7 @@ public sealed class WindowHost : IDisposable
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
+        _device.EventsPolled();
         if (!ok)
             throw new IOException($"Could not write the screenshot '{full}'.");
     }

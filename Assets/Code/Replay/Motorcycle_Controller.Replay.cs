@@ -26,6 +26,40 @@ public partial class Motorcycle_Controller
         checkBool = (intent & ReplayIntent.Checkpoint) != 0 && ReplayPlayback.TakeCheckpoint();
     }
 
+    private int stepFrame = -1;
+    private int stepInFrame;
+
+    // The number of this physics step within its frame.
+    private int StepInFrame()
+    {
+        if (stepFrame != Time.FrameCount)
+        {
+            stepFrame = Time.FrameCount;
+            stepInFrame = 0;
+        }
+        return stepInFrame++;
+    }
+
+    /// <summary>Records a step that acted on other intents than its frame's, so a playback repeats it.</summary>
+    private void NoteStepIntents(bool differ, bool accelerate, bool brake, bool left, bool right)
+    {
+        int step = StepInFrame();
+        if (differ)
+            ReplayRecorder.instance?.RecordStep(this, step, DriveIntents(accelerate, brake, left, right));
+    }
+
+    /// <summary>During a playback: the step's recorded intents where they were not the frame's, else the frame's.</summary>
+    private (bool Accelerate, bool Brake, bool Left, bool Right) ReplayedStepIntents(bool accelerate, bool brake, bool left, bool right)
+    {
+        int step = StepInFrame();
+        if (ReplayPlayback.StepIntent(step) is not { } recorded || !IsNewestBike())
+            return (accelerate, brake, left, right);
+        return ((recorded & ReplayIntent.Throttle) != 0, (recorded & ReplayIntent.Brake) != 0, (recorded & ReplayIntent.LeanBack) != 0, (recorded & ReplayIntent.LeanForward) != 0);
+    }
+
+    private static ReplayIntent DriveIntents(bool accelerate, bool brake, bool left, bool right)
+        => (accelerate ? ReplayIntent.Throttle : 0) | (brake ? ReplayIntent.Brake : 0) | (left ? ReplayIntent.LeanBack : 0) | (right ? ReplayIntent.LeanForward : 0);
+
     /// <summary>The intents this frame's input produced, as the physics steps of the next frame will use them.</summary>
     public ReplayIntent FrameIntents()
     {

@@ -23,6 +23,9 @@ public static class ReplayFile
     /// <summary>Most frames in a run: an hour at 144 frames per second.</summary>
     public const int MaxFrames = 144 * 3600;
 
+    /// <summary>Most physics steps in one frame (the longest frame counted, a third of a second, holds 17).</summary>
+    public const int MaxStepsPerFrame = 64;
+
     /// <summary>Most checkpoints a level may have.</summary>
     public const int MaxSplits = 256;
 
@@ -88,6 +91,19 @@ public static class ReplayFile
         w.Write7BitEncodedInt64(run.Splits.Count);
         foreach (float split in run.Splits)
             w.Write(split);
+        // Steps that did not act on their frame's intents, when there are any: a section of its own at the end.
+        if (run.StepIntents.Count > 0)
+        {
+            w.Write7BitEncodedInt64(run.StepIntents.Count);
+            int lastStepFrame = 0;
+            foreach (ReplayStepIntent step in run.StepIntents)
+            {
+                w.Write7BitEncodedInt64(step.Frame - lastStepFrame);
+                lastStepFrame = step.Frame;
+                w.Write7BitEncodedInt(step.Step);
+                w.Write7BitEncodedInt((ushort)step.Intent);
+            }
+        }
         w.Flush();
 
         return Pack(payload.ToArray());
@@ -233,6 +249,24 @@ public static class ReplayFile
         Limit(splits, 0, MaxSplits, "checkpoint count");
         for (long i = 0; i < splits; i++)
             run.Splits.Add(r.ReadSingle());
+        if (r.BaseStream.Position != payload.Length)
+        {
+            long steps = r.Read7BitEncodedInt64();
+            Limit(steps, 1, frames * MaxStepsPerFrame, "step intent count");
+            int stepFrame = 0;
+            for (long i = 0; i < steps; i++)
+            {
+                long delta = r.Read7BitEncodedInt64();
+                Limit(delta, 0, frames - 1 - stepFrame, "step intent frame");
+                stepFrame += (int)delta;
+                int step = r.Read7BitEncodedInt();
+                Limit(step, 0, MaxStepsPerFrame - 1, "step number");
+                int bits = r.Read7BitEncodedInt();
+                if (bits < 0 || bits > (int)AllIntents)
+                    throw new ReplayFormatException("the file is damaged: an intent is unknown");
+                run.StepIntents.Add(new ReplayStepIntent(stepFrame, step, (ReplayIntent)bits));
+            }
+        }
         if (r.BaseStream.Position != payload.Length)
             throw new ReplayFormatException("the file is damaged: bytes left over after its contents");
         return run;

@@ -53,6 +53,27 @@ public static class ReplayPlayback
     /// <summary>The intents of the frame being run (none past the end).</summary>
     public static ReplayIntent Current => Run is { } run && Frame >= 0 && Frame < run.FrameCount ? run.Intents[Frame] : ReplayIntent.None;
 
+    /// <summary>The recorded intents of physics step <paramref name="step"/> of the frame being run, when they were not the frame's.</summary>
+    public static ReplayIntent? StepIntent(int step)
+    {
+        if (Run is not { } run || run.StepIntents.Count == 0)
+            return null;
+        int lo = 0, hi = run.StepIntents.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            ReplayStepIntent s = run.StepIntents[mid];
+            int order = s.Frame != Frame ? s.Frame.CompareTo(Frame) : s.Step.CompareTo(step);
+            if (order == 0)
+                return s.Intent;
+            if (order < 0)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
+        return null;
+    }
+
     /// <summary>True once per frame that asks for a checkpoint resume: the fresh bike of a resume must not resume again.</summary>
     public static bool TakeCheckpoint()
     {

@@ -178,6 +178,14 @@ public sealed class ReplayRecorder : GameBehaviour
         run.Intents[^1] = controller.FrameIntents() | kept;
     }
 
+    /// <summary>Step <paramref name="step"/> of this frame acted on other intents than the frame's (called by the bike's controller).</summary>
+    public void RecordStep(Motorcycle_Controller controller, int step, ReplayIntent intent)
+    {
+        if (run is null || done || !controller.IsNewestBike())
+            return;
+        run.StepIntents.Add(new ReplayStepIntent(run.FrameCount, step, intent));
+    }
+
     /// <summary>The bike's resume key (or on-screen control) asks for a resume in this frame's Update.</summary>
     public void NoteKeyResume() => keyResumeFrame = Time.FrameCount;
 

@@ -27,6 +27,12 @@ public sealed class ReplayRun
     /// <summary>Each frame's intents, one per entry of <see cref="FrameTimes"/>.</summary>
     public List<ReplayIntent> Intents { get; } = [];
 
+    /// <summary>
+    /// Physics steps whose intents were not the frame's (a key pressed or let go part-way through a frame), in
+    /// frame and step order: the frame, the step's number within it and its intents.
+    /// </summary>
+    public List<ReplayStepIntent> StepIntents { get; } = [];
+
     /// <summary>Pose keys in frame order.</summary>
     public List<ReplayPoseKey> Poses { get; } = [];
 
@@ -77,3 +83,6 @@ public sealed class ReplayRun
         return FrameTimes.Count;
     }
 }
+
+/// <summary>The intents of physics step <paramref name="Step"/> (counted from 0) of frame <paramref name="Frame"/>.</summary>
+public readonly record struct ReplayStepIntent(int Frame, int Step, ReplayIntent Intent);

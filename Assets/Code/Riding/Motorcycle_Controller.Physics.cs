@@ -22,12 +22,7 @@ public partial class Motorcycle_Controller
         onGround = grounded == 2;
         inAir = grounded == 0;
 
-        // This step acts on the frame's intents, or on those of an earlier frame no step has seen yet.
-        bool accelerate = this.accelerate || pendingAccelerate;
-        bool brake = this.brake || pendingBrake;
-        bool left = this.left || pendingLeft;
-        bool right = this.right || pendingRight;
-        pendingAccelerate = pendingBrake = pendingLeft = pendingRight = false;
+        (bool accelerate, bool brake, bool left, bool right) = StepIntents();
         LeanRider(dt, left, right);
 
         if (accelerate)
@@ -105,6 +100,43 @@ public partial class Motorcycle_Controller
                 body.AddTorque(new Vector3(0, 0, -100f * inAirRotationSpeed * tilt * dt));
             }
         }
+    }
+
+    /// <summary>
+    /// The intents this step acts on. Keys and gamepad buttons whose moments the input source knows (a window's)
+    /// count as they were during the step's own stretch of game time, so a tap lasts as many steps at any frame rate
+    /// and a press shorter than a step still reaches one; the on-screen controls, tilt, a replay and keys without
+    /// moments act through the frame's intents, or those of an earlier frame no step has seen yet.
+    /// </summary>
+    private (bool Accelerate, bool Brake, bool Left, bool Right) StepIntents()
+    {
+        bool accelerate = this.accelerate || pendingAccelerate;
+        bool brake = this.brake || pendingBrake;
+        bool left = this.left || pendingLeft;
+        bool right = this.right || pendingRight;
+        pendingAccelerate = pendingBrake = pendingLeft = pendingRight = false;
+        if (forMobile)
+            return (accelerate, brake, left, right);
+        if (ReplayPlayback.Active)
+            return ReplayedStepIntents(accelerate, brake, left, right);
+        // Keys without their moments (a script's) act through the frame's intents too; before its first frame's
+        // input the bike acts on nothing.
+        if (!inputRead || !Input.TransitionsTimed)
+            return (accelerate, brake, left, right);
+        (bool frameAccelerate, bool frameBrake, bool frameLeft, bool frameRight) = (accelerate, brake, left, right);
+        accelerate = onScreenAccelerate || pendingOnScreenAccelerate;
+        brake = onScreenBrake || pendingOnScreenBrake;
+        left = onScreenLeft || pendingOnScreenLeft;
+        right = onScreenRight || pendingOnScreenRight;
+        pendingOnScreenAccelerate = pendingOnScreenBrake = pendingOnScreenLeft = pendingOnScreenRight = false;
+        float h = Input.GetAxisRawInStep("Horizontal");
+        float v = Input.GetAxisRawInStep("Vertical");
+        accelerate |= v > 0 || Input.GetKeyInStep(KeyCode.Joystick1Button2);
+        brake |= v < 0 || Input.GetKeyInStep(KeyCode.Joystick1Button1);
+        right |= h > 0;
+        left |= h < 0;
+        NoteStepIntents(accelerate != frameAccelerate || brake != frameBrake || left != frameLeft || right != frameRight, accelerate, brake, left, right);
+        return (accelerate, brake, left, right);
     }
 
     // The body and the rider's parts share the drag of the moment, so the whole assembly's spin follows it;

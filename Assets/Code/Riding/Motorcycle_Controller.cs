@@ -101,6 +101,20 @@ public partial class Motorcycle_Controller : GameBehaviour
     private bool pendingLeft;
     private bool pendingRight;
 
+    // Set by the first frame's input: the physics steps read the keys from then on.
+    private bool inputRead;
+
+    // The on-screen controls' part of the frame's intents, and of earlier frames no step has seen yet (keys are
+    // read by the step itself).
+    private bool onScreenAccelerate;
+    private bool onScreenBrake;
+    private bool onScreenLeft;
+    private bool onScreenRight;
+    private bool pendingOnScreenAccelerate;
+    private bool pendingOnScreenBrake;
+    private bool pendingOnScreenLeft;
+    private bool pendingOnScreenRight;
+
     /// <summary>A crash has been signalled this run.</summary>
     public static bool crash;
 
@@ -155,12 +169,12 @@ public partial class Motorcycle_Controller : GameBehaviour
 
         hangilevel = LevelNumber(SceneManager.GetActiveScene().Name);
         hangimotor = StoredSettings.GetInt(PPKeyHelper.BikeSelected, 0);
-        hizkac = MagicConst.StartBikeSpeed1 + MagicConst.BikeSpeedUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "0", 0);
-        hizkacturuncu = MagicConst.StartBikeSpeed2 + MagicConst.BikeSpeedUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "1", 0);
-        hizkackirmizi = MagicConst.StartBikeSpeed3 + MagicConst.BikeSpeedUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "2", 0);
-        donmekac = MagicConst.StartBikeFlip1 + MagicConst.BikeFlipUpgradeLevelFactor1 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "0", 0);
-        donmekacTuruncu = MagicConst.StartBikeFlip2 + MagicConst.BikeFlipUpgradeLevelFactor2 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "1", 0);
-        donmekacKirmizi = MagicConst.StartBikeFlip3 + MagicConst.BikeFlipUpgradeLevelFactor3 * StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "2", 0);
+        hizkac = BikeStats.DriveValue(0, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "0", 0));
+        hizkacturuncu = BikeStats.DriveValue(1, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "1", 0));
+        hizkackirmizi = BikeStats.DriveValue(2, StoredSettings.GetInt(PPKeyHelper.BikeSpeedUpgradeLevel + "2", 0));
+        donmekac = BikeStats.InAirRotationValue(0, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "0", 0));
+        donmekacTuruncu = BikeStats.InAirRotationValue(1, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "1", 0));
+        donmekacKirmizi = BikeStats.InAirRotationValue(2, StoredSettings.GetInt(PPKeyHelper.BikeFlipUpgradeLevel + "2", 0));
         switch (hangimotor)
         {
             case 0:
@@ -297,16 +311,26 @@ public partial class Motorcycle_Controller : GameBehaviour
             return;
         }
 
+        inputRead = true;
         float h = Input.GetAxisRaw("Horizontal");
         float v = Input.GetAxisRaw("Vertical");
         bool leftHeld = leftBool || leftTapped;
         bool rightHeld = rightBool || rightTapped;
+        bool gasTappedNow = gasTapped, brakeTappedNow = brakeTapped;
         leftORright = h != 0 || leftHeld || rightHeld;
         right = h > 0 || rightHeld;
         left = h < 0 || leftHeld;
         accelerate = v > 0 || Input.GetKey(KeyCode.Joystick1Button2) || Input.GetKeyDown(KeyCode.Joystick1Button2) || gasBool || gasTapped;
         brake = v < 0 || Input.GetKey(KeyCode.Joystick1Button1) || Input.GetKeyDown(KeyCode.Joystick1Button1) || brakeBool || brakeTapped;
         gasTapped = brakeTapped = leftTapped = rightTapped = false;
+        onScreenAccelerate = gasBool || gasTappedNow;
+        onScreenBrake = brakeBool || brakeTappedNow;
+        onScreenLeft = leftHeld;
+        onScreenRight = rightHeld;
+        pendingOnScreenAccelerate |= onScreenAccelerate;
+        pendingOnScreenBrake |= onScreenBrake;
+        pendingOnScreenLeft |= onScreenLeft;
+        pendingOnScreenRight |= onScreenRight;
         pendingAccelerate |= accelerate;
         pendingBrake |= brake;
         pendingLeft |= left;

@@ -6,7 +6,9 @@ namespace Chassis;
 /// <summary>
 /// One frame's input as a source reports it. <see cref="Input"/> clears it before each poll and derives
 /// "pressed this frame" / "released this frame" from the held state of the previous frame, plus the
-/// transitions the source noted (so a key that went down and up between two polls still counts once).
+/// transitions the source noted (so a key that went down and up between two polls still counts once). A source
+/// that knows when a transition happened notes how long before the poll it was; the fixed steps then see the
+/// key at that moment (<see cref="Input.GetKeyInStep"/>).
 /// </summary>
 public sealed class InputFrame
 {
@@ -18,6 +20,7 @@ public sealed class InputFrame
     private readonly bool[] _wentUp = new bool[KeyCount];
     private readonly StringBuilder _text = new();
     private readonly List<Touch> _touches = new();
+    private readonly List<(int Index, bool Down, float Age)> _transitions = new();
 
     /// <summary>Marks a key as held (or not) at the end of the frame.</summary>
     public void SetKey(KeyCode key, bool held) => _held[Index(key)] = held;
@@ -25,11 +28,36 @@ public sealed class InputFrame
     /// <summary>True when the source marked the key as held.</summary>
     public bool IsHeld(KeyCode key) => _held[Index(key)];
 
-    /// <summary>Notes that the key went down during the frame, even if it is up again by the end of it.</summary>
-    public void NoteKeyDown(KeyCode key) => _wentDown[Index(key)] = true;
+    /// <summary>Notes that the key went down during the frame, even if it is up again by the end of it (as of the poll).</summary>
+    public void NoteKeyDown(KeyCode key) => NoteKeyDown(key, 0f);
 
-    /// <summary>Notes that the key went up during the frame, even if it is down again by the end of it.</summary>
-    public void NoteKeyUp(KeyCode key) => _wentUp[Index(key)] = true;
+    /// <summary>Notes that the key went up during the frame, even if it is down again by the end of it (as of the poll).</summary>
+    public void NoteKeyUp(KeyCode key) => NoteKeyUp(key, 0f);
+
+    /// <summary>
+    /// Notes that the key went down <paramref name="secondsBeforePoll"/> seconds before this poll (0: at the poll;
+    /// more than the frame's length: at the frame's start). Throws <see cref="ArgumentOutOfRangeException"/> when
+    /// negative or not a number.
+    /// </summary>
+    public void NoteKeyDown(KeyCode key, float secondsBeforePoll) => Note(key, true, secondsBeforePoll);
+
+    /// <summary>Notes that the key went up <paramref name="secondsBeforePoll"/> seconds before this poll, as <see cref="NoteKeyDown(KeyCode, float)"/>.</summary>
+    public void NoteKeyUp(KeyCode key, float secondsBeforePoll) => Note(key, false, secondsBeforePoll);
+
+    private void Note(KeyCode key, bool down, float age)
+    {
+        int index = Index(key);
+        if (!(age >= 0))
+            throw new ArgumentOutOfRangeException(nameof(age), age, "A transition cannot come after the poll.");
+        if (down)
+            _wentDown[index] = true;
+        else
+            _wentUp[index] = true;
+        _transitions.Add((index, down, age));
+    }
+
+    /// <summary>The frame's noted transitions in the order noted: key index, down or up, seconds before the poll.</summary>
+    internal List<(int Index, bool Down, float Age)> Transitions => _transitions;
 
     /// <summary>Appends characters typed during the frame.</summary>
     public void AddText(string text)
@@ -43,6 +71,12 @@ public sealed class InputFrame
 
     /// <summary>Adds one touch of the frame.</summary>
     public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    /// <summary>
+    /// True when the source gives its transitions the moments they happened (<see cref="NoteKeyDown(KeyCode, float)"/>),
+    /// so fixed steps may read keys by their own time; false for a source that knows only frames.
+    /// </summary>
+    public bool TimedTransitions { get; set; }
 
     /// <summary>Characters typed during the frame.</summary>
     public string Text => _text.ToString();
@@ -76,6 +110,8 @@ public sealed class InputFrame
         Array.Clear(_held);
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
+        _transitions.Clear();
+        TimedTransitions = false;
         _text.Clear();
         _touches.Clear();
         PointerPosition = Vector2.Zero;

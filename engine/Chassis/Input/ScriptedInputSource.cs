@@ -4,15 +4,18 @@ namespace Chassis;
 
 /// <summary>
 /// An input source driven by code, for tests and scenarios. Calls made between two frames take effect at
-/// the next poll: <see cref="Down"/> holds a key until <see cref="Up"/>; <see cref="Press"/> holds it for
+/// the next poll: <see cref="Down(KeyCode)"/> holds a key until <see cref="Up(KeyCode)"/>; <see cref="Press"/> holds it for
 /// exactly one frame; a Down and Up before the same poll still report the key pressed and released in that
-/// frame. Typed text arrives one character per frame. Not thread-safe.
+/// frame. A Down or Up given a time before the next poll is stamped with it, as a device's would be; once one has
+/// been, the source reports timed transitions (<see cref="InputFrame.TimedTransitions"/>). Typed text arrives one character per frame. Not thread-safe.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _wentDown = new();
     private readonly HashSet<KeyCode> _wentUp = new();
+    private readonly List<(KeyCode Key, bool Down, float Age)> _stamped = new();
+    private bool _timed;
     private readonly Dictionary<KeyCode, int> _releaseAfterFrames = new();
     private readonly Queue<char> _typed = new();
     private readonly List<Vector2> _touchPositions = new();
@@ -49,6 +52,26 @@ public sealed class ScriptedInputSource : IInputSource
         _releaseAfterFrames.Remove(key);
         if (_held.Remove(key))
             _wentUp.Add(key);
+    }
+
+    /// <summary>Puts the key down <paramref name="secondsBeforePoll"/> seconds before the next poll and keeps it down.</summary>
+    public void Down(KeyCode key, float secondsBeforePoll)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(secondsBeforePoll);
+        _timed = true;
+        _releaseAfterFrames.Remove(key);
+        if (_held.Add(key))
+            _stamped.Add((key, true, secondsBeforePoll));
+    }
+
+    /// <summary>Releases the key <paramref name="secondsBeforePoll"/> seconds before the next poll (nothing happens when it is not held).</summary>
+    public void Up(KeyCode key, float secondsBeforePoll)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(secondsBeforePoll);
+        _timed = true;
+        _releaseAfterFrames.Remove(key);
+        if (_held.Remove(key))
+            _stamped.Add((key, false, secondsBeforePoll));
     }
 
     /// <summary>Key down for the next frame, up in the frame after.</summary>
@@ -122,6 +145,15 @@ public sealed class ScriptedInputSource : IInputSource
             frame.NoteKeyUp(key);
         _wentDown.Clear();
         _wentUp.Clear();
+        foreach (var (key, down, age) in _stamped)
+        {
+            if (down)
+                frame.NoteKeyDown(key, age);
+            else
+                frame.NoteKeyUp(key, age);
+        }
+        _stamped.Clear();
+        frame.TimedTransitions = _timed;
 
         if (_typed.Count > 0)
             frame.AddText(_typed.Dequeue());

@@ -49,6 +49,7 @@ public sealed class ReplayFileTests
         Assert.Equal(run.FrameTimes.Select(BitConverter.SingleToInt32Bits), back.FrameTimes.Select(BitConverter.SingleToInt32Bits));
         Assert.Equal(run.Intents, back.Intents);
         Assert.Equal(run.Splits, back.Splits);
+        Assert.Empty(back.StepIntents);
         Assert.Equal(run.Poses.Count, back.Poses.Count);
         for (int i = 0; i < run.Poses.Count; i++)
         {
@@ -109,6 +110,25 @@ public sealed class ReplayFileTests
         return file;
     }
 
+    [Fact]
+    public void Steps_that_did_not_act_on_their_frames_intents_read_back_as_written()
+    {
+        ReplayRun run = SampleRun();
+        run.StepIntents.AddRange([new(3, 0, ReplayIntent.Throttle), new(3, 2, ReplayIntent.None), new(40, 1, ReplayIntent.LeanBack | ReplayIntent.Throttle)]);
+
+        Assert.Equal(run.StepIntents, ReplayFile.Read(ReplayFile.Write(run)).StepIntents);
+    }
+
+    private static byte[] WithStepSection(params long[] numbers)
+    {
+        byte[] payload = ReplayFile.Unpack(ReplayFile.Write(SampleRun()));
+        var tail = new MemoryStream();
+        var w = new BinaryWriter(tail);
+        foreach (long n in numbers)
+            w.Write7BitEncodedInt64(n);
+        return ReplayFile.Pack([.. payload, .. tail.ToArray()]);
+    }
+
     public static TheoryData<string, byte[], string> BadFiles()
     {
         byte[] good = ReplayFile.Write(SampleRun());
@@ -139,6 +159,10 @@ public sealed class ReplayFileTests
             { "a frame count of 2^31", WithFrameCount(1L << 31), "frame count 2147483648 is beyond the limit of 518400" },
             { "a frame count of zero", WithFrameCount(0), "frame count 0 is not possible" },
             { "contents ending inside the frames", WithFrameCount(100), "its contents end early" },
+            { "a step past the run's frames", WithStepSection(1, 100000, 0, 1), "step intent frame" },
+            { "a step number past a frame's steps", WithStepSection(1, 2, 64, 1), "step number 64" },
+            { "an unknown step intent", WithStepSection(1, 2, 0, 0x7FFF), "an intent is unknown" },
+            { "an empty step section", WithStepSection(0), "step intent count 0 is not possible" },
         };
     }
 

@@ -8,29 +8,40 @@ namespace Game.Tests.Riding;
 public sealed class StuckPoseTests
 {
     /// <summary>Turn about the bike's middle (nose down positive), lift, turn onto a side, and a push of the rider alone.</summary>
-    public static TheoryData<string, float, float, float, Vector3> Poses()
+    /// <summary>Each pose on bike 0 without upgrades and on the heavy bike 2 fully upgraded.</summary>
+    public static TheoryData<string, float, float, float, Vector3, int> Poses()
     {
-        var data = new TheoryData<string, float, float, float, Vector3>();
-        for (int roll = -180; roll < 180; roll += 30)
-            data.Add("turned " + roll, roll, 0.9f, 0, Vector3.Zero);
-        data.Add("upside down, low", 180, 0.5f, 0, Vector3.Zero);
-        data.Add("nose down on the front wheel", 75, 0.6f, 0, Vector3.Zero);
-        data.Add("standing on the nose", 88, 0.7f, 0, Vector3.Zero);
-        data.Add("tail down on the rear wheel", -75, 0.6f, 0, Vector3.Zero);
-        data.Add("on its left side", 0, 0.4f, 90, Vector3.Zero);
-        data.Add("on its right side", 0, 0.4f, -90, Vector3.Zero);
-        data.Add("rider beside the bike, left", 0, 0.05f, 0, new Vector3(0, -0.6f, 0.7f));
-        data.Add("rider beside the bike, right", 0, 0.05f, 0, new Vector3(0, -0.6f, -0.7f));
-        data.Add("rider thrown ahead", 0, 0.05f, 0, new Vector3(0.9f, -0.7f, 0));
-        data.Add("rider thrown behind", 0, 0.05f, 0, new Vector3(-0.9f, -0.7f, 0));
+        var data = new TheoryData<string, float, float, float, Vector3, int>();
+        foreach (int bike in new[] { 0, 2 })
+        {
+            for (int roll = -180; roll < 180; roll += 30)
+                data.Add("turned " + roll, roll, 0.9f, 0, Vector3.Zero, bike);
+            data.Add("upside down, low", 180, 0.5f, 0, Vector3.Zero, bike);
+            // Bike 2 came to rest on its front wheel with the rider's bent head on the ground, out of the sensor's reach.
+            data.Add("nose down on the front wheel", 75, 0.6f, 0, Vector3.Zero, bike);
+            data.Add("standing on the nose", 88, 0.7f, 0, Vector3.Zero, bike);
+            data.Add("tail down on the rear wheel", -75, 0.6f, 0, Vector3.Zero, bike);
+            data.Add("on its left side", 0, 0.4f, 90, Vector3.Zero, bike);
+            data.Add("on its right side", 0, 0.4f, -90, Vector3.Zero, bike);
+            data.Add("rider beside the bike, left", 0, 0.05f, 0, new Vector3(0, -0.6f, 0.7f), bike);
+            data.Add("rider beside the bike, right", 0, 0.05f, 0, new Vector3(0, -0.6f, -0.7f), bike);
+            data.Add("rider thrown ahead", 0, 0.05f, 0, new Vector3(0.9f, -0.7f, 0), bike);
+            data.Add("rider thrown behind", 0, 0.05f, 0, new Vector3(-0.9f, -0.7f, 0), bike);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void A_forced_pose_ends_riding_or_crashed_within_one_and_a_half_seconds(string pose, float roll, float lift, float side, Vector3 riderShift)
+    public void A_forced_pose_ends_riding_or_crashed_within_one_and_a_half_seconds(string pose, float roll, float lift, float side, Vector3 riderShift, int bike)
     {
-        using var run = new LevelRun();
+        int upgrades = bike == 0 ? 0 : 10;
+        using var run = new LevelRun(beforeLoad: () =>
+        {
+            StoredSettings.SetInt(PPKeyHelper.BikeSelected, bike);
+            StoredSettings.SetInt(PPKeyHelper.BikeSpeedUpgradeLevel + bike, upgrades);
+            StoredSettings.SetInt(PPKeyHelper.BikeFlipUpgradeLevel + bike, upgrades);
+        });
         run.Seconds(0.5f);
         Vector3 pivot = run.Body.Position;
         Quaternion turn = Rotation.Euler(side, 0, -roll);

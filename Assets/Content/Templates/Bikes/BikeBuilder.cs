@@ -94,6 +94,7 @@ internal static class BikeBuilder
         var headShape = headObject.AddComponent<SphereCollider>();
         headShape.Radius = 0.13f;
         headShape.Friction = BikeTuning.RiderFriction;
+        headObject.AddComponent<HeadContact>().sensor = trigger;
         var neck = headObject.AddComponent<CharacterJoint>();
         neck.ConnectedBody = torso;
         neck.Anchor = new Vector3(0, -0.14f, 0);
