@@ -29,6 +29,8 @@ public sealed class LevelLoadBench : IBenchmark
         Log.ConsoleEnabled = false;
         try
         {
+            LevelLoadPhases.Enabled = true;
+            Phases = [];
             // Warm-up: the reader and the builders compiled before anything is timed.
             Measure(folder, 500);
             double perPiece1k = 0;
@@ -44,6 +46,10 @@ public sealed class LevelLoadBench : IBenchmark
                 double total = readSeconds + buildSeconds;
                 output.WriteLine(key + "_read_s: " + Format(readSeconds));
                 output.WriteLine(key + "_build_s: " + Format(buildSeconds));
+                foreach ((string phase, double seconds, long bytes) in Phases ?? [])
+                    output.WriteLine(key + "_phase_" + phase + "_s: " + Format(seconds) + (bytes > 0 ? "   (" + Format(bytes / 1e6) + " MB allocated)" : ""));
+                if (Phases is not null)
+                    output.WriteLine(key + "_gc_gen0_gen1_gen2: " + Collections);
                 output.WriteLine(key + "_total_s: " + Format(total) + (pieces == 10_000 ? "   (target < " + Format(TargetSeconds10k) + ")" : ""));
                 double perPiece = total / pieces * 1e6;
                 output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
@@ -54,16 +60,23 @@ public sealed class LevelLoadBench : IBenchmark
         finally
         {
             Log.ConsoleEnabled = consoleLog;
+            LevelLoadPhases.Enabled = false;
             Directory.Delete(folder, recursive: true);
         }
         return 0;
     }
 
+    private static List<(string Phase, double Seconds, long Bytes)>? Phases;
+    private static string Collections = "";
+
     private static (double Read, double Build, string? Refusal) Measure(string folder, int pieces)
     {
         string path = Path.Combine(folder, "level.json");
         File.WriteAllText(path, Generate(pieces));
+        TimeSpan pauseBefore = GC.GetTotalPauseDuration();
+        int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
+        long startBytes = GC.GetAllocatedBytesForCurrentThread();
         LevelData level;
         try
         {
@@ -76,14 +89,30 @@ public sealed class LevelLoadBench : IBenchmark
             return (0, 0, e.Message);
         }
         double read = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long readBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
 
         var list = new BuildList();
         list.Add("generated", 1, _ => LevelScene.Build(level));
         using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
         start = Stopwatch.GetTimestamp();
         host.Engine.LoadSceneImmediately("generated");
+        long loaded = Stopwatch.GetTimestamp(), loadedBytes = GC.GetAllocatedBytesForCurrentThread();
+        Chassis.Physics.PhysicsWorld.Existing?.Flush();
+        long flushed = Stopwatch.GetTimestamp(), flushedBytes = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrame();
+        long frameBytes = GC.GetAllocatedBytesForCurrentThread();
         double build = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (Phases is { } phases)
+        {
+            phases.Clear();
+            phases.Add(("read_parse", read, readBytes));
+            phases.AddRange(LevelLoadPhases.Last);
+            phases.Add(("scene_load_other", Stopwatch.GetElapsedTime(start, loaded).TotalSeconds - LevelLoadPhases.Last.Sum(p => p.Seconds), 0));
+            phases.Add(("physics_flush", Stopwatch.GetElapsedTime(loaded, flushed).TotalSeconds, flushedBytes - loadedBytes));
+            phases.Add(("first_frame", Stopwatch.GetElapsedTime(flushed).TotalSeconds, frameBytes - flushedBytes));
+            phases.Add(("of_which_gc_pause", (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds, 0));
+            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
+        }
         return (read, build, null);
     }
 
