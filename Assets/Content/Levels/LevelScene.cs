@@ -88,6 +88,7 @@ public static class LevelScene
                 maxX = MathF.Max(maxX, g.To.X);
             }
         }
+        build.Faces.Build(build);
         LevelLoadPhases.Mark("pieces");
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);
