@@ -87,6 +87,9 @@ public sealed class LevelLoadBench : IBenchmark
         }
         finally
         {
+            host?.Dispose();
+            host = null;
+            current = null;
             Log.ConsoleEnabled = consoleLog;
             LevelLoadPhases.Enabled = false;
             Directory.Delete(folder, recursive: true);
@@ -95,12 +98,29 @@ public sealed class LevelLoadBench : IBenchmark
     }
 
     private static List<(string Phase, double Seconds, long Bytes)>? Phases;
+    private static HeadlessHost? host;
+    private static LevelData? current;
+
+    private static HeadlessHost NewHost(string folder)
+    {
+        var list = new BuildList();
+        list.Add("generated", 1, _ => LevelScene.Build(current!));
+        list.Add("empty", 2, _ => { });
+        return new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
+    }
     private static string Collections = "";
 
     private static (double Read, double Build, string? Refusal) Measure(string folder, int pieces)
     {
         string path = Path.Combine(folder, "level.json");
         File.WriteAllText(path, Generate(pieces));
+        // One engine for the whole bench, as in the game: the old level goes (untimed) before the new one loads.
+        host ??= NewHost(folder);
+        host.Engine.LoadSceneImmediately("empty");
+        host.RunFrame();
+        // Each load starts from a collected heap, so one load's garbage is not collected in the next one's time.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         TimeSpan pauseBefore = GC.GetTotalPauseDuration();
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
@@ -119,9 +139,7 @@ public sealed class LevelLoadBench : IBenchmark
         double read = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long readBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
 
-        var list = new BuildList();
-        list.Add("generated", 1, _ => LevelScene.Build(level));
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
+        current = level;
         start = Stopwatch.GetTimestamp();
         host.Engine.LoadSceneImmediately("generated");
         long loaded = Stopwatch.GetTimestamp(), loadedBytes = GC.GetAllocatedBytesForCurrentThread();

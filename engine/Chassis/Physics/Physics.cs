@@ -115,6 +115,19 @@ public static class Physics
         return (ignoredLayers[layer1] & (1u << layer2)) != 0;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the rigid bodies simulated now, in the order they
+    /// joined: the bodies of active objects, found without a walk over every object of the scene.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="results"/> is null.</exception>
+    public static void GetRigidbodies(List<Rigidbody> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (PhysicsWorld.Existing is { } world)
+            results.AddRange(world.Bodies);
+    }
+
     /// <summary>Makes two colliders pass through each other (or collide again). Triggers between them are ignored too.</summary>
     /// <exception cref="ArgumentNullException">A collider is null.</exception>
     public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
