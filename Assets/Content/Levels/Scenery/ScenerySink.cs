@@ -84,6 +84,8 @@ internal sealed class ScenerySink
 
     private readonly record struct Merged(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors, int[] Triangles, Bounds Bounds);
 
+    // Optimised when first compiled: a level's load runs this loop over every vertex of its scenery only a few times.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static Merged Merge(List<(Mesh Mesh, Matrix4x4 World)> list, int start, int end, int vertexCount)
     {
         var v = new Vector3[vertexCount];
