@@ -80,7 +80,7 @@ public sealed class LevelLoadBench : IBenchmark
                     + "   (median of " + runs.Count.ToString(CultureInfo.InvariantCulture) + ": " + Format(runs[0].Read + runs[0].Build) + " to " + Format(runs[^1].Read + runs[^1].Build) + ")");
                 output.WriteLine(key + "_process_cpu_s: " + Format(median.Cpu) + "   (all threads; with a busy machine, closer to the work than the clock)");
                 double perPiece = total / pieces * 1e6;
-                output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
+                output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 || perPiece1k == 0 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
                 if (pieces == 1_000)
                     perPiece1k = perPiece;
             }

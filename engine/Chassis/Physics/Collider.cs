@@ -25,9 +25,6 @@ public abstract class Collider : Component
     /// <summary>The static Jitter body holding this collider when it has no rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody;
 
-    /// <summary>The shared body of static colliders that holds this one, or null when <see cref="StaticBody"/> is its own.</summary>
-    internal StaticBodyGroup? Group;
-
     /// <summary>Position in the world's list of static colliders, while in it.</summary>
     internal int StaticIndex = -1;
 

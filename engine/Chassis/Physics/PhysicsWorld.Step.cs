@@ -22,17 +22,9 @@ internal sealed partial class PhysicsWorld
             return;
 
         Flush();
+        CloseStaticHoles();
         for (int i = 0; i < staticColliders.Count; i++)
-        {
-            if (SyncStatic(staticColliders[i]))
-                movedStatics.Add(staticColliders[i]);
-        }
-        if (movedStatics.Count > 0)
-        {
-            foreach (Collider c in movedStatics)
-                StaticMoved(c);
-            movedStatics.Clear();
-        }
+            SyncStatic(staticColliders[i]);
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
@@ -106,23 +98,17 @@ internal sealed partial class PhysicsWorld
             writeOrder[i].AfterStep();
     }
 
-    private readonly List<Collider> movedStatics = [];
-
-    /// <summary>Moves a static collider's own body to its transform; true when a collider on a shared body moved.</summary>
-    private static bool SyncStatic(Collider c)
+    private static void SyncStatic(Collider c)
     {
         Transform t = c.Transform;
         Vector3 p = t.Position;
         Quaternion r = t.Rotation;
         if (p == c.StaticPosition && r == c.StaticRotation)
-            return false;
-        if (c.Group is not null)
-            return true;
+            return;
         c.StaticPosition = p;
         c.StaticRotation = r;
         c.StaticBody!.Position = p.ToJ();
         c.StaticBody.Orientation = r.ToJ();
-        return false;
     }
 
     private void OnPreSubStep(TimeStep step)

@@ -27,14 +27,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<Joint> pendingJoints = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeBuffer = [];
-    private readonly Dictionary<int, StaticBodyGroup> openGroups = [];
+    private int staticHoles;
     private bool disposed;
-
-    /// <summary>Width (m, along x) of the stretch of the world whose static colliders share one body.</summary>
-    internal const float StaticCellSize = 64f;
-
-    /// <summary>Colliders one shared static body holds at the most; a full one is followed by a new one.</summary>
-    internal const int MaxGroupMembers = 256;
 
     private PhysicsWorld(Engine? engine)
     {
@@ -74,7 +68,14 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <summary>Static colliders currently simulated.</summary>
-    internal IReadOnlyList<Collider> StaticColliders => staticColliders;
+    internal IReadOnlyList<Collider> StaticColliders
+    {
+        get
+        {
+            CloseStaticHoles();
+            return staticColliders;
+        }
+    }
 
     /// <summary>The world of the running engine, if one has been made.</summary>
     internal static PhysicsWorld? Existing
@@ -111,11 +112,11 @@ internal sealed partial class PhysicsWorld : IDisposable
 
         foreach (Rigidbody rb in bodies)
             rb.Detached();
+        CloseStaticHoles();
         foreach (Collider c in staticColliders)
             ResetCollider(c);
         bodies.Clear();
         staticColliders.Clear();
-        openGroups.Clear();
         World.Dispose();
     }
 
@@ -217,14 +218,10 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Passes a collider's friction and bounciness on to its Jitter body.</summary>
     internal void MaterialChanged(Collider c)
     {
-        // A shared static body has no material of its own: each contact takes its colliders' (OnBeginCollide).
         if (c.StaticBody is { } body)
         {
-            if (c.Group is null)
-            {
-                body.Friction = c.Friction;
-                body.Restitution = c.Bounciness;
-            }
+            body.Friction = c.Friction;
+            body.Restitution = c.Bounciness;
         }
         else if (c.Owner is { } owner)
         {
@@ -315,12 +312,10 @@ internal sealed partial class PhysicsWorld : IDisposable
                 return rb.OwnedColliders[0];
         }
 
-        if (shapeOwners.TryGetValue(key.Key1, out Collider? first) && BodyOf(first) == body)
+        if (shapeOwners.TryGetValue(key.Key1, out Collider? first) && first.Owner?.Body == body)
             return first;
-        return shapeOwners.TryGetValue(key.Key2, out Collider? second) && BodyOf(second) == body ? second : null;
+        return shapeOwners.TryGetValue(key.Key2, out Collider? second) && second.Owner?.Body == body ? second : null;
     }
-
-    private static JRigidBody? BodyOf(Collider c) => c.Owner is { } owner ? owner.Body : c.StaticBody;
 
     // ---- flush: resolve owners, build bodies, create joints -------------------------------------------------
 
@@ -409,22 +404,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody is not null)
         {
-            if (c.Group is { } group)
-            {
-                WakeTouching(c);
-                group.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-                if (--group.Members == 0)
-                {
-                    World.Remove(group.Body);
-                    if (openGroups.TryGetValue(group.Cell, out StaticBodyGroup? open) && open == group)
-                        openGroups.Remove(group.Cell);
-                }
-            }
-            else
-            {
-                WakeTouching(c.StaticBody);
-                World.Remove(c.StaticBody);
-            }
+            WakeTouching(c.StaticBody);
+            World.Remove(c.StaticBody);
             RemoveStatic(c);
         }
 
@@ -436,7 +417,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         c.Owner = null;
         c.StaticBody = null;
-        c.Group = null;
         c.StaticIndex = -1;
         c.Registered = false;
         c.Shapes.Clear();
@@ -448,51 +428,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             shapeOwners.Remove(s.ShapeId);
     }
 
-    /// <summary>
-    /// Registers a static collider with the shared body of its stretch of the world: its shapes are placed there
-    /// at the collider's pose, so a level of thousands of pieces makes a few bodies instead of one each.
-    /// </summary>
     private void AttachStatic(Collider c)
-    {
-        Transform t = c.Transform;
-        c.StaticPosition = t.Position;
-        c.StaticRotation = t.Rotation;
-        StaticBodyGroup group = GroupAt(c.StaticPosition);
-        BuildShapes(c, c.StaticRotation, c.StaticPosition - group.Origin, t.LossyScale);
-        c.Registered = true;
-        if (c.Shapes.Count == 0)
-            return;
-        group.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-        group.Members++;
-        foreach (RigidBodyShape s in c.Shapes)
-            shapeOwners[s.ShapeId] = c;
-        c.StaticBody = group.Body;
-        c.Group = group;
-        AddStatic(c);
-    }
-
-    /// <summary>The open shared body for static colliders at <paramref name="position"/>, made when there is none.</summary>
-    private StaticBodyGroup GroupAt(Vector3 position)
-    {
-        float x = float.IsFinite(position.X) ? Math.Clamp(position.X / StaticCellSize, -1e6f, 1e6f) : 0f;
-        int cell = (int)MathF.Floor(x);
-        if (openGroups.TryGetValue(cell, out StaticBodyGroup? group) && group.Members < MaxGroupMembers)
-            return group;
-        var origin = new Vector3(cell * StaticCellSize, 0, 0);
-        JRigidBody body = World.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Position = origin.ToJ();
-        group = new StaticBodyGroup(body, cell, origin);
-        body.Tag = group;
-        openGroups[cell] = group;
-        return group;
-    }
-
-    /// <summary>
-    /// Registers a static collider with a body of its own at its pose, which follows the transform each step:
-    /// for a collider that moved without a rigid body.
-    /// </summary>
-    private void AttachSolo(Collider c)
     {
         Transform t = c.Transform;
         BuildShapes(c, Quaternion.Identity, Vector3.Zero, t.LossyScale);
@@ -502,6 +438,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         JRigidBody body = World.CreateRigidBody();
         body.Tag = c;
         // Static and in place before the shapes go in: each shape enters the broad phase once, where it stays.
+        // Added first and moved after, every shape of a level went in at the origin on top of all the others,
+        // and loading grew with the square of the pieces.
         body.MotionType = MotionType.Static;
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
@@ -513,50 +451,40 @@ internal sealed partial class PhysicsWorld : IDisposable
         foreach (RigidBodyShape s in c.Shapes)
             shapeOwners[s.ShapeId] = c;
         c.StaticBody = body;
-        AddStatic(c);
-    }
-
-    private void AddStatic(Collider c)
-    {
         c.StaticIndex = staticColliders.Count;
         staticColliders.Add(c);
     }
 
-    /// <summary>Takes a collider out of the static list by moving the last one into its place.</summary>
+    /// <summary>
+    /// Takes a static collider out of the list in constant time: its slot empties, and the list closes up (in
+    /// order) before the next step or read. Removing each of a long level's colliders with a search of the list
+    /// made its unload grow with the square of the pieces.
+    /// </summary>
     private void RemoveStatic(Collider c)
     {
         int i = c.StaticIndex;
+        c.StaticIndex = -1;
         if (i < 0 || i >= staticColliders.Count || staticColliders[i] != c)
             return;
-        Collider last = staticColliders[^1];
-        staticColliders[i] = last;
-        last.StaticIndex = i;
-        staticColliders.RemoveAt(staticColliders.Count - 1);
-        c.StaticIndex = -1;
+        staticColliders[i] = null!;
+        staticHoles++;
     }
 
-    /// <summary>Wakes the bodies in contact with <paramref name="c"/>'s shapes on its shared body.</summary>
-    private void WakeTouching(Collider c)
+    private void CloseStaticHoles()
     {
-        foreach (Arbiter arbiter in c.StaticBody!.Contacts)
-        {
-            ref ContactData cd = ref arbiter.Handle.Data;
-            if ((shapeOwners.TryGetValue(cd.Key.Key1, out Collider? first) && first == c)
-                || (shapeOwners.TryGetValue(cd.Key.Key2, out Collider? second) && second == c))
-            {
-                Wake(arbiter.Body1);
-                Wake(arbiter.Body2);
-            }
-        }
-    }
-
-    /// <summary>A static collider whose transform moved: a shared one leaves its group for a body of its own.</summary>
-    internal void StaticMoved(Collider c)
-    {
-        if (c.Group is null)
+        if (staticHoles == 0)
             return;
-        DetachCollider(c);
-        AttachSolo(c);
+        int kept = 0;
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            Collider c = staticColliders[i];
+            if (c is null)
+                continue;
+            c.StaticIndex = kept;
+            staticColliders[kept++] = c;
+        }
+        staticColliders.RemoveRange(kept, staticColliders.Count - kept);
+        staticHoles = 0;
     }
 
     /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>

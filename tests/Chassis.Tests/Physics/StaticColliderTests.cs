@@ -3,8 +3,8 @@ using Chassis.Physics;
 
 namespace Chassis.Tests.Physics;
 
-/// <summary>Static colliders that share one Jitter body still collide, report and go away one by one.</summary>
-public sealed class StaticGroupTests
+/// <summary>Rows of static colliders, as a level's track: each reports its own object and tag, keeps its friction, goes alone and follows a move.</summary>
+public sealed class StaticColliderTests
 {
     private static PhysicsWorld World => PhysicsWorld.Existing ?? throw new InvalidOperationException("No physics world.");
 
@@ -21,20 +21,18 @@ public sealed class StaticGroupTests
     }
 
     [Fact]
-    public void ABallOnAnyBoxOfASharedBodyHearsThatBoxAndItsTag()
+    public void ABallOnAnyBoxOfARowHearsThatBoxAndItsTag()
     {
         using var scene = new PhysicsScene();
-        // More boxes in one stretch than one shared body holds: the last go to a second body.
-        GameObject[] row = Row(scene, PhysicsWorld.MaxGroupMembers + 20, spacing: 0.2f);
-        var probed = new[] { 3, 4, 40, PhysicsWorld.MaxGroupMembers + 10 };
+        GameObject[] row = Row(scene, 300, spacing: 0.2f);
+        var probed = new[] { 3, 4, 40, 290 };
         var balls = probed.Select(i => scene.Sphere("Ball" + i, row[i].Transform.Position + new Vector3(0, 1, 0), 0.06f, 1)).ToArray();
         var logs = balls.Select(b => b.AddComponent<ContactRecorder>()).ToArray();
         var boxLogs = probed.Select(i => row[i].AddComponent<ContactRecorder>()).ToArray();
 
         scene.Seconds(1);
 
-        int bodies = World.StaticColliders.Select(c => c.StaticBody).Distinct().Count();
-        Assert.Equal(2, bodies);
+        Assert.Equal(300, World.StaticColliders.Count);
         for (int k = 0; k < probed.Length; k++)
         {
             Collision hit = Assert.Single(logs[k].CollisionEnters);
@@ -48,7 +46,7 @@ public sealed class StaticGroupTests
     [Theory]
     [InlineData("disable")]
     [InlineData("destroy")]
-    public void ABoxTakenOutOfASharedBodyDropsOnlyWhatRestedOnIt(string how)
+    public void ABoxTakenOutOfARowDropsOnlyWhatRestedOnIt(string how)
     {
         using var scene = new PhysicsScene();
         GameObject[] row = Row(scene, 6);
@@ -56,7 +54,6 @@ public sealed class StaticGroupTests
         GameObject onKept = scene.Box("OnKept", new Vector3(4, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
         scene.Seconds(2);
         Assert.True(onGone.GetComponent<Rigidbody>()!.IsSleeping && onKept.GetComponent<Rigidbody>()!.IsSleeping, "Both boxes should rest.");
-        JitterBodyCount(out int before);
 
         if (how == "disable")
             row[2].GetComponent<BoxCollider>()!.Enabled = false;
@@ -67,12 +64,9 @@ public sealed class StaticGroupTests
         Assert.True(onGone.Transform.Position.Y < -0.5f, "The box on the removed block falls.");
         Assert.InRange(onKept.Transform.Position.Y, 0.2f, 0.3f);
         Assert.True(onKept.GetComponent<Rigidbody>()!.IsSleeping, "The box on a kept block is not woken.");
-        JitterBodyCount(out int after);
-        Assert.Equal(before, after);
         Assert.DoesNotContain(World.StaticColliders, c => c.GameObject == row[2]);
+        Assert.Equal([0, 1, 3, 4, 5], World.StaticColliders.Select(c => Array.IndexOf(row, c.GameObject)));
     }
-
-    private static void JitterBodyCount(out int count) => count = World.StaticColliders.Select(c => c.StaticBody).Distinct().Count();
 
     [Fact]
     public void AStaticBoxMovedByItsTransformCollidesWhereItIsNow()
@@ -88,7 +82,6 @@ public sealed class StaticGroupTests
 
         Assert.InRange(atNew.Transform.Position.Y, 0.25f, 0.35f);
         Assert.True(atOld.Transform.Position.Y < -1, "Nothing is left where the box was.");
-        Assert.NotSame(row[0].GetComponent<BoxCollider>()!.StaticBody, row[1].GetComponent<BoxCollider>()!.StaticBody);
 
         // Moving on keeps it following.
         row[1].Transform.Position = new Vector3(30, -1.5f, 0);
@@ -97,7 +90,7 @@ public sealed class StaticGroupTests
     }
 
     [Fact]
-    public void EachBoxOfASharedBodyKeepsItsOwnFriction()
+    public void EachBoxOfARowKeepsItsOwnFriction()
     {
         using var scene = new PhysicsScene();
         GameObject ice = scene.Box("Ice", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 2));
@@ -105,7 +98,6 @@ public sealed class StaticGroupTests
         ice.GetComponent<BoxCollider>()!.Friction = 0;
         scene.Steps(1);
         dirt.GetComponent<BoxCollider>()!.Friction = 1.2f;
-        Assert.Same(ice.GetComponent<BoxCollider>()!.StaticBody, dirt.GetComponent<BoxCollider>()!.StaticBody);
         GameObject onIce = scene.Box("OnIce", new Vector3(-4, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
         GameObject onDirt = scene.Box("OnDirt", new Vector3(-4, 0.25f, 4), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
         onIce.GetComponent<BoxCollider>()!.Friction = 0;
@@ -120,7 +112,7 @@ public sealed class StaticGroupTests
     }
 
     [Fact]
-    public void AStaticTriggerAmongSharedSolidsReportsAndNeverPushes()
+    public void AStaticTriggerAmongSolidsReportsAndNeverPushes()
     {
         using var scene = new PhysicsScene();
         Row(scene, 3);
