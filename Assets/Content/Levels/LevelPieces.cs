@@ -31,16 +31,14 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
-        // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands:
-        // two more boxes of the ground's object (not objects of their own: a long level has thousands).
+        // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands.
         float side = (WreckCatchDepth - piece.Depth) * 0.5f;
         if (side > 0f)
         {
             foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                var catcher = obj.AddComponent<BoxCollider>();
-                catcher.Size = new Vector3(length, piece.Thickness, side);
-                catcher.Center = new Vector3(0, 0, sign * (piece.Depth + side) * 0.5f);
+                var catcher = Child(obj, "WreckCatch", new Vector3(0, 0, sign * (piece.Depth + side) * 0.5f), Quaternion.Identity);
+                catcher.AddComponent<BoxCollider>().Size = new Vector3(length, piece.Thickness, side);
             }
         }
         Visual(obj, UnitBox, ground, new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),

@@ -42,8 +42,8 @@ public sealed class TrackBuildTests
         using HeadlessHost host = Load(LongLevel(100));
 
         var grounds = EngineObject.FindObjectsByType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("Ground", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(300, grounds.Length);
-        Assert.All(grounds.GroupBy(c => c.GameObject), g => Assert.Equal(3, g.Count()));
+        Assert.Equal(100, grounds.Length);
+        Assert.All(grounds, g => Assert.Equal(2, g.GameObject.GetComponentsInChildren<BoxCollider>().Count(c => c.GameObject.Name == "WreckCatch")));
         // 400 m of track: a few earth meshes, not one per piece.
         GameObject faces = GameObject.Find("TrackFaces")!;
         Mesh[] earth = [.. faces.GetComponentsInChildren<MeshFilter>().Select(f => f.SharedMesh!)];
@@ -73,7 +73,10 @@ public sealed class TrackBuildTests
 
         Assert.InRange(box.Transform.Position.Y, 0.2f, 0.3f);
         Collision hit = log.First!;
-        Assert.StartsWith("Ground", hit.GameObject.Name, StringComparison.Ordinal);
+        if (z == 0)
+            Assert.StartsWith("Ground", hit.GameObject.Name, StringComparison.Ordinal);
+        else
+            Assert.Equal("WreckCatch", hit.GameObject.Name);
         Assert.InRange(hit.Transform.Position.X, 101.9f, 102.1f);
         Assert.Equal("Untagged", hit.GameObject.Tag);
         Assert.Equal(friction, hit.Collider.Friction);
