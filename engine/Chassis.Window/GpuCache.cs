@@ -187,7 +187,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         _deadTextures.Clear();
         if (freedScene)
-            NativeHeap.Trim();
+            NativeHeap.Release();
         _frame++;
     }
 
