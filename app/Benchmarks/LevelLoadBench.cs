@@ -9,7 +9,9 @@ namespace FlipRidge.App.Benchmarks;
 /// <summary>
 /// <c>bench levelload</c>: reading and building generated levels of 1,000, 10,000 and 100,000 pieces (ground
 /// segments with a block on every other one), the way a level scene loads: the file read from disk, checked,
-/// built into a scene and its first frame run. A level over the limits prints the refusal instead.
+/// built into a scene and its first frame run. A level over the limits prints the refusal instead. Each size
+/// loads <c>--repeat N</c> times (default 3) and the median run is printed with the time and allocation of each
+/// phase; <c>--pieces N</c> loads one size, <c>--quick</c> skips the largest.
 /// </summary>
 public sealed class LevelLoadBench : IBenchmark
 {
@@ -20,6 +22,8 @@ public sealed class LevelLoadBench : IBenchmark
     public int Run(string[] args, TextWriter output)
     {
         int at = Array.IndexOf(args, "--pieces");
+        int repeatAt = Array.IndexOf(args, "--repeat");
+        int repeat = repeatAt >= 0 && repeatAt + 1 < args.Length && int.TryParse(args[repeatAt + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) && times is > 0 and <= 50 ? times : 3;
         int[] sizes = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int only) && only is > 0 and <= 1_000_000
             ? [only]
             : args.Contains("--quick") ? [1_000, 10_000] : [1_000, 10_000, 100_000];
@@ -29,41 +33,98 @@ public sealed class LevelLoadBench : IBenchmark
         Log.ConsoleEnabled = false;
         try
         {
-            // Warm-up: the reader and the builders compiled before anything is timed.
-            Measure(folder, 500);
+            LevelLoadPhases.Enabled = true;
+            Phases = [];
+            // Warm-up, as the first rides of a session: the first load compiles the reader and the builders
+            // (printed: what the very first load of a level costs), the next ones run what the runtime then
+            // optimises in the background while the player rides; a restart runs the optimised code.
+            (double coldRead, double coldBuild, _) = Measure(folder, 500);
+            output.WriteLine("first_load_in_process_500_pieces_s: " + Format(coldRead + coldBuild) + "   (compiling the code included)");
+            for (int i = 0; i < 3; i++)
+            {
+                Measure(folder, 500);
+                Thread.Sleep(300);
+            }
             double perPiece1k = 0;
             foreach (int pieces in sizes)
             {
                 string key = "pieces_" + pieces.ToString(CultureInfo.InvariantCulture);
-                (double readSeconds, double buildSeconds, string? refusal) = Measure(folder, pieces);
+                // Each size loads several times; the run with the median total is printed, phases and all.
+                var runs = new List<(double Read, double Build, double Cpu, List<(string, double, long)> Phases, string Collections)>();
+                string? refusal = null;
+                for (int run = 0; run < repeat && refusal is null; run++)
+                {
+                    TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+                    (double r, double b, refusal) = Measure(folder, pieces);
+                    double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+                    runs.Add((r, b, cpu, [.. Phases ?? []], Collections));
+                }
                 if (refusal is not null)
                 {
                     output.WriteLine(key + "_refused: " + refusal);
                     continue;
                 }
+                runs.Sort((a, b) => (a.Read + a.Build).CompareTo(b.Read + b.Build));
+                var median = runs[runs.Count / 2];
+                (double readSeconds, double buildSeconds) = (median.Read, median.Build);
+                Phases = median.Phases;
+                Collections = median.Collections;
                 double total = readSeconds + buildSeconds;
                 output.WriteLine(key + "_read_s: " + Format(readSeconds));
                 output.WriteLine(key + "_build_s: " + Format(buildSeconds));
-                output.WriteLine(key + "_total_s: " + Format(total) + (pieces == 10_000 ? "   (target < " + Format(TargetSeconds10k) + ")" : ""));
+                foreach ((string phase, double seconds, long bytes) in Phases ?? [])
+                    output.WriteLine(key + "_phase_" + phase + "_s: " + Format(seconds) + (bytes > 0 ? "   (" + Format(bytes / 1e6) + " MB allocated)" : ""));
+                if (Phases is not null)
+                    output.WriteLine(key + "_gc_gen0_gen1_gen2: " + Collections);
+                output.WriteLine(key + "_total_s: " + Format(total) + (pieces == 10_000 ? "   (target < " + Format(TargetSeconds10k) + ")" : "")
+                    + "   (median of " + runs.Count.ToString(CultureInfo.InvariantCulture) + ": " + Format(runs[0].Read + runs[0].Build) + " to " + Format(runs[^1].Read + runs[^1].Build) + ")");
+                output.WriteLine(key + "_process_cpu_s: " + Format(median.Cpu) + "   (all threads; with a busy machine, closer to the work than the clock)");
                 double perPiece = total / pieces * 1e6;
-                output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
+                output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 || perPiece1k == 0 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
                 if (pieces == 1_000)
                     perPiece1k = perPiece;
             }
         }
         finally
         {
+            host?.Dispose();
+            host = null;
+            current = null;
             Log.ConsoleEnabled = consoleLog;
+            LevelLoadPhases.Enabled = false;
             Directory.Delete(folder, recursive: true);
         }
         return 0;
     }
 
+    private static List<(string Phase, double Seconds, long Bytes)>? Phases;
+    private static HeadlessHost? host;
+    private static LevelData? current;
+
+    private static HeadlessHost NewHost(string folder)
+    {
+        var list = new BuildList();
+        list.Add("generated", 1, _ => LevelScene.Build(current!));
+        list.Add("empty", 2, _ => { });
+        return new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
+    }
+    private static string Collections = "";
+
     private static (double Read, double Build, string? Refusal) Measure(string folder, int pieces)
     {
         string path = Path.Combine(folder, "level.json");
         File.WriteAllText(path, Generate(pieces));
+        // One engine for the whole bench, as in the game: the old level goes (untimed) before the new one loads.
+        host ??= NewHost(folder);
+        host.Engine.LoadSceneImmediately("empty");
+        host.RunFrame();
+        // Each load starts from a collected heap, so one load's garbage is not collected in the next one's time.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        TimeSpan pauseBefore = GC.GetTotalPauseDuration();
+        int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
+        long startBytes = GC.GetAllocatedBytesForCurrentThread();
         LevelData level;
         try
         {
@@ -76,14 +137,28 @@ public sealed class LevelLoadBench : IBenchmark
             return (0, 0, e.Message);
         }
         double read = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long readBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
 
-        var list = new BuildList();
-        list.Add("generated", 1, _ => LevelScene.Build(level));
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, DataFolder = folder });
+        current = level;
         start = Stopwatch.GetTimestamp();
         host.Engine.LoadSceneImmediately("generated");
+        long loaded = Stopwatch.GetTimestamp(), loadedBytes = GC.GetAllocatedBytesForCurrentThread();
+        Chassis.Physics.Physics.Flush();
+        long flushed = Stopwatch.GetTimestamp(), flushedBytes = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrame();
+        long frameBytes = GC.GetAllocatedBytesForCurrentThread();
         double build = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (Phases is { } phases)
+        {
+            phases.Clear();
+            phases.Add(("read_parse", read, readBytes));
+            phases.AddRange(LevelLoadPhases.Last);
+            phases.Add(("scene_load_other", Stopwatch.GetElapsedTime(start, loaded).TotalSeconds - LevelLoadPhases.Last.Sum(p => p.Seconds), 0));
+            phases.Add(("physics_flush", Stopwatch.GetElapsedTime(loaded, flushed).TotalSeconds, flushedBytes - loadedBytes));
+            phases.Add(("first_frame", Stopwatch.GetElapsedTime(flushed).TotalSeconds, frameBytes - flushedBytes));
+            phases.Add(("of_which_gc_pause", (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds, 0));
+            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
+        }
         return (read, build, null);
     }
 

@@ -88,9 +88,30 @@ internal sealed unsafe class GpuCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref m, false);
+        FreeRamCopies(ref m);
         device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
         _meshes[mesh] = (device, mesh.Version, _frame);
         return true;
+    }
+
+    /// <summary>
+    /// Frees raylib's copies in RAM of what is on the device now (the engine mesh keeps its own): they would stay
+    /// until the mesh is unloaded, a second copy of every scene's vertices churned through the heap at each load.
+    /// The indices stay: raylib draws a mesh indexed only while they are there.
+    /// </summary>
+    private static void FreeRamCopies(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        m.Vertices = null;
+        Raylib.MemFree(m.Normals);
+        m.Normals = null;
+        Raylib.MemFree(m.TexCoords);
+        m.TexCoords = null;
+        if (m.Colors != null)
+        {
+            Raylib.MemFree(m.Colors);
+            m.Colors = null;
+        }
     }
 
     /// <summary>The device texture of <paramref name="texture"/>, uploaded again when its texels changed.</summary>
@@ -147,6 +168,7 @@ internal sealed unsafe class GpuCache : IDisposable
             if (mesh.IsDestroyed || (unusedToo && entry.Used != _frame))
                 _deadMeshes.Add(mesh);
         }
+        bool freedScene = unusedToo && _deadMeshes.Count > 0;
         foreach (var mesh in _deadMeshes)
         {
             Raylib.UnloadMesh(_meshes[mesh].Device.Mesh);
@@ -164,6 +186,8 @@ internal sealed unsafe class GpuCache : IDisposable
             _textures.Remove(tex);
         }
         _deadTextures.Clear();
+        if (freedScene)
+            NativeHeap.Release();
         _frame++;
     }
 

@@ -25,7 +25,7 @@ public sealed class LevelLimits : GameBehaviour
 
     private Motorcycle_Controller? bike;
     private float nextSweep;
-    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Rigidbody> sweep = [];
 
     /// <summary>Whether (<paramref name="x"/>, <paramref name="y"/>) lies inside the level.</summary>
     public bool Contains(float x, float y) => x >= minX && x <= maxX && y >= floor && y <= top;
@@ -40,8 +40,8 @@ public sealed class LevelLimits : GameBehaviour
         if (Time.FixedTime < nextSweep)
             return;
         nextSweep = Time.FixedTime + SweepInterval;
-        FindObjectsByType(bodies);
-        foreach (Rigidbody rigidbody in bodies)
+        Physics.GetRigidbodies(sweep);
+        foreach (Rigidbody rigidbody in sweep)
         {
             if (rigidbody.IsKinematic || Contains(rigidbody.Position.X, rigidbody.Position.Y))
                 continue;
@@ -49,6 +49,6 @@ public sealed class LevelLimits : GameBehaviour
             rigidbody.AngularVelocity = default;
             rigidbody.IsKinematic = true;
         }
-        bodies.Clear();
+        sweep.Clear();
     }
 }

@@ -10,13 +10,16 @@ namespace FlipRidge.Content.Levels;
 /// </summary>
 public sealed class LevelBuild
 {
-    private readonly Dictionary<LevelPiece, GameObject> objects = new(ReferenceEqualityComparer.Instance);
+    // By index for the level's own pieces; a table only for pieces that are not where their index says.
+    private readonly GameObject?[] byIndex;
+    private Dictionary<LevelPiece, GameObject>? others;
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
     internal LevelBuild(LevelData level, GameObject track, ThemeColors colors)
     {
         Level = level;
         Track = track;
+        byIndex = new GameObject?[level.Pieces.Count];
         Colors = colors;
         Ground = new Material { Color = colors.Ground };
         Surface = new Material { Color = colors.Surface };
@@ -54,7 +57,20 @@ public sealed class LevelBuild
 
     /// <summary>The object built for <paramref name="piece"/>; fails when its kind built none.</summary>
     public GameObject ObjectOf(LevelPiece piece)
-        => objects.TryGetValue(piece, out GameObject? obj) ? obj : throw new InvalidOperationException(piece.Label + " has no object.");
+    {
+        int i = SlotOf(piece);
+        GameObject? obj = i >= 0 ? byIndex[i] : others?.GetValueOrDefault(piece);
+        return obj ?? throw new InvalidOperationException(piece.Label + " has no object.");
+    }
+
+    private int SlotOf(LevelPiece piece)
+    {
+        int i = piece.Index - 1;
+        return (uint)i < (uint)byIndex.Length && ReferenceEquals(Level.Pieces[i], piece) ? i : -1;
+    }
+
+    /// <summary>Faces of the track merged into a few meshes when the pieces are built.</summary>
+    internal TrackFaces Faces { get; } = new();
 
     /// <summary>The object built for the piece <paramref name="reference"/> names.</summary>
     public GameObject ObjectOf<T>(PieceRef<T> reference) where T : LevelPiece => ObjectOf(reference.Target);
@@ -82,5 +98,12 @@ public sealed class LevelBuild
         return renderer;
     }
 
-    internal void Record(LevelPiece piece, GameObject obj) => objects[piece] = obj;
+    internal void Record(LevelPiece piece, GameObject obj)
+    {
+        int i = SlotOf(piece);
+        if (i >= 0)
+            byIndex[i] = obj;
+        else
+            (others ??= new Dictionary<LevelPiece, GameObject>(ReferenceEqualityComparer.Instance))[piece] = obj;
+    }
 }

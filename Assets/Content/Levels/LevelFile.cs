@@ -141,6 +141,8 @@ public static class LevelFile
             r.Boolean("is2D", false));
     }
 
+    // Optimised when first compiled: the loop over a file's pieces runs once per load.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static List<LevelPiece> ReadPieces(string fileName, JsonElement array)
     {
         int count = array.GetArrayLength();
@@ -157,12 +159,12 @@ public static class LevelFile
             if (element.ValueKind != JsonValueKind.Object)
                 throw new LevelFileException(fileName, PieceLabel(index, null), null, "must be an object");
             string? type = element.TryGetProperty("type", out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-            var r = new PieceReader(fileName, PieceLabel(index, type), element, references);
+            var r = new PieceReader(fileName, index, type, element, references);
             if (type is null)
                 throw r.Error("type", "is missing or not a text; expected " + PieceKinds.Names());
             if (!PieceKinds.TryGet(type, out PieceKind kind))
                 throw r.Error("type", "'" + type + "' is not a piece type; expected " + PieceKinds.Names());
-            r.Only([.. kind.Fields, "type", "id"]);
+            r.Only(kind.AllowedFields);
             LevelPiece piece = kind.ReadPiece(index, r);
             if (r.Has("id"))
             {

@@ -18,7 +18,7 @@ internal static class LevelPieces
     private const float WreckCatchDepth = 60f;
 
 
-    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface)
+    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface, TrackFaces faces)
     {
         Vector2 along = piece.To - piece.From;
         float length = along.Length();
@@ -47,12 +47,11 @@ internal static class LevelPieces
             new Vector3(length, SurfaceLayerHeight, piece.Depth));
 
         // The face toward the camera filled down to the fields, so slopes show no gaps at their joins.
-        var earth = Child(track, "Earth" + piece.Index, Vector3.Zero, Quaternion.Identity);
         float z = -piece.Depth * 0.5f - 0.01f;
         float top = SurfaceLayerHeight;
-        Visual(earth, FrontFace(
+        faces.Quad(ground,
             new Vector3(piece.From.X, piece.From.Y - top, z), new Vector3(piece.To.X, piece.To.Y - top, z),
-            new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z)), ground, Vector3.Zero);
+            new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z));
         return obj;
     }
 
@@ -67,21 +66,6 @@ internal static class LevelPieces
 
     /// <summary>Height of the scenery fields around the track.</summary>
     private const float FieldLevel = -1.6f;
-
-    /// <summary>A quad facing −z, wound both ways so it shows whichever way faces are culled.</summary>
-    private static Mesh FrontFace(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        var n = new Vector3(0, 0, -1);
-        var mesh = new Mesh
-        {
-            Vertices = [a, b, c, d],
-            Normals = [n, n, n, n],
-            Uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)],
-            Triangles = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2],
-        };
-        mesh.RecalculateBounds();
-        return mesh;
-    }
 
     public static GameObject Ramp(GameObject track, RampPiece piece, Material wood)
     {

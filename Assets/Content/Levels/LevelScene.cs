@@ -51,9 +51,12 @@ public static class LevelScene
     }
 
     /// <summary>Builds the scene of an already read level.</summary>
+    // Optimised when first compiled: the loop over the pieces runs once per load.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Build(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        LevelLoadPhases.Begin();
         BikeTemplates.EnsureRegistered();
         FlipPopupTemplates.EnsureRegistered();
         ThemeColors colors = ThemeColors.Of(level.Theme);
@@ -68,6 +71,7 @@ public static class LevelScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
         LevelRunPieces.AddRunManager(LevelRunPieces.AddPanels(addEventSystem: false));
         BuildFxCanvas();
+        LevelLoadPhases.Mark("scene");
 
         var track = new GameObject("Track");
         var build = new LevelBuild(level, track, colors);
@@ -86,10 +90,14 @@ public static class LevelScene
                 maxX = MathF.Max(maxX, g.To.X);
             }
         }
+        build.Faces.Build(build);
+        LevelLoadPhases.Mark("pieces");
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);
         LevelPieces.Backdrop(track, minX, maxX, colors, TrackLook.Field(build, look));
+        LevelLoadPhases.Mark("links_backdrop");
         SceneryBuilder.Build(build, look, minX, maxX);
+        LevelLoadPhases.Mark("scenery");
 
         // A bike that leaves this space crashes, and bodies that fall out of it stop.
         LevelBounds bounds = level.Bounds;
@@ -104,6 +112,7 @@ public static class LevelScene
 
         // The run manager spawns the selected bike at this placeholder's pose when the scene starts.
         LevelRunPieces.AddBikePlaceholder(new Vector3(level.Start.X, level.Start.Y, 0), Rotation.Euler(0, 0, level.Start.Angle));
+        LevelLoadPhases.Mark("limits_bike");
     }
 
     private static LevelStats? levelStats;

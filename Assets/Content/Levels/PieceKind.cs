@@ -19,6 +19,11 @@ public abstract class PieceKind
     /// <summary>The fields a piece of this kind may have, besides "type" and "id".</summary>
     public abstract IReadOnlyList<string> Fields { get; }
 
+    private string[]? allowedFields;
+
+    /// <summary>The fields a piece of this kind may have, "type" and "id" included.</summary>
+    internal string[] AllowedFields => allowedFields ??= [.. Fields, "type", "id"];
+
     /// <summary>How many pieces of this kind one level may hold.</summary>
     public virtual int MaxPerLevel => int.MaxValue;
 

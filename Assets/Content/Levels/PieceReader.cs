@@ -11,9 +11,11 @@ namespace FlipRidge.Content.Levels;
 public sealed class PieceReader
 {
     private readonly string file;
-    private readonly string? piece;
     private readonly JsonElement element;
     private readonly List<PieceRef>? references;
+    private readonly int index;
+    private readonly string? type;
+    private string? piece;
 
     internal PieceReader(string file, string? piece, JsonElement element, List<PieceRef>? references = null)
     {
@@ -23,8 +25,18 @@ public sealed class PieceReader
         this.references = references;
     }
 
+    /// <summary>A reader of piece <paramref name="index"/> (from 1), whose label is made only when an error or a reference needs it.</summary>
+    internal PieceReader(string file, int index, string? type, JsonElement element, List<PieceRef>? references)
+        : this(file, null, element, references)
+    {
+        this.index = index;
+        this.type = type;
+    }
+
+    private string? Piece => piece ??= index > 0 ? LevelFile.PieceLabel(index, type) : null;
+
     /// <summary>The error for <paramref name="field"/> (null: the piece as a whole) at this location.</summary>
-    public LevelFileException Error(string? field, string problem) => new(file, piece, field, problem);
+    public LevelFileException Error(string? field, string problem) => new(file, Piece, field, problem);
 
     /// <summary>
     /// Fails on any field not in <paramref name="allowed"/> and on a field given twice, so a misspelt or doubled
@@ -139,7 +151,7 @@ public sealed class PieceReader
             return required ? throw Error(field, "is missing; expected the id of a piece") : null;
         if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
             throw Error(field, "must be the id of a piece (a text)");
-        var reference = new PieceRef<T>(value.GetString()!, piece ?? "", field);
+        var reference = new PieceRef<T>(value.GetString()!, Piece ?? "", field);
         references?.Add(reference);
         return reference;
     }

@@ -25,6 +25,9 @@ public abstract class Collider : Component
     /// <summary>The static Jitter body holding this collider when it has no rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody;
 
+    /// <summary>Position in the world's list of static colliders, while in it.</summary>
+    internal int StaticIndex = -1;
+
     /// <summary>The Jitter shapes currently made from this collider.</summary>
     internal readonly List<RigidBodyShape> Shapes = [];
 

@@ -95,6 +95,12 @@ public static class Physics
     /// </summary>
     public static void Simulate(float step) => PhysicsWorld.Get().Step(step);
 
+    /// <summary>
+    /// Puts the bodies and colliders made since the last step into the physics world now, as the next step would.
+    /// For tools and benchmarks that time a scene's setup apart from its first frame.
+    /// </summary>
+    public static void Flush() => PhysicsWorld.Existing?.Flush();
+
     /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0–31.</exception>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -122,6 +128,19 @@ public static class Physics
         CheckLayer(layer1, nameof(layer1));
         CheckLayer(layer2, nameof(layer2));
         return (ignoredLayers[layer1] & (1u << layer2)) != 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the rigid bodies simulated now, in the order they
+    /// joined: the bodies of active objects, found without a walk over every object of the scene.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="results"/> is null.</exception>
+    public static void GetRigidbodies(List<Rigidbody> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (PhysicsWorld.Existing is { } world)
+            results.AddRange(world.Bodies);
     }
 
     /// <summary>Makes two colliders pass through each other (or collide again). Triggers between them are ignored too.</summary>

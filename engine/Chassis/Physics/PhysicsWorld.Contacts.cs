@@ -131,6 +131,9 @@ internal sealed partial class PhysicsWorld
             return true;
         if (sa.RigidBody == sb.RigidBody)
             return false;
+        // Two static pieces (the ground and its neighbours of a level) never push each other: no contact to find.
+        if (sa.RigidBody is { MotionType: MotionType.Static } && sb.RigidBody is { MotionType: MotionType.Static })
+            return false;
         Collider? a = ColliderOf(sa), b = ColliderOf(sb);
         if (a is null || b is null)
             return true;

@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld
             return;
 
         Flush();
+        CloseStaticHoles();
         for (int i = 0; i < staticColliders.Count; i++)
             SyncStatic(staticColliders[i]);
         for (int i = 0; i < bodies.Count; i++)

@@ -27,6 +27,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<Joint> pendingJoints = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeBuffer = [];
+    private int staticHoles;
     private bool disposed;
 
     private PhysicsWorld(Engine? engine)
@@ -67,7 +68,14 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <summary>Static colliders currently simulated.</summary>
-    internal IReadOnlyList<Collider> StaticColliders => staticColliders;
+    internal IReadOnlyList<Collider> StaticColliders
+    {
+        get
+        {
+            CloseStaticHoles();
+            return staticColliders;
+        }
+    }
 
     /// <summary>The world of the running engine, if one has been made.</summary>
     internal static PhysicsWorld? Existing
@@ -104,6 +112,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
         foreach (Rigidbody rb in bodies)
             rb.Detached();
+        CloseStaticHoles();
         foreach (Collider c in staticColliders)
             ResetCollider(c);
         bodies.Clear();
@@ -397,7 +406,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             WakeTouching(c.StaticBody);
             World.Remove(c.StaticBody);
-            staticColliders.Remove(c);
+            RemoveStatic(c);
         }
 
         ForgetShapes(c);
@@ -408,6 +417,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         c.Owner = null;
         c.StaticBody = null;
+        c.StaticIndex = -1;
         c.Registered = false;
         c.Shapes.Clear();
     }
@@ -427,18 +437,54 @@ internal sealed partial class PhysicsWorld : IDisposable
             return;
         JRigidBody body = World.CreateRigidBody();
         body.Tag = c;
-        body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Static and in place before the shapes go in: each shape enters the broad phase once, where it stays.
+        // Added first and moved after, every shape of a level went in at the origin on top of all the others,
+        // and loading grew with the square of the pieces.
         body.MotionType = MotionType.Static;
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
         body.Position = c.StaticPosition.ToJ();
         body.Orientation = c.StaticRotation.ToJ();
+        body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         foreach (RigidBodyShape s in c.Shapes)
             shapeOwners[s.ShapeId] = c;
         c.StaticBody = body;
+        c.StaticIndex = staticColliders.Count;
         staticColliders.Add(c);
+    }
+
+    /// <summary>
+    /// Takes a static collider out of the list in constant time: its slot empties, and the list closes up (in
+    /// order) before the next step or read. Removing each of a long level's colliders with a search of the list
+    /// made its unload grow with the square of the pieces.
+    /// </summary>
+    private void RemoveStatic(Collider c)
+    {
+        int i = c.StaticIndex;
+        c.StaticIndex = -1;
+        if (i < 0 || i >= staticColliders.Count || staticColliders[i] != c)
+            return;
+        staticColliders[i] = null!;
+        staticHoles++;
+    }
+
+    private void CloseStaticHoles()
+    {
+        if (staticHoles == 0)
+            return;
+        int kept = 0;
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            Collider c = staticColliders[i];
+            if (c is null)
+                continue;
+            c.StaticIndex = kept;
+            staticColliders[kept++] = c;
+        }
+        staticColliders.RemoveRange(kept, staticColliders.Count - kept);
+        staticHoles = 0;
     }
 
     /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>

@@ -218,6 +218,26 @@ public sealed class RigidbodyTests
         Assert.InRange(pusher.Transform.Position.Y, 0.49f, 0.51f);
         Assert.True(crate.Transform.Position.X > 2.9f, $"The crate should have been pushed ahead, is at {crate.Transform.Position.X}.");
     }
+
+    [Fact]
+    public void TheSimulatedBodiesAreListedWithoutTheSwitchedOffOrDestroyedOnes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        GameObject a = scene.Box("A", new Vector3(0, 1, 0), Vector3.One, mass: 1);
+        GameObject b = scene.Box("B", new Vector3(3, 1, 0), Vector3.One, mass: 1);
+        GameObject c = scene.Box("C", new Vector3(6, 1, 0), Vector3.One, mass: 1);
+        var bodies = new List<Rigidbody> { null! };
+
+        PhysicsSettings.GetRigidbodies(bodies);
+        Assert.Equal([a, b, c], bodies.Select(r => r.GameObject));
+
+        b.SetActive(false);
+        EngineObject.Destroy(c);
+        scene.Steps(1);
+        PhysicsSettings.GetRigidbodies(bodies);
+        Assert.Same(a, Assert.Single(bodies).GameObject);
+    }
 }
 
 public sealed class NestedBodyTests

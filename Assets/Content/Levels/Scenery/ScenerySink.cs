@@ -54,6 +54,7 @@ internal sealed class ScenerySink
     public void Build(LevelBuild build, GameObject parent)
     {
         var owner = parent.GetComponent<SceneryMeshOwner>() ?? parent.AddComponent<SceneryMeshOwner>();
+        var batches = new List<(Material Material, RenderQualityLevel Minimum, List<(Mesh Mesh, Matrix4x4 World)> List, int Start, int End, int Vertices)>();
         foreach (var key in order)
         {
             var list = parts[key];
@@ -63,18 +64,33 @@ internal sealed class ScenerySink
                 int end = start, vertices = 0;
                 while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
                     vertices += list[end++].Mesh.VertexCount;
-                var mesh = Merge(list, start, end, vertices);
-                owner.meshes.Add(mesh);
-                build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name).MinimumQuality = key.Minimum;
+                batches.Add((key.Material, key.Minimum, list, start, end, vertices));
                 start = end;
             }
+        }
+        // The vertices are merged on worker threads (each batch on its own); the meshes are made here, in order.
+        var merged = new Merged[batches.Count];
+        Parallel.For(0, batches.Count, i => merged[i] = Merge(batches[i].List, batches[i].Start, batches[i].End, batches[i].Vertices));
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var m = merged[i];
+            var mesh = new Mesh { Name = "Scenery", Vertices = m.Vertices, Normals = m.Normals, Uv = m.Uv, Triangles = m.Triangles };
+            if (m.Colors.Length > 0)
+                mesh.Colors = m.Colors;
+            mesh.Bounds = m.Bounds;
+            owner.meshes.Add(mesh);
+            build.Visual(parent, mesh, batches[i].Material, Vector3.Zero, null, batches[i].Material.Name).MinimumQuality = batches[i].Minimum;
         }
         parts.Clear();
         order.Clear();
         Count = 0;
     }
 
-    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 World)> list, int start, int end, int vertexCount)
+    private readonly record struct Merged(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors, int[] Triangles, Bounds Bounds);
+
+    // Optimised when first compiled: a level's load runs this loop over every vertex of its scenery only a few times.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static Merged Merge(List<(Mesh Mesh, Matrix4x4 World)> list, int start, int end, int vertexCount)
     {
         var v = new Vector3[vertexCount];
         var n = new Vector3[vertexCount];
@@ -83,8 +99,11 @@ internal sealed class ScenerySink
         for (int i = start; i < end; i++)
             anyColors |= list[i].Mesh.Colors.Length == list[i].Mesh.VertexCount;
         var colors = anyColors ? new Color32[vertexCount] : [];
-        var triangles = new List<int>(vertexCount * 2);
-        int at = 0;
+        int indexCount = 0;
+        for (int i = start; i < end; i++)
+            indexCount += list[i].Mesh.Triangles.Length;
+        var triangles = new int[indexCount];
+        int at = 0, next = 0;
         for (int i = start; i < end; i++)
         {
             var (mesh, world) = list[i];
@@ -108,16 +127,18 @@ internal sealed class ScenerySink
             var tris = mesh.Triangles;
             for (int k = 0; k < tris.Length; k += 3)
             {
-                triangles.Add(at + tris[k]);
-                triangles.Add(at + (mirrored ? tris[k + 2] : tris[k + 1]));
-                triangles.Add(at + (mirrored ? tris[k + 1] : tris[k + 2]));
+                triangles[next++] = at + tris[k];
+                triangles[next++] = at + (mirrored ? tris[k + 2] : tris[k + 1]);
+                triangles[next++] = at + (mirrored ? tris[k + 1] : tris[k + 2]);
             }
             at += mv.Length;
         }
-        var merged = new Mesh { Name = "Scenery", Vertices = v, Normals = n, Uv = uv, Triangles = [.. triangles] };
-        if (anyColors)
-            merged.Colors = colors;
-        merged.RecalculateBounds();
-        return merged;
+        Vector3 min = v.Length > 0 ? v[0] : Vector3.Zero, max = min;
+        foreach (var p in v)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Merged(v, n, uv, colors, triangles, new Bounds((min + max) * 0.5f, max - min));
     }
 }
