@@ -24,6 +24,12 @@ public sealed class ReplayRecorder : GameBehaviour
     /// <summary>The level's kept replay when the level started.</summary>
     public ReplayRun? best;
 
+    /// <summary>
+    /// The name of the finish panel's Watch button, which the panel's builder puts on the card beside the
+    /// finish time, hidden; the recorder shows it when a recorded run finishes.
+    /// </summary>
+    public const string WatchButtonName = "FinishWatchButton";
+
     /// <summary>The split label at the top of the screen; hidden between checkpoints.</summary>
     public Text? splitLabel;
 
@@ -293,9 +299,12 @@ public sealed class ReplayRecorder : GameBehaviour
         nextStarText = DefaultControls.CreateText(card, "FinishNextStar", "<color=orange>" + line + "</color>", 40, new Vector2(0f, -262f), new Vector2(820f, 60f));
         if (ReplayPlayback.Active)
             return;
-        watchButton = DefaultControls.CreateButton(card, "FinishWatchButton", Localization.GetLocalizedString("{watch}") ?? "{watch}",
-            new Vector2(335f, 382f), new Vector2(180f, 76f), new Color(0.16f, 0.45f, 0.85f, 1f), 34);
+        // The finish panel brings the button, hidden; the recorder wires it to this run and shows it.
+        watchButton = card.Find(WatchButtonName)?.GetComponent<Button>();
+        if (watchButton is null)
+            return;
         watchButton.OnClick.AddPersistentListener(this, nameof(OnClick_Watch));
+        watchButton.GameObject.SetActive(true);
     }
 
     /// <summary>Plays the finished run again in the level.</summary>

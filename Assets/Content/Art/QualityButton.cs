@@ -1,29 +1,20 @@
+using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
-using Tarvok;
+using FlipRidge.Content.Kit;
 
 namespace FlipRidge.Content.Art;
 
 /// <summary>The settings panel's drawing-quality button: each click moves the stored quality to the next level (high, low).</summary>
-public sealed class QualityButton : GameBehaviour
+public static class QualityButton
 {
-    /// <summary>The button's label, showing the current quality.</summary>
-    public LocalizedString? label;
+    // The order a click walks through: high first, as RenderQuality.Next does.
+    private static readonly int[] Levels = [(int)RenderQualityLevel.High, (int)RenderQualityLevel.Low];
 
-    protected override void OnEnable() => ShowCurrent();
-
-    /// <summary>Stores the next quality and shows it.</summary>
-    public void OnClick_Quality()
-    {
-        RenderQuality.Next();
-        ShowCurrent();
-    }
-
-    private void ShowCurrent()
-    {
-        if (label.IsAlive())
-            label!.rawString = LabelOf(RenderQuality.Current);
-    }
+    /// <summary>Adds the button "QualityButton" under <paramref name="parent"/>.</summary>
+    public static OptionCycle Add(Transform parent, Vector2 offset, Vector2 size, Color color, int fontSize) =>
+        Ui.CycleButton("QualityButton", parent, offset, size, color, RenderQuality.SettingKey, Levels, (int)RenderQuality.Default,
+            level => LabelOf((RenderQualityLevel)level), fontSize);
 
     /// <summary>The raw label text of a quality.</summary>
     public static string LabelOf(RenderQualityLevel level) =>

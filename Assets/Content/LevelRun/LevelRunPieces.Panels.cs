@@ -97,6 +97,8 @@ public static partial class LevelRunPieces
         Ui.Button("FinishReplayButton", card, new Vector2(-215f, -350f), new Vector2(400f, 104f), "{replay}", Palette.Blue, panel, nameof(FinishCanvas.OnClick_Replay));
         Ui.Button("FinishContinueButton", card, new Vector2(215f, -350f), new Vector2(400f, 104f), "{continue}", Palette.Green, panel, nameof(FinishCanvas.OnClick_Continue));
 
+        WatchButton(card);
+
         // Over the stars and times; closed by its own button.
         Image congratulations = Ui.Image("CongratulationsPanel", card, new Vector2(0f, 150f), new Vector2(860f, 420f), Palette.GoldPanel, Ui.FlatFace);
         congratulations.RaycastTarget = true;
@@ -110,6 +112,15 @@ public static partial class LevelRunPieces
 
         root.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The Watch button in the card's upper right corner, hidden; the replay recorder wires and shows it when a run finishes.</summary>
+    private static void WatchButton(Transform card)
+    {
+        var size = new Vector2(180f, 76f);
+        Button watch = Ui.Plain(ReplayRecorder.WatchButtonName, card, new Vector2(335f, 382f), size, Palette.Blue);
+        Ui.Label(ReplayRecorder.WatchButtonName + "Label", watch.TargetGraphic!.Transform, new Vector2(0f, 2f), size - new Vector2(24f, 8f), "{watch}", 34, bold: true);
+        watch.GameObject.SetActive(false);
     }
 
     private static ExitCanvas BuildExitPanel(Transform canvas)

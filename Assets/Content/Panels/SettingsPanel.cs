@@ -49,13 +49,8 @@ public static class SettingsPanel
         Button languageButton = Ui.Button("LanguageButton", root, new Vector2(-200, -240), ButtonSize, "", Palette.SettingsButton, language, nameof(LanguageChoice.OnClick_Next), 26, localize: false);
         language.label = languageButton.GetComponentInChildren<Text>();
 
-        var frameCap = panelObject.AddComponent<FrameCapButton>();
-        Button frameCapButton = Button("FrameCapButton", root, new Vector2(200, -240), FrameCapButton.LabelOf(FrameCap.Default), frameCap, nameof(FrameCapButton.OnClick_FrameCap));
-        frameCap.label = frameCapButton.GetComponentInChildren<LocalizedString>();
-
-        var quality = panelObject.AddComponent<QualityButton>();
-        Button qualityButton = Button("QualityButton", root, new Vector2(-200, -350), QualityButton.LabelOf(RenderQuality.Default), quality, nameof(QualityButton.OnClick_Quality));
-        quality.label = qualityButton.GetComponentInChildren<LocalizedString>();
+        FrameCapButton.Add(root, new Vector2(200, -240), ButtonSize, Palette.SettingsButton, FontSize);
+        QualityButton.Add(root, new Vector2(-200, -350), ButtonSize, Palette.SettingsButton, FontSize);
 
         Button close = Button("SettingsClose", root, new Vector2(200, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
