@@ -28,6 +28,9 @@ public sealed class DeviceInputSource : IInputSource
     // Where the X server reports each button event on its own, the pointer's buttons come from there.
     private readonly RawPointerButtons? _raw = RawPointerButtons.TryOpen();
     private readonly bool[] _rawHeld = new bool[ButtonCount];
+    // Drain's callback is made once and reads the poll's time from a field: a closure per poll allocated per poll.
+    private Action<int, bool>? _onRawButton;
+    private long _rawNow;
 
     /// <summary>Polls the window's events now and keeps what they brought (called while the host waits for the next frame).</summary>
     public void PollEvents()
@@ -77,14 +80,8 @@ public sealed class DeviceInputSource : IInputSource
         }
         if (_raw is not null)
         {
-            _raw.Drain((b, pressed) =>
-            {
-                // Presses count over the focused window only; a release always ends a press that counted.
-                if (pressed ? _rawHeld[b] || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen() : !_rawHeld[b])
-                    return;
-                _rawHeld[b] = pressed;
-                _transitions.Add((KeyCode.Mouse0 + b, pressed, now));
-            });
+            _rawNow = now;
+            _raw.Drain(_onRawButton ??= OnRawButton);
         }
         else
         {
@@ -186,6 +183,15 @@ public sealed class DeviceInputSource : IInputSource
             foreach (var (code, button) in KeyMap.PadButtons)
                 frame.SetKey(code, Raylib.IsGamepadButtonDown(0, button));
         }
+    }
+
+    private void OnRawButton(int b, bool pressed)
+    {
+        // Presses count over the focused window only; a release always ends a press that counted.
+        if (pressed ? _rawHeld[b] || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen() : !_rawHeld[b])
+            return;
+        _rawHeld[b] = pressed;
+        _transitions.Add((KeyCode.Mouse0 + b, pressed, _rawNow));
     }
 
     private bool ButtonHeld(int b) => _raw is not null ? _rawHeld[b] : Raylib.IsMouseButtonDown((MouseButton)b);

@@ -126,19 +126,25 @@ internal sealed partial class PhysicsWorld
             bodies[i].ClampAngularVelocity();
     }
 
+    // The ray's filter is made once and reads the mask of the ray being cast: a closure per ray allocated per ray.
+    private int _rayMask;
+    private DynamicTree.RayCastFilterPre? _rayFilter;
+
+    private bool RayFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
+            return false;
+        return !c.IsTrigger && (_rayMask & (1 << (c.GameObject.Layer & 31))) != 0;
+    }
+
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
         Flush();
         hit = default;
-        bool Pre(IDynamicTreeProxy proxy)
-        {
-            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
-                return false;
-            return !c.IsTrigger && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
-        }
-
+        _rayMask = layerMask;
+        _rayFilter ??= RayFilter;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), limit, Pre, null, out IDynamicTreeProxy? hitProxy, out JVector normal, out float lambda))
+        if (!World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), limit, _rayFilter, null, out IDynamicTreeProxy? hitProxy, out JVector normal, out float lambda))
             return false;
         if (hitProxy is not RigidBodyShape hitShape || ColliderOf(hitShape) is not { } collider)
             return false;
