@@ -45,9 +45,10 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("A window is already open.");
         if (DisplayProbe.Check() is { } unavailable)
             throw new InvalidOperationException($"The window could not be opened: {unavailable}.");
+        // Before the glyphs are rasterized: raylib's notes on oversized glyphs are not for the player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Glyph rasterizing needs no window: it runs on a worker while the window and its context come up.
         var fonts = FontLibrary.BeginLoad(options.FontPath);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
