@@ -29,6 +29,8 @@ public sealed class FeelBench : IBenchmark
             {
                 string tag = $"bike{bike}_level{level}";
                 allMet &= Report(output, $"{tag}.ramp_up_only_land_rate", FeelTrials.RampLandRate(bike, level, runs: 20), ">= 0.8", v => v >= 0.8);
+                // The whole of level1 with Up held only, as a new player rides it: the hill after the ramp decides most runs.
+                allMet &= Report(output, $"{tag}.up_only_finish_rate", FeelTrials.UpOnlyFinishRate(bike, level, runs: 20), ">= 0.8", v => v >= 0.8);
                 foreach (bool back in new[] { true, false })
                 {
                     string dir = back ? "back" : "front";
@@ -98,6 +100,26 @@ public static class FeelTrials
                 landed++;
         }
         return (double)landed / runs;
+    }
+
+    /// <summary>
+    /// Up held only from a start delayed by up to 1.5 s (seeded), over the whole of level1: the share of runs that reach
+    /// the finish without a crash within 25 s.
+    /// </summary>
+    public static double UpOnlyFinishRate(int bike, int level, int runs)
+    {
+        const float FinishX = 240f;
+        var random = new Random(21);
+        int finished = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            using var rig = new FeelRig(bike, level);
+            rig.RunFor((float)(random.NextDouble() * 1.5));
+            rig.Input.Down(KeyCode.UpArrow);
+            if (rig.RunUntil(() => Motorcycle_Controller.crash || rig.Body.Position.X > FinishX, 25f) && !Motorcycle_Controller.crash)
+                finished++;
+        }
+        return (double)finished / runs;
     }
 
     /// <summary>A 0.25 s lean tap at the top of the first ramp's jump: degrees turned from the tap to the landing.</summary>
