@@ -186,13 +186,7 @@ public static class Input
     {
         int keys = (GetKeyInStep(positive) || GetKeyInStep(positiveAlternative) ? 1 : 0)
             - (GetKeyInStep(negative) || GetKeyInStep(negativeAlternative) ? 1 : 0);
-        if (keys != 0)
-            return keys;
-        if (stick > StickThreshold)
-            return 1f;
-        if (stick < -StickThreshold)
-            return -1f;
-        return 0f;
+        return KeysOrStick(keys, stick);
     }
 
     // The poll's transitions, oldest first; a held state the source set without noting how it came about (or
@@ -305,6 +299,12 @@ public static class Input
     {
         int keys = (Pressed((int)positive) || Pressed((int)positiveAlternative) ? 1 : 0)
             - (Pressed((int)negative) || Pressed((int)negativeAlternative) ? 1 : 0);
+        return KeysOrStick(keys, stick);
+    }
+
+    // Keys win over the stick; the stick counts past its threshold.
+    private static float KeysOrStick(int keys, float stick)
+    {
         if (keys != 0)
             return keys;
         if (stick > StickThreshold)
