@@ -114,8 +114,8 @@ internal sealed class StaticBatches
                 continue;
             if (mr.GameObject.Scene.Name == "DontDestroyOnLoad" || HasBody(mr.Transform))
                 continue;
-            var center = Vector3.Transform(Vector3.Zero, mr.Transform.LocalToWorldMatrix);
-            var key = (material, mr.MinimumQuality, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Y / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var (cx, cy, cz) = StaticCell.Of(mesh, mr.Transform.LocalToWorldMatrix, CellSize);
+            var key = (material, mr.MinimumQuality, cx, cy, cz);
             if (!_byKey.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
