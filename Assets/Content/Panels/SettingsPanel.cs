@@ -24,8 +24,9 @@ public static class SettingsPanel
     public static SettingsCanvas Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        // The card's rim carries the panel's name and the panel; the rows stand on it after its face, so over it.
-        Image face = Ui.Card("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 800), Palette.SettingsPanel);
+        // The card's rim carries the panel's name and the panel; the rows stand on it after its face, so over it. It is
+        // tall enough that the bottom row keeps a margin above the rim.
+        Image face = Ui.Card("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 860), Palette.SettingsPanel);
         var root = (RectTransform)face.RectTransform.Parent!;
         GameObject panelObject = root.GameObject;
         var panel = panelObject.AddComponent<SettingsCanvas>();
