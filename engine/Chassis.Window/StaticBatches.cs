@@ -226,33 +226,9 @@ internal sealed class StaticBatches
         int v = 0, t = 0;
         foreach (var m in batch.Members)
         {
-            var mesh = m.Mesh;
-            var world = m.Renderer.Transform.LocalToWorldMatrix;
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            var mv = mesh.Vertices;
-            var mn = mesh.Normals;
-            var mu = mesh.Uv;
-            var mc = mesh.Colors;
-            for (int i = 0; i < mv.Length; i++)
-            {
-                pos[v + i] = Vector3.Transform(mv[i], world);
-                var n = i < mn.Length ? Vector3.TransformNormal(mn[i], normalMatrix) : Vector3.UnitY;
-                nor[v + i] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-                uv[v + i] = i < mu.Length ? mu[i] : default;
-                if (colors)
-                    col[v + i] = mc.Length == mv.Length ? mc[i] : new Color32(255, 255, 255, 255);
-            }
-            // A mirroring scale turns the faces inside out; the winding follows it.
-            bool flip = world.GetDeterminant() < 0;
-            var mt = mesh.Triangles;
-            for (int i = 0; i < mt.Length; i += 3)
-            {
-                tris[t + i] = mt[i] + v;
-                tris[t + i + 1] = (flip ? mt[i + 2] : mt[i + 1]) + v;
-                tris[t + i + 2] = (flip ? mt[i + 1] : mt[i + 2]) + v;
-            }
-            v += mv.Length;
-            t += mt.Length;
+            MeshMerge.Append(m.Mesh, m.Renderer.Transform.LocalToWorldMatrix, pos, nor, uv, col, tris, v, t);
+            v += m.Mesh.VertexCount;
+            t += m.Mesh.Triangles.Length;
         }
         var merged = new Mesh { Name = "Static batch (" + batch.Material.Name + ")" };
         merged.Vertices = pos;

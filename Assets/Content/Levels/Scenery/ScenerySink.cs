@@ -107,31 +107,9 @@ internal sealed class ScenerySink
         for (int i = start; i < end; i++)
         {
             var (mesh, world) = list[i];
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var mv = mesh.Vertices;
-            var mn = mesh.Normals;
-            var mu = mesh.Uv;
-            var mc = mesh.Colors;
-            for (int k = 0; k < mv.Length; k++)
-            {
-                v[at + k] = Vector3.Transform(mv[k], world);
-                var normal = k < mn.Length ? Vector3.TransformNormal(mn[k], normalMatrix) : Vector3.UnitY;
-                n[at + k] = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-                uv[at + k] = k < mu.Length ? mu[k] : default;
-                if (anyColors)
-                    colors[at + k] = mc.Length == mv.Length ? mc[k] : new Color32(255, 255, 255, 255);
-            }
-            // A mirroring pose turns faces inside out; swapping two corners keeps them facing out.
-            bool mirrored = world.GetDeterminant() < 0;
-            var tris = mesh.Triangles;
-            for (int k = 0; k < tris.Length; k += 3)
-            {
-                triangles[next++] = at + tris[k];
-                triangles[next++] = at + (mirrored ? tris[k + 2] : tris[k + 1]);
-                triangles[next++] = at + (mirrored ? tris[k + 1] : tris[k + 2]);
-            }
-            at += mv.Length;
+            MeshMerge.Append(mesh, world, v, n, uv, colors, triangles, at, next);
+            at += mesh.VertexCount;
+            next += mesh.Triangles.Length;
         }
         Vector3 min = v.Length > 0 ? v[0] : Vector3.Zero, max = min;
         foreach (var p in v)
