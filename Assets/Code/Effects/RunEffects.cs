@@ -77,7 +77,7 @@ public sealed class RunEffects : GameBehaviour
     private void Burst(BodyTrigger sensor)
     {
         (Vector3 point, Vector3 normal) = ImpactOf(sensor);
-        GameObject burst = Instantiate(crashSparks!, point, UpTo(normal));
+        GameObject burst = Instantiate(crashSparks!, point, Rotation.FromToRotation(Vector3.UnitY, normal));
         Destroy(burst, BurstLifetime);
     }
 
@@ -114,17 +114,6 @@ public sealed class RunEffects : GameBehaviour
         if (Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit below, ImpactReach + 0.5f, world))
             return (below.Point, below.Normal);
         return (centre, Vector3.UnitY);
-    }
-
-    // The rotation that turns up onto the (unit) normal, so the burst's cone opens away from the surface.
-    private static Quaternion UpTo(Vector3 normal)
-    {
-        float dot = Vector3.Dot(Vector3.UnitY, normal);
-        if (dot > 0.9999f)
-            return Quaternion.Identity;
-        if (dot < -0.9999f)
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.Acos(dot));
     }
 
     protected override void FixedUpdate()

@@ -56,7 +56,7 @@ internal sealed class ModelMesh(string name)
         if (length < 1e-5f)
             return this;
         return Add(Get("cylinder" + segments, () => MeshGenerators.Cylinder(0.5f, 1f, segments)), (from + to) * 0.5f,
-            new Vector3(radius * 2f, length, radius * 2f), FromUp(along / length), color);
+            new Vector3(radius * 2f, length, radius * 2f), Rotation.FromToRotation(Vector3.UnitY, along), color);
     }
 
     /// <summary>A disc or short drum across the bike (its axis along z) at <paramref name="centre"/>.</summary>
@@ -142,18 +142,6 @@ internal sealed class ModelMesh(string name)
         };
         mesh.RecalculateBounds();
         return mesh;
-    }
-
-    /// <summary>The rotation that turns +y onto <paramref name="direction"/> (a unit vector).</summary>
-    public static Quaternion FromUp(Vector3 direction)
-    {
-        float dot = Vector3.Dot(Vector3.UnitY, direction);
-        if (dot > 0.99999f)
-            return Quaternion.Identity;
-        if (dot < -0.99999f)
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        Vector3 axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
     // Only the arrays are kept: the generated mesh object itself is dropped.
