@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Chassis;
+using TestSupport;
 
 namespace EndToEnd.Tests.Reliability;
 
@@ -17,32 +17,15 @@ public sealed class FirstRunKillTests
         string folder = ScenarioFiles.TemporaryFolder();
         try
         {
-            var start = new ProcessStartInfo(DotnetHost(), [typeof(FirstRunChild).Assembly.Location])
+            using (var child = TestChild.Start(typeof(FirstRunChild).Assembly, FirstRunChild.FolderVariable, folder))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.Environment[FirstRunChild.FolderVariable] = folder;
-            using (Process child = Process.Start(start)!)
-            {
-                try
+                for (int seen = 0; seen < killAfter;)
                 {
-                    Assert.Equal("ready", child.StandardOutput.ReadLine());
-                    for (int seen = 0; seen < killAfter;)
-                    {
-                        string? line = child.StandardOutput.ReadLine();
-                        if (line is null)
-                            Assert.Fail("the child stopped early: " + child.StandardError.ReadToEnd());
-                        if (line.StartsWith("set ", StringComparison.Ordinal) || line == "done")
-                            seen++;
-                    }
-                }
-                finally
-                {
-                    // SIGKILL: no chance to finish a write or close the database.
-                    child.Kill();
-                    child.WaitForExit();
+                    string? line = child.ReadLine();
+                    if (line is null)
+                        Assert.Fail("the child stopped early: " + child.ReadError());
+                    if (line.StartsWith("set ", StringComparison.Ordinal) || line == "done")
+                        seen++;
                 }
             }
 
@@ -75,16 +58,5 @@ public sealed class FirstRunKillTests
         Assert.True(store.TryGetInt("BikePurchased0", out int owned) && owned == 1, $"{when}: the starter bike should be owned");
         Assert.True(store.TryGetFloat("SoundVolume", out float volume) && volume == 1f, $"{when}: the sound volume should be 1");
         Assert.True(store.TryGetFloat("LevelTime1", out float best) && best == PlayerPrefsInit.NeverFinishedTime, $"{when}: level 1 should have no best time yet");
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        string? process = Environment.ProcessPath;
-        if (process is not null && Path.GetFileNameWithoutExtension(process) == "dotnet")
-            return process;
-        return "dotnet";
     }
 }
