@@ -30,6 +30,15 @@ public sealed class ReplayRecorder : GameBehaviour
     /// </summary>
     public const string WatchButtonName = "FinishWatchButton";
 
+    /// <summary>The level's canvas that carries the split label, <see cref="SplitLabelName"/>, hidden.</summary>
+    public const string ReplayCanvasName = "ReplayCanvas";
+
+    /// <summary>The name of the split label at the top of the screen.</summary>
+    public const string SplitLabelName = "SplitLabel";
+
+    /// <summary>The name of the finish card's next-star line, which the panel brings empty and hidden.</summary>
+    public const string NextStarTextName = "FinishNextStar";
+
     /// <summary>The split label at the top of the screen; hidden between checkpoints.</summary>
     public Text? splitLabel;
 
@@ -117,14 +126,9 @@ public sealed class ReplayRecorder : GameBehaviour
 
     protected override void Start()
     {
-        Canvas canvas = DefaultControls.CreateCanvas("ReplayCanvas", sortingOrder: 5);
-        canvas.Transform.SetParent(Transform, false);
-        splitLabel = DefaultControls.CreateText(canvas.Transform, "SplitLabel", "", 64, new Vector2(0f, 330f), new Vector2(600f, 90f));
-        splitLabel.FontStyle = FontStyle.Bold;
-        // Green and red both need an edge to stand out against the sky.
-        var edge = splitLabel.GameObject.AddComponent<Outline>();
-        edge.EffectColor = new Color(0f, 0f, 0f, 0.6f);
-        splitLabel.GameObject.SetActive(false);
+        // The level brings the label; the recorder shows it at each checkpoint.
+        splitLabel = GameObject.Find(ReplayCanvasName)?.Transform.Find(SplitLabelName)?.GetComponent<Text>();
+        splitLabel?.GameObject.SetActive(false);
         if (best is not null && ReplayStore.GhostEnabled && !ReplayPlayback.Active)
             new GameObject("ReplayGhost").AddComponent<ReplayGhost>().run = best;
     }
@@ -296,7 +300,12 @@ public sealed class ReplayRecorder : GameBehaviour
             return;
         string line = ReplayTexts.NextStarLine(BodyTrigger.finish, Motorcycle_Controller.time,
             levelSureleri.sureKac3Yildiz, levelSureleri.sureKac2Yildiz, levelSureleri.sureKac1Yildiz);
-        nextStarText = DefaultControls.CreateText(card, "FinishNextStar", "<color=orange>" + line + "</color>", 40, new Vector2(0f, -262f), new Vector2(820f, 60f));
+        nextStarText = card.Find(NextStarTextName)?.GetComponent<Text>();
+        if (nextStarText is not null)
+        {
+            nextStarText.Value = "<color=orange>" + line + "</color>";
+            nextStarText.GameObject.SetActive(true);
+        }
         if (ReplayPlayback.Active)
             return;
         // The finish panel brings the button, hidden; the recorder wires it to this run and shows it.

@@ -18,14 +18,15 @@ public static partial class Ui
     };
 
     /// <summary>
-    /// A screen canvas under <paramref name="parent"/> on the UI layer, scaled from 1920 × 1080 between width and
-    /// height, for an overlay that comes and goes with its owner (a bike's HUD); the scene brings the event system.
+    /// A screen canvas on the UI layer, scaled from 1920 × 1080 between width and height, for an overlay that comes
+    /// and goes with its owner <paramref name="parent"/> (a bike's HUD), or with the scene when there is none; the
+    /// scene brings the event system.
     /// </summary>
-    public static Transform OverlayCanvas(string name, Transform parent, int sortingOrder)
+    public static Transform OverlayCanvas(string name, Transform? parent, int sortingOrder)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         var canvasObject = new GameObject(name, typeof(RectTransform));
-        canvasObject.Transform.SetParent(parent, false);
+        if (parent is not null)
+            canvasObject.Transform.SetParent(parent, false);
         canvasObject.Layer = LayerMask.NameToLayer("UI");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;

@@ -31,6 +31,7 @@ public static partial class LevelRunPieces
         ExitCanvas exit = BuildExitPanel(root);
         crash.exitCanvas = exit;
         pause.exitCanvas = exit;
+        AddSplitLabel();
 
         return new LevelRunPanels(canvasObject, crash, pause, finish, exit);
     }
@@ -98,6 +99,8 @@ public static partial class LevelRunPieces
         Ui.Button("FinishContinueButton", card, new Vector2(215f, -350f), new Vector2(400f, 104f), "{continue}", Palette.Green, panel, nameof(FinishCanvas.OnClick_Continue));
 
         WatchButton(card);
+        Text nextStar = Ui.Text(ReplayRecorder.NextStarTextName, card, new Vector2(0f, -262f), new Vector2(820f, 60f), "", 40);
+        nextStar.GameObject.SetActive(false);
 
         // Over the stars and times; closed by its own button.
         Image congratulations = Ui.Image("CongratulationsPanel", card, new Vector2(0f, 150f), new Vector2(860f, 420f), Palette.GoldPanel, Ui.FlatFace);
@@ -112,6 +115,19 @@ public static partial class LevelRunPieces
 
         root.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// The replay's split label at the top of the screen, over the HUD, on a canvas of its own; the replay recorder
+    /// hides it and shows it at each checkpoint.
+    /// </summary>
+    private static void AddSplitLabel()
+    {
+        Transform canvas = Ui.Canvas(ReplayRecorder.ReplayCanvasName, sortingOrder: 5);
+        Text label = Ui.Text(ReplayRecorder.SplitLabelName, canvas, new Vector2(0f, 330f), new Vector2(600f, 90f), "", 64, color: Color.White);
+        label.FontStyle = FontStyle.Bold;
+        // Green and red both need an edge to stand out against the sky.
+        label.GameObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.6f);
     }
 
     /// <summary>The Watch button in the card's upper right corner, hidden; the replay recorder wires and shows it when a run finishes.</summary>

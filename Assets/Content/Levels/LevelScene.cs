@@ -4,6 +4,7 @@ using Chassis.Audio;
 using Chassis.Physics;
 using Chassis.Rendering;
 using Chassis.UI;
+using FlipRidge.Content.Kit;
 using FlipRidge.Content.LevelRun;
 using FlipRidge.Content.Levels.Scenery;
 using FlipRidge.Content.Sound;
@@ -175,14 +176,7 @@ public static class LevelScene
 
     private static void BuildFxCanvas()
     {
-        var canvasObject = new GameObject("GameCanvasFX", typeof(RectTransform));
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = 2;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920, 1080);
-        scaler.MatchWidthOrHeight = 0.5f;
+        GameObject canvasObject = Ui.OverlayCanvas("GameCanvasFX", null, sortingOrder: 2).GameObject;
         var fx = canvasObject.AddComponent<GameCanvasFX>();
         fx.backFlipFX_Prefab = Resources.Load<GameObject>(FlipPopupTemplates.BackFlipPath);
         fx.frontFlipFX_Prefab = Resources.Load<GameObject>(FlipPopupTemplates.FrontFlipPath);
