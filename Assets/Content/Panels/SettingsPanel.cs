@@ -33,9 +33,9 @@ public static class SettingsPanel
 
         Ui.Label("Title", root, new Vector2(0, 240), new Vector2(800, 90), "{settings}", 56, bold: true);
 
-        Ui.Label("SoundLabel", root, new Vector2(-200, 120), new Vector2(380, 70), "{soundVolume}", FontSize);
+        Ui.FitOneLine(Ui.Label("SoundLabel", root, new Vector2(-200, 120), new Vector2(380, 70), "{soundVolume}", FontSize));
         panel.soundSlider = Slider("SoundSlider", root, new Vector2(200, 120), panel, nameof(SettingsCanvas.OnChangeSoundVolume));
-        Ui.Label("MusicLabel", root, new Vector2(-200, 10), new Vector2(380, 70), "{musicVolume}", FontSize);
+        Ui.FitOneLine(Ui.Label("MusicLabel", root, new Vector2(-200, 10), new Vector2(380, 70), "{musicVolume}", FontSize));
         panel.musicSlider = Slider("MusicSlider", root, new Vector2(200, 10), panel, nameof(SettingsCanvas.OnChangeMusicVolume));
 
         panel.soundButtonOn = Button("SoundOn", root, new Vector2(-200, -120), "{sound}: {on}", panel, nameof(SettingsCanvas.OnClick_SoundOn));
@@ -46,12 +46,13 @@ public static class SettingsPanel
         panel.musicButtonOff.GameObject.SetActive(false);
 
         // The bottom rows: the language and the frame-rate cap side by side, the drawing quality and Close below.
+        // Every label stays on one line in every language, its font a little smaller where a translation is long.
         var language = panelObject.AddComponent<LanguageChoice>();
-        Button languageButton = Ui.Button("LanguageButton", root, new Vector2(-200, -240), ButtonSize, "", Palette.SettingsButton, language, nameof(LanguageChoice.OnClick_Next), 26, localize: false);
-        language.label = languageButton.GetComponentInChildren<Text>();
+        Button languageButton = Ui.Button("LanguageButton", root, new Vector2(-200, -240), ButtonSize, "", Palette.SettingsButton, language, nameof(LanguageChoice.OnClick_Next), FontSize, localize: false);
+        language.label = Ui.FitOneLine(languageButton.GetComponentInChildren<Text>()!);
 
-        FrameCapButton.Add(root, new Vector2(200, -240), ButtonSize, Palette.SettingsButton, FontSize);
-        QualityButton.Add(root, new Vector2(-200, -350), ButtonSize, Palette.SettingsButton, FontSize);
+        Ui.FitOneLine(FrameCapButton.Add(root, new Vector2(200, -240), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
+        Ui.FitOneLine(QualityButton.Add(root, new Vector2(-200, -350), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
 
         Button close = Button("SettingsClose", root, new Vector2(200, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
@@ -82,6 +83,10 @@ public static class SettingsPanel
         return slider;
     }
 
-    private static Button Button(string name, Transform parent, Vector2 position, string raw, EngineObject target, string handler) =>
-        Ui.Button(name, parent, position, ButtonSize, raw, Palette.SettingsButton, target, handler, FontSize);
+    private static Button Button(string name, Transform parent, Vector2 position, string raw, EngineObject target, string handler)
+    {
+        Button button = Ui.Button(name, parent, position, ButtonSize, raw, Palette.SettingsButton, target, handler, FontSize);
+        Ui.FitOneLine(button.GetComponentInChildren<Text>(includeInactive: true)!);
+        return button;
+    }
 }

@@ -38,15 +38,13 @@ public sealed class SettingsPanelLayoutTests
                 Assert.True(min.X >= cardMin.X - 0.5f && min.Y >= cardMin.Y - 0.5f && max.X <= cardMax.X + 0.5f && max.Y <= cardMax.Y + 0.5f,
                     $"{rect.Name} should lie on the panel's card {cardMin}..{cardMax}, spans {min}..{max}");
             }
-            foreach (Text text in panel.GetComponentsInChildren<Text>())
-            {
-                // A long button label may wrap onto a second line inside its button; every other text keeps to one.
-                Button? button = text.GetComponentInParent<Button>();
-                int lines = button is null ? 1 : 2;
-                Assert.True(text.PreferredWidth <= lines * text.RectTransform.Rect.Width + 1f, $"{text.Name} \"{text.PlainText}\" needs {text.PreferredWidth} of {text.RectTransform.Rect.Width} on {lines} line(s)");
-                if (button is not null && text.PreferredWidth > text.RectTransform.Rect.Width + 1f)
-                    Assert.True(2 * text.PreferredHeight <= ((RectTransform)button.Transform).Rect.Height, $"{text.Name} \"{text.PlainText}\" should fit its button on two lines");
-            }
+            AssertOneLineTexts(panel);
+            // The longest value of the frame-rate button, "unlimited", two clicks on from the default.
+            Assert.Equal(UIClickResult.Clicked, UIQuery.Click("FrameCapButton"));
+            Assert.Equal(UIClickResult.Clicked, UIQuery.Click("FrameCapButton"));
+            game.Host.RunFrames(2);
+            Assert.Contains(Localization.GetLocalizedString("{unlimited}")!, GameObject.Find("FrameCapButtonLabel")!.GetComponent<Text>()!.PlainText, StringComparison.Ordinal);
+            AssertOneLineTexts(panel);
 
             Button[] buttons = panel.GetComponentsInChildren<Button>();
             Assert.Equal(6, buttons.Length);
@@ -61,6 +59,15 @@ public sealed class SettingsPanelLayoutTests
         {
             Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
             Localization.LoadLanguage(SystemLanguage.English);
+        }
+    }
+
+    private static void AssertOneLineTexts(SettingsCanvas panel)
+    {
+        foreach (Text text in panel.GetComponentsInChildren<Text>())
+        {
+            Assert.True(text.PreferredWidth <= text.RectTransform.Rect.Width + 1f, $"{text.Name} \"{text.PlainText}\" needs {text.PreferredWidth} of {text.RectTransform.Rect.Width} on one line");
+            Assert.True(text.FontSize >= 20, $"{text.Name} \"{text.PlainText}\" shrank to {text.FontSize}");
         }
     }
 
