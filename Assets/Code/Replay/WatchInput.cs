@@ -20,7 +20,7 @@ public sealed class WatchInput(IInputSource? device) : IInputSource
         device?.Poll(scratch);
         EscapeHeld = scratch.IsHeld(KeyCode.Escape);
         foreach (KeyCode button in (ReadOnlySpan<KeyCode>)[KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Mouse2])
-            frame.SetKey(button, scratch.IsHeld(button));
+            frame.CopyKey(scratch, button);
         frame.PointerPosition = scratch.PointerPosition;
         foreach (Touch touch in scratch.Touches)
             frame.AddTouch(touch);

@@ -56,6 +56,22 @@ public sealed class InputFrame
         _transitions.Add((index, down, age));
     }
 
+    /// <summary>
+    /// Takes <paramref name="key"/> as <paramref name="source"/> reported it: its held state and every transition
+    /// noted for it, with their moments, so a press and release within the frame still count once.
+    /// </summary>
+    public void CopyKey(InputFrame source, KeyCode key)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        int index = Index(key);
+        _held[index] = source._held[index];
+        foreach ((int Index, bool Down, float Age) transition in source._transitions)
+        {
+            if (transition.Index == index)
+                Note(key, transition.Down, transition.Age);
+        }
+    }
+
     /// <summary>The frame's noted transitions in the order noted: key index, down or up, seconds before the poll.</summary>
     internal List<(int Index, bool Down, float Age)> Transitions => _transitions;
 
