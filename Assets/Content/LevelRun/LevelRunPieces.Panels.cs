@@ -46,11 +46,7 @@ public static partial class LevelRunPieces
         CrashCanvas panel = root.AddComponent<CrashCanvas>();
         Ui.Label("CrashTitle", card, new Vector2(0f, 270f), new Vector2(760f, 110f), "{crashed}", 76, color: Palette.Crashed, bold: true);
         panel.crashonlyparagostergetext = MoneyRow("Crash", card, new Vector2(0f, 180f));
-        Ui.Button("CrashRestartButton", card, new Vector2(0f, 70f), ButtonSize, "{restart}", Palette.Blue, panel, nameof(CrashCanvas.OnClick_Restart));
-        (panel.crashSiyahImage, panel.checkpointBut, panel.checkpointSecText) =
-            CheckpointArea("Crash", card, new Vector2(0f, -70f), panel, nameof(CrashCanvas.OnClick_Checkpoint));
-        Ui.Button("CrashMenuButton", card, new Vector2(0f, -230f), ButtonSize, "{menu}", Palette.Grey, panel, nameof(CrashCanvas.OnClick_ExitToMenu));
-        QuitCorner("CrashQuitButton", card, new Vector2(820f, 700f), panel, nameof(CrashCanvas.OnClick_ExitTheGame));
+        (panel.crashSiyahImage, panel.checkpointBut, panel.checkpointSecText) = RunButtons("Crash", card, new Vector2(820f, 700f), panel, 70f, -70f, -230f);
         root.SetActive(false);
         return panel;
     }
@@ -62,13 +58,23 @@ public static partial class LevelRunPieces
         Ui.Label("PauseTitle", card, new Vector2(0f, 330f), new Vector2(760f, 110f), "{paused}", 76, bold: true);
         panel.onlyparagostergetext = MoneyRow("Pause", card, new Vector2(0f, 240f));
         Ui.Button("PauseResumeButton", card, new Vector2(0f, 130f), ButtonSize, "{resume}", Palette.Green, panel, nameof(PauseResumeCanvas.OnClick_Resume));
-        Ui.Button("PauseRestartButton", card, new Vector2(0f, 10f), ButtonSize, "{restart}", Palette.Blue, panel, nameof(PauseResumeCanvas.OnClick_Restart));
-        (panel.PauseSiyahImage, panel.checkpointBut2, panel.checkpointSecText) =
-            CheckpointArea("Pause", card, new Vector2(0f, -130f), panel, nameof(PauseResumeCanvas.OnClick_Checkpoint));
-        Ui.Button("PauseMenuButton", card, new Vector2(0f, -290f), ButtonSize, "{menu}", Palette.Grey, panel, nameof(PauseResumeCanvas.OnClick_ExitToMenu));
-        QuitCorner("PauseQuitButton", card, new Vector2(820f, 820f), panel, nameof(PauseResumeCanvas.OnClick_ExitTheGame));
+        (panel.PauseSiyahImage, panel.checkpointBut2, panel.checkpointSecText) = RunButtons("Pause", card, new Vector2(820f, 820f), panel, 10f, -130f, -290f);
         root.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// The buttons the crash and pause cards share, one above the other at the heights given: restart, the
+    /// checkpoint area (returned: its backing, button and penalty label), back to the menu; quit in the corner.
+    /// </summary>
+    private static (Image Backing, Button Button, Text Penalty) RunButtons(string prefix, RectTransform card, Vector2 cardSize,
+        RunPanelCanvas panel, float restartY, float checkpointY, float menuY)
+    {
+        Ui.Button(prefix + "RestartButton", card, new Vector2(0f, restartY), ButtonSize, "{restart}", Palette.Blue, panel, nameof(RunPanelCanvas.OnClick_Restart));
+        var area = CheckpointArea(prefix, card, new Vector2(0f, checkpointY), panel, nameof(RunPanelCanvas.OnClick_Checkpoint));
+        Ui.Button(prefix + "MenuButton", card, new Vector2(0f, menuY), ButtonSize, "{menu}", Palette.Grey, panel, nameof(RunPanelCanvas.OnClick_ExitToMenu));
+        QuitCorner(prefix + "QuitButton", card, cardSize, panel, nameof(RunPanelCanvas.OnClick_ExitTheGame));
+        return area;
     }
 
     private static FinishCanvas BuildFinishPanel(Transform canvas)
