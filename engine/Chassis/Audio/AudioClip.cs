@@ -144,12 +144,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>Copies interleaved samples into the clip from frame <paramref name="offsetSamples"/>.</summary>
     public bool SetData(float[] data, int offsetSamples)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        WaitForData();
-        int start = offsetSamples * Channels;
-        if (offsetSamples < 0 || start > _data.Length)
+        if (!TryRange(data, offsetSamples, out int start, out int count))
             return false;
-        int count = Math.Min(data.Length, _data.Length - start);
         Array.Copy(data, 0, _data, start, count);
         return true;
     }
@@ -157,13 +153,20 @@ public sealed class AudioClip : EngineObject
     /// <summary>Copies interleaved samples out of the clip from frame <paramref name="offsetSamples"/>.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        WaitForData();
-        int start = offsetSamples * Channels;
-        if (offsetSamples < 0 || start > _data.Length)
+        if (!TryRange(data, offsetSamples, out int start, out int count))
             return false;
-        int count = Math.Min(data.Length, _data.Length - start);
         Array.Copy(_data, start, data, 0, count);
         return true;
+    }
+
+    // Where a copy of data from frame offsetSamples starts in the clip's samples and how many it takes, once the
+    // samples are there; false when the offset lies outside the clip.
+    private bool TryRange(float[] data, int offsetSamples, out int start, out int count)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        WaitForData();
+        start = offsetSamples * Channels;
+        count = offsetSamples < 0 || start > _data.Length ? 0 : Math.Min(data.Length, _data.Length - start);
+        return offsetSamples >= 0 && start <= _data.Length;
     }
 }
