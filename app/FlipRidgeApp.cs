@@ -73,8 +73,9 @@ public static class FlipRidgeApp
         string folder = options.DataDir ?? DataFolder.Location;
         if (!CheckDataFolder(folder, options.DataDir is null, error))
             return ExitUsage;
-        // The sounds are synthesized on worker threads while the window opens and the scene is built.
-        FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
+        // The sounds are synthesized on worker threads while the window opens and the scene is built; started
+        // from a thread of its own, as the thread pool's first use takes a while.
+        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground()) { IsBackground = true, Name = "Sound start" }.Start();
         // The first scene is built while the window opens (with a window, on the engine's starting thread).
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false, engine =>
         {
