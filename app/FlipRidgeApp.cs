@@ -60,7 +60,10 @@ public static class FlipRidgeApp
     {
         Chassis.Window.StartupMarks.Mark("main");
         string scene = options.Scene ?? GameBuildList.StartScene;
+        // First: the runtime's start-up profile compiles ahead only what is called after it starts.
         Chassis.Window.StartupProfile.Start(scene);
+        if (!options.Headless)
+            Chassis.Window.DriverPreload.Begin();
         var scenes = GameBuildList.Create();
         if (!scenes.Contains(scene))
         {
@@ -70,15 +73,19 @@ public static class FlipRidgeApp
         string folder = options.DataDir ?? DataFolder.Location;
         if (!CheckDataFolder(folder, options.DataDir is null, error))
             return ExitUsage;
-        // The sounds are synthesized on worker threads while the window opens and the scene is built.
-        FlipRidge.Content.Sound.GameSounds.PreloadInBackground();
-        using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false);
-        // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
-        if (options.Scene is not null)
-            PlayerPrefsInit.WriteFirstRunDefaults();
-        Chassis.Window.StartupMarks.Mark("engine_ready");
-        session.Engine.LoadSceneImmediately(scene);
-        Chassis.Window.StartupMarks.Mark("scene_built");
+        // The sounds are synthesized on worker threads while the window opens and the scene is built; started
+        // from a thread of its own, as the thread pool's first use takes a while.
+        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground()) { IsBackground = true, Name = "Sound start" }.Start();
+        // The first scene is built while the window opens (with a window, on the engine's starting thread).
+        using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false, engine =>
+        {
+            // The start-up chain writes the first-run defaults; a game started at another scene writes them here.
+            if (options.Scene is not null)
+                PlayerPrefsInit.WriteFirstRunDefaults();
+            Chassis.Window.StartupMarks.Mark("engine_ready");
+            engine.LoadSceneImmediately(scene);
+            Chassis.Window.StartupMarks.Mark("scene_built");
+        });
         if (options.Dev)
             DeveloperMenu.PlaceInEveryScene();
         while (!session.Host.ShouldClose)

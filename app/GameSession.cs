@@ -1,4 +1,5 @@
 using Chassis;
+using Chassis.Window;
 using FlipRidge.App.Hosts;
 using FlipRidge.Content.Flow;
 
@@ -37,28 +38,61 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the engine on <paramref name="dataFolder"/> with a window or headless.</summary>
     /// <param name="input">Scripted input for scenarios; null for the host's devices.</param>
     /// <param name="ownsFolder">Delete the folder when the session ends.</param>
+    /// <param name="prepare">
+    /// Run on the new engine before this returns (the first scene's load); with a window it runs on the thread
+    /// that starts the engine while the window opens.
+    /// </param>
     /// <exception cref="HostUnavailableException">No window can be opened.</exception>
-    public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder)
+    public static GameSession Start(string dataFolder, bool headless, ScriptedInputSource? input, bool ownsFolder, Action<Engine>? prepare = null)
     {
         Directory.CreateDirectory(dataFolder);
-        // The build list and the settings database are made on a thread of their own while the window opens
-        // (the pool is busy synthesizing sounds).
-        var prepared = Task.Factory.StartNew(() => (Scenes: GameBuildList.Create(), Store: new SqliteSettingsStore(dataFolder)),
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        EngineOptions Options(IInputSource? source) => new()
+        EngineOptions Options(IInputSource? source, ISettingsStore store) => new()
         {
-            BuildList = prepared.Result.Scenes,
+            BuildList = GameBuildList.Create(),
             DataFolder = dataFolder,
-            SettingsStore = prepared.Result.Store,
+            SettingsStore = store,
             InputSource = source,
             LogSinks = [new FileLogSink(dataFolder)],
             RunOnLoadAssemblies = GameAssemblies.Game,
             Modules = EngineModules.Create(),
         };
-        // A scenario drives the game with its scripted input, in a window too.
-        IGameHost host = headless
-            ? new HeadlessGameHost(Options(input))
-            : WindowGameHost.Open(device => Options(input ?? device), "Flip Ridge");
+        // A scenario drives the game with its scripted input, in a window too. With a window, the engine starts
+        // (settings, build list, run-on-load hooks, then prepare) on a thread of its own while the window opens.
+        IGameHost host;
+        if (headless)
+        {
+            var headlessHost = new HeadlessGameHost(Options(input, new SqliteSettingsStore(dataFolder)));
+            try
+            {
+                prepare?.Invoke(headlessHost.Engine);
+            }
+            catch
+            {
+                headlessHost.Dispose();
+                throw;
+            }
+            host = headlessHost;
+        }
+        else
+        {
+            // The settings database opens on a thread of its own too: the engine's start needs it only at its end.
+            var store = new OpeningSettingsStore(() =>
+            {
+                var opened = new SqliteSettingsStore(dataFolder);
+                StartupMarks.Mark("settings_open");
+                return opened;
+            });
+            try
+            {
+                host = WindowGameHost.Open(device => Options(input ?? device, store), "Flip Ridge", prepare);
+            }
+            catch
+            {
+                // No window: the database is closed again (an engine that started has closed it already).
+                store.Dispose();
+                throw;
+            }
+        }
         SaveNotice.Watch(host.Engine);
         return new GameSession(host, dataFolder, ownsFolder);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Chassis;
 using Chassis.Window;
 
@@ -21,32 +23,74 @@ public sealed class WindowGameHost : IGameHost
     public bool ShouldClose => _window.ShouldClose || Engine.QuitRequested;
 
     /// <summary>
-    /// Opens the window, then starts the engine with the options that <paramref name="options"/> makes from
-    /// the window's device input.
+    /// Opens the window and, meanwhile on a thread of its own, starts the engine with the options that
+    /// <paramref name="options"/> makes from the window's device input, then runs <paramref name="prepare"/> on
+    /// it (the first scene's load, say). Both are ready when this returns; the engine then runs on the calling
+    /// thread, which also takes on what the engine's start set for its own thread (the culture).
     /// </summary>
     /// <exception cref="HostUnavailableException">No window can be opened here (no display).</exception>
-    public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title)
+    public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title, Action<Engine>? prepare = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
         // The windowing library does not survive a start without a usable display, so check before trying.
         if (DisplayProbe.Check() is { } unavailable)
             throw new HostUnavailableException($"no window: {unavailable}. Use --headless to run without one.");
+        // The device exists once the window does: the engine starts with a stand-in, swapped for it below.
+        var device = new PendingDevice();
+        var starting = Task.Factory.StartNew(() =>
+        {
+            var engine = new Engine(options(device));
+            try
+            {
+                prepare?.Invoke(engine);
+            }
+            catch
+            {
+                engine.Dispose();
+                throw;
+            }
+            return (Engine: engine, Culture: CultureInfo.CurrentCulture, UICulture: CultureInfo.CurrentUICulture);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
         WindowHost window;
         try
         {
-            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = title, VSync = true });
+            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = title, VSync = true }, starting);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e)
         {
-            throw new HostUnavailableException($"no window: {e.Message} Use --headless to run without one.");
-        }
-        try
-        {
-            return new WindowGameHost(window, new Engine(options(window.InputSource)));
-        }
-        catch
-        {
-            window.Dispose();
+            // A window that failed leaves an engine behind, or an engine that failed leaves no window.
+            if (e is not AggregateException)
+            {
+                try
+                {
+                    starting.Result.Engine.Dispose();
+                }
+                catch (AggregateException)
+                {
+                }
+            }
+            if (e is InvalidOperationException)
+                throw new HostUnavailableException($"no window: {e.Message} Use --headless to run without one.");
+            if (e is AggregateException { InnerExceptions.Count: 1 } failed)
+                ExceptionDispatchInfo.Throw(failed.InnerExceptions[0]);
             throw;
+        }
+
+        var (started, culture, uiCulture) = starting.Result;
+        // Hooks run at the engine's start (the culture set-up) set what they set for the thread that runs the game.
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = uiCulture;
+        if (ReferenceEquals(started.InputSource, device))
+            started.InputSource = window.InputSource;
+        return new WindowGameHost(window, started);
+    }
+
+    /// <summary>Input while the window is not open yet: none.</summary>
+    private sealed class PendingDevice : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
         }
     }
 

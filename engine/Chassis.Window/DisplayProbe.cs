@@ -13,6 +13,9 @@ public static partial class DisplayProbe
     // refuses connections for a moment, so closing the check's connection could make the window's own fail.
     private static readonly List<IntPtr> Held = [];
 
+    // The display that passed last: the host and the window both check before opening, once is enough.
+    private static string? _passed;
+
     /// <summary>Null when a window can be opened here; otherwise why not, as a short sentence without a final stop.</summary>
     public static string? Check()
     {
@@ -27,6 +30,8 @@ public static partial class DisplayProbe
                 : null;
         }
 
+        if (_passed == display)
+            return null;
         IntPtr connection;
         try
         {
@@ -55,6 +60,7 @@ public static partial class DisplayProbe
         }
         lock (Held)
             Held.Add(connection);
+        _passed = display;
         return null;
     }
 

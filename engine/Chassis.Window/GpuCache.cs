@@ -137,15 +137,19 @@ internal sealed unsafe class GpuCache : IDisposable
         if (entry.Texture.Id != 0)
             Raylib.UnloadTexture(entry.Texture);
         Raylib_cs.Texture2D tex;
-        fixed (Color32* p = pixels)
+        // Mipmaps keep textures laid over far ground from shimmering. They are averaged here: the driver's own
+        // generation renders each level, which software OpenGL makes cost tens of milliseconds a texture (the
+        // first well over a hundred), all in the first frame of a scene.
+        bool mipmapped = texture.FilterMode == FilterMode.Trilinear && (w & (w - 1)) == 0 && (h & (h - 1)) == 0;
+        int count = 1;
+        Color32[] levels = mipmapped ? MipChain(pixels, w, h, out count) : pixels;
+        fixed (Color32* p = levels)
         {
-            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.FilterMode == FilterMode.Trilinear && (w & (w - 1)) == 0 && (h & (h - 1)) == 0)
+        if (mipmapped)
         {
-            // Mipmaps keep textures laid over far ground from shimmering.
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else
@@ -153,6 +157,46 @@ internal sealed unsafe class GpuCache : IDisposable
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         _textures[texture] = (tex, texture.Version, w, h, _frame);
         return tex;
+    }
+
+    /// <summary>
+    /// The texels followed by every smaller level down to 1×1, each texel the mean of the 2×2 block above it
+    /// (sizes that are powers of two; a side already 1 stays 1).
+    /// </summary>
+    internal static Color32[] MipChain(Color32[] pixels, int width, int height, out int count)
+    {
+        count = 1;
+        int total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; count++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h;
+        }
+        var chain = new Color32[total];
+        Array.Copy(pixels, chain, width * height);
+        int from = 0, to = width * height;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = from + Math.Min(2 * y, h - 1) * w, y1 = from + Math.Min(2 * y + 1, h - 1) * w;
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    Color32 a = chain[y0 + x0], b = chain[y0 + x1], c = chain[y1 + x0], d = chain[y1 + x1];
+                    chain[to + y * nw + x] = new Color32(
+                        (byte)((a.R + b.R + c.R + d.R + 2) >> 2), (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
+                        (byte)((a.B + b.B + c.B + d.B + 2) >> 2), (byte)((a.A + b.A + c.A + d.A + 2) >> 2));
+                }
+            }
+            from = to;
+            to += nw * nh;
+            w = nw;
+            h = nh;
+        }
+        return chain;
     }
 
     /// <summary>

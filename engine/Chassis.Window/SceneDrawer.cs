@@ -165,6 +165,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Compiles the programs that <paramref name="quality"/> draws with, ahead of the first frame that needs them.</summary>
+    public void Prepare(RenderQualityLevel quality)
+    {
+        if (quality >= RenderQualityLevel.High)
+        {
+            High();
+            return;
+        }
+        _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
+        _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
+    }
+
     private LitProgram High()
     {
         if (_high is null)

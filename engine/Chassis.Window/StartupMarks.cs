@@ -10,18 +10,19 @@ namespace Chassis.Window;
 public static class StartupMarks
 {
     private static readonly bool On = Environment.GetEnvironmentVariable(WindowHost.StartupProbeVariable) is { Length: > 0 };
-    private static DateTime _start;
 
-    /// <summary>Notes that the step <paramref name="name"/> is done now.</summary>
+    // Marks come from the main thread and from the thread that starts the engine while the window opens.
+    private static readonly Lazy<DateTime> Start = new(() =>
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime;
+    });
+
+    /// <summary>Notes that the step <paramref name="name"/> is done now (any thread).</summary>
     public static void Mark(string name)
     {
         if (!On)
             return;
-        if (_start == default)
-        {
-            using var self = Process.GetCurrentProcess();
-            _start = self.StartTime;
-        }
-        Console.Out.WriteLine("startup_mark " + name + ": " + (DateTime.Now - _start).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
+        Console.Out.WriteLine("startup_mark " + name + ": " + (DateTime.Now - Start.Value).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
     }
 }

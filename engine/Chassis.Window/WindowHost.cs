@@ -18,7 +18,8 @@ public sealed class WindowHost : IDisposable
     private readonly FontLibrary _fonts;
     private readonly SceneDrawer _scene;
     private readonly UIDrawer _ui;
-    private readonly RaylibAudioOutput? _audio;
+    private RaylibAudioOutput? _audio;
+    private bool _audioPending;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private bool _focused = true;
@@ -29,7 +30,8 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private readonly bool _vsync;
     private long _nextFrame;
-    private bool _sceneLoaded;
+    // The window's first frame is the first of whatever scene is loaded, also one loaded before the window opened.
+    private bool _sceneLoaded = true;
     private readonly Stillness _stillness = new();
     private readonly Action _drawWorld;
     private readonly DeviceInputSource _device;
@@ -39,6 +41,18 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when one is already open.</summary>
     public WindowHost(WindowHostOptions options)
+        : this(options, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="starting"/> runs on another thread (the engine's start and first
+    /// scene), and waits for it once the window, its fonts and drawers are up, before the host touches the
+    /// engine's state (text measuring, screen size, drawing hook); the window's own set-up runs meanwhile. The
+    /// task's failure passes on (as its <see cref="AggregateException"/>) with the window closed again. Throws
+    /// <see cref="InvalidOperationException"/> when a window is already open or none can be.
+    /// </summary>
+    public WindowHost(WindowHostOptions options, Task? starting)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (_open)
@@ -59,17 +73,37 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         _open = true;
-        // Escape is the game's back key, not a way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(0);
-        _fonts = fonts.Finish();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        StartupMarks.Mark("window_up");
+        try
+        {
+            // Escape is the game's back key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetTargetFPS(0);
+            _fonts = fonts.Finish();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _scene = new SceneDrawer(_gpu, _fonts);
+            _ui = new UIDrawer(_gpu, _fonts);
+            StartupMarks.Mark("drawers");
+            if (starting is { IsCompleted: false })
+            {
+                // Time the main thread would spend waiting: the programs of the default quality are compiled
+                // now instead of in the first frame (a player's other choice is compiled when first drawn).
+                _scene.Prepare(RenderQuality.Default);
+                StartupMarks.Mark("programs");
+            }
+            starting?.Wait();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            _open = false;
+            throw;
+        }
+        StartupMarks.Mark("engine_joined");
         TextLayout.Measurer = _fonts;
-        _scene = new SceneDrawer(_gpu, _fonts);
-        _ui = new UIDrawer(_gpu, _fonts);
-        if (options.Audio)
-            _audio = new RaylibAudioOutput();
+        // The audio device opens after the first frame: nothing is heard before the first picture anyway.
+        _audioPending = options.Audio;
         InputSource = _device = new DeviceInputSource();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // One delegate for the window's life: a method group converted each frame allocates each frame.
@@ -100,7 +134,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The font file in use, or null for raylib's built-in font.</summary>
     public string? FontFile => _fonts.FilePath;
 
-    /// <summary>True when an audio device is playing the mix.</summary>
+    /// <summary>True when an audio device is playing the mix (opened after the first frame).</summary>
     public bool AudioOpen => _audio?.IsOpen ?? false;
 
     /// <summary>Milliseconds the last frame spent on the UI (layout, draw list and drawing).</summary>
@@ -159,6 +193,8 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         ObjectDisposedException.ThrowIf(_disposed, this);
         long workStart = Stopwatch.GetTimestamp();
+        if (Probe && !_probeDone)
+            StartupMarks.Mark("frame_begin");
         // A load at the end of the last frame (or between frames): this frame is the new scene's first.
         bool firstOfScene = _sceneLoaded;
         _sceneLoaded = false;
@@ -217,6 +253,11 @@ public sealed class WindowHost : IDisposable
             Console.Out.WriteLine("first_frame_s: " + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }
+        if (_audioPending)
+        {
+            _audioPending = false;
+            _audio = new RaylibAudioOutput();
+        }
         int cap = EffectiveFrameCap;
         WaitForNextFrame(_stillness.IsStill ? (cap == 0 ? StillFrameRate : Math.Min(cap, StillFrameRate)) : cap);
     }
@@ -274,6 +315,8 @@ public sealed class WindowHost : IDisposable
     private void DrawWorld()
     {
         _drewThisFrame = true;
+        if (Probe && !_probeDone)
+            StartupMarks.Mark("draw_begin");
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
         _scene.Draw(w, h);

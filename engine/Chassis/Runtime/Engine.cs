@@ -258,11 +258,7 @@ public sealed partial class Engine : IDisposable
     {
         foreach (Assembly assembly in assemblies)
         {
-            IEnumerable<MethodInfo> hooks = assembly.GetTypes()
-                .OrderBy(t => t.FullName, StringComparer.Ordinal)
-                .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(m => m.IsDefined(typeof(RunOnLoadAttribute), inherit: false))
-                    .OrderBy(m => m.Name, StringComparer.Ordinal));
+            IEnumerable<MethodInfo> hooks = RunOnLoadMethods(assembly);
             foreach (MethodInfo hook in hooks)
             {
                 if (hook.GetParameters().Length != 0 || hook.ContainsGenericParameters)

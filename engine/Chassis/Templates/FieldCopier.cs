@@ -4,34 +4,55 @@ namespace Chassis;
 
 /// <summary>
 /// Copies the serialized fields of one class type: the plain ones (numbers, vectors, strings…) through one
-/// compiled delegate without boxing, the others one by one through <see cref="ValueCopy"/>. Cached per type.
+/// compiled delegate without boxing once the type is copied often, the others one by one through
+/// <see cref="ValueCopy"/>. Cached per type.
 /// </summary>
 internal sealed class FieldCopier
 {
     private static readonly Dictionary<Type, FieldCopier> Cache = [];
 
-    private readonly Action<object, object>? _copyPlain;
+    private readonly Type _type;
+    private readonly SerializedField[] _plain;
     private readonly SerializedField[] _others;
+    // Compiled once the type has been copied a few times; before that the plain fields go through reflection
+    // (a compilation is a JIT run, and most types are copied only a few times at start-up).
+    private Action<object, object>? _copyPlain;
+    private int _copies;
 
     private FieldCopier(Type type)
     {
+        _type = type;
         SerializedField[] fields = SerializedField.For(type);
         _others = [.. fields.Where(f => !f.IsPlainValue)];
-        SerializedField[] plain = [.. fields.Where(f => f.IsPlainValue)];
-        if (plain.Length == 0)
+        _plain = [.. fields.Where(f => f.IsPlainValue)];
+    }
+
+    private void CopyPlain(object source, object target)
+    {
+        if (_copyPlain is not null)
+        {
+            _copyPlain(source, target);
             return;
-        ParameterExpression source = Expression.Parameter(typeof(object), "source");
-        ParameterExpression target = Expression.Parameter(typeof(object), "target");
-        ParameterExpression typedSource = Expression.Variable(type, "s");
-        ParameterExpression typedTarget = Expression.Variable(type, "t");
+        }
+        if (++_copies <= SerializedField.CompileAfter)
+        {
+            foreach (SerializedField field in _plain)
+                field.Field.SetValue(target, field.Field.GetValue(source));
+            return;
+        }
+        ParameterExpression sourceParameter = Expression.Parameter(typeof(object), "source");
+        ParameterExpression targetParameter = Expression.Parameter(typeof(object), "target");
+        ParameterExpression typedSource = Expression.Variable(_type, "s");
+        ParameterExpression typedTarget = Expression.Variable(_type, "t");
         var body = new List<Expression>
         {
-            Expression.Assign(typedSource, Expression.Convert(source, type)),
-            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+            Expression.Assign(typedSource, Expression.Convert(sourceParameter, _type)),
+            Expression.Assign(typedTarget, Expression.Convert(targetParameter, _type)),
         };
-        foreach (SerializedField field in plain)
+        foreach (SerializedField field in _plain)
             body.Add(Expression.Assign(Expression.Field(typedTarget, field.Field), Expression.Field(typedSource, field.Field)));
-        _copyPlain = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target).Compile();
+        _copyPlain = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), sourceParameter, targetParameter).Compile();
+        _copyPlain(source, target);
     }
 
     /// <summary>The copier of a class type (structs go through <see cref="ValueCopy"/>).</summary>
@@ -49,7 +70,8 @@ internal sealed class FieldCopier
     /// <summary>Copies every serialized field from <paramref name="source"/> to <paramref name="target"/> (same type), remapping through <paramref name="map"/>.</summary>
     public void Copy(object source, object target, Dictionary<object, object>? map, int depth)
     {
-        _copyPlain?.Invoke(source, target);
+        if (_plain.Length > 0)
+            CopyPlain(source, target);
         foreach (SerializedField field in _others)
             field.Set(target, ValueCopy.Copy(field.Get(source), map, depth));
     }

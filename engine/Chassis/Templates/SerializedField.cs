@@ -14,13 +14,24 @@ internal sealed class SerializedField
         typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(GameBehaviour), typeof(Transform),
     ];
 
-    private readonly Func<object, object?> _get;
-    private readonly Action<object, object?> _set;
+    /// <summary>Uses through reflection before the accessors are compiled: a compilation costs a JIT run.</summary>
+    internal const int CompileAfter = 16;
+
+    // Compiled once the field is used often: most fields are copied by their type's FieldCopier and never read
+    // one by one, and each compilation at start-up delays the first frame.
+    private Func<object, object?>? _get;
+    private Action<object, object?>? _set;
+    private int _uses;
 
     private SerializedField(FieldInfo field)
     {
         Field = field;
         IsPlainValue = ValueCopy.IsPlain(field.FieldType);
+    }
+
+    private void Compile()
+    {
+        FieldInfo field = Field;
         if (field.DeclaringType!.IsValueType)
         {
             // Fields of boxed structs are written through reflection so the box itself changes.
@@ -42,9 +53,26 @@ internal sealed class SerializedField
     /// <summary>True when the value is copied as it is (numbers, enums, strings, structs without references to remap).</summary>
     public bool IsPlainValue { get; }
 
-    public object? Get(object target) => _get(target);
+    public object? Get(object target)
+    {
+        if (_get is null && ++_uses <= CompileAfter)
+            return Field.GetValue(target);
+        if (_get is null)
+            Compile();
+        return _get!(target);
+    }
 
-    public void Set(object target, object? value) => _set(target, value);
+    public void Set(object target, object? value)
+    {
+        if (_set is null && ++_uses <= CompileAfter)
+        {
+            Field.SetValue(target, value);
+            return;
+        }
+        if (_set is null)
+            Compile();
+        _set!(target, value);
+    }
 
     /// <summary>
     /// The serialized fields of a type, base classes included: public fields not marked

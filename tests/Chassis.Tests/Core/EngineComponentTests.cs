@@ -51,6 +51,29 @@ public sealed class EngineComponentTests
         }
     }
 
+    private sealed class Refusing : GameBehaviour
+    {
+        public Refusing() => throw new InvalidOperationException("refused");
+    }
+
+    private sealed class NeedsValue(int value) : GameBehaviour
+    {
+        public int Value { get; } = value;
+    }
+
+    [Fact]
+    public void Adding_a_component_passes_on_its_constructors_own_error_and_refuses_types_without_a_parameterless_one()
+    {
+        using var fixture = new CoreFixture(("Level", _ => { }));
+        fixture.Load("Level");
+        var go = new GameObject("Host");
+
+        var refused = Assert.Throws<InvalidOperationException>(() => go.AddComponent(typeof(Refusing)));
+        Assert.Equal("refused", refused.Message);
+        Assert.Throws<ArgumentException>(() => go.AddComponent(typeof(NeedsValue)));
+        Assert.Single(go.GetComponents<Component>());
+    }
+
     [Fact]
     public void Engine_component_hooks_follow_the_script_lifecycle()
     {

@@ -155,6 +155,30 @@ public sealed class InstantiateTests
         Assert.Same(copy, GameObject.Find("Bike(Clone)"));
     }
 
+    [Fact]
+    public void Copies_made_after_many_others_keep_their_fields_and_references()
+    {
+        // Early copies go through reflection, later ones through compiled accessors: both must copy alike.
+        using CoreFixture fixture = Fixture(out GameObject outside);
+        GameObject template = Resources.Load<GameObject>("Test/Bike")!;
+
+        for (int i = 0; i < 40; i++)
+        {
+            GameObject copy = EngineObject.Instantiate(template);
+            var wiring = copy.GetComponent<Wiring>()!;
+            GameObject body = copy.Transform.Find("body")!.GameObject;
+            Transform wheel = copy.Transform.Find("body/wheel")!;
+
+            Assert.True((7, "seven", 13, new Vector3(1, 2, 3)) == (wiring.Number, wiring.Text, wiring.BaseSecret, wiring.Offset), $"copy {i} lost a plain field");
+            Assert.True(ReferenceEquals(body, wiring.Inside) && ReferenceEquals(wiring, wiring.Self), $"copy {i} should point at its own parts");
+            Assert.Equal([wheel, (Component)wiring], wiring.InsideList);
+            Assert.Same(outside.Transform, wiring.Outside);
+            Assert.Equal(3, wiring.Config.Speed);
+            Assert.Same(wheel, wiring.Config.Pivot);
+            Assert.Equal([1, 2], wiring.Config.Steps);
+        }
+    }
+
     [Serializable]
     private sealed class Node
     {
