@@ -11,7 +11,8 @@ namespace FlipRidge.App.Benchmarks;
 /// segments with a block on every other one), the way a level scene loads: the file read from disk, checked,
 /// built into a scene and its first frame run. A level over the limits prints the refusal instead. Each size
 /// loads <c>--repeat N</c> times (default 3) and the median run is printed with the time and allocation of each
-/// phase; <c>--pieces N</c> loads one size, <c>--quick</c> skips the largest.
+/// phase; <c>--pieces N</c> loads one size, <c>--quick</c> skips the largest, <c>--alloc-types</c> adds one untimed load
+/// of the last size that prints what it allocates by type.
 /// </summary>
 public sealed class LevelLoadBench : IBenchmark
 {
@@ -83,6 +84,14 @@ public sealed class LevelLoadBench : IBenchmark
                 output.WriteLine(key + "_us_per_piece: " + Format(perPiece) + (pieces == 1_000 || perPiece1k == 0 ? "" : "   (linear: about " + Format(perPiece1k) + ", the 1,000-piece figure)"));
                 if (pieces == 1_000)
                     perPiece1k = perPiece;
+            }
+            if (args.Contains("--alloc-types"))
+            {
+                // One more load of the last size, untimed: the listener slows it.
+                using var sampler = new AllocationSampler();
+                Measure(folder, sizes[^1]);
+                output.WriteLine("allocation by type, one load of " + sizes[^1].ToString(CultureInfo.InvariantCulture) + " pieces (sampled):");
+                sampler.Write(output, 25);
             }
         }
         finally

@@ -91,6 +91,7 @@ public static class LevelScene
             }
         }
         build.Faces.Build(build);
+        build.Catches.Build(build);
         LevelLoadPhases.Mark("pieces");
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);
