@@ -85,6 +85,8 @@ public sealed class LevelLoadBench : IBenchmark
                 if (pieces == 1_000)
                     perPiece1k = perPiece;
             }
+            using (var self = Process.GetCurrentProcess())
+                output.WriteLine("process_rss_mb_after_all_loads: " + Format(self.WorkingSet64 / 1e6) + "   (managed heap " + Format(GC.GetTotalMemory(false) / 1e6) + " MB)");
             if (args.Contains("--alloc-types"))
             {
                 // One more load of the last size, untimed: the listener slows it.
@@ -134,6 +136,7 @@ public sealed class LevelLoadBench : IBenchmark
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
         long startBytes = GC.GetAllocatedBytesForCurrentThread();
+        long startAll = GC.GetTotalAllocatedBytes(precise: true);
         LevelData level;
         try
         {
@@ -166,7 +169,8 @@ public sealed class LevelLoadBench : IBenchmark
             phases.Add(("physics_flush", Stopwatch.GetElapsedTime(loaded, flushed).TotalSeconds, flushedBytes - loadedBytes));
             phases.Add(("first_frame", Stopwatch.GetElapsedTime(flushed).TotalSeconds, frameBytes - flushedBytes));
             phases.Add(("of_which_gc_pause", (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds, 0));
-            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
+            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before)
+                + "   (" + Format((GC.GetTotalAllocatedBytes(precise: true) - startAll) / 1e6) + " MB allocated by all threads)";
         }
         return (read, build, null);
     }

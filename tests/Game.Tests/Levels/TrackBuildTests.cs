@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using System.Text;
 using Chassis;
 using Chassis.Physics;
@@ -120,6 +121,36 @@ public sealed class TrackBuildTests
                 }
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1400, true, true)]
+    [InlineData(1400, false, true)]
+    // A level of the usual size loads between the collector's rounds: held off at every load, the process grew.
+    [InlineData(100, true, false)]
+    public void A_long_level_loads_with_the_collector_held_off_and_gives_it_back_after_its_first_frame_or_when_it_goes(int grounds, bool firstFrame, bool heldOff)
+    {
+        LevelData level = LongLevel(grounds);
+        var list = new BuildList();
+        list.Add("long", 1, _ => LevelScene.Build(level));
+        list.Add("empty", 2, _ => { });
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        // The first load of a process also makes the shared textures and meshes, more than a load's room.
+        Assert.True(host.Engine.LoadSceneImmediately("long"));
+        host.RunFrame();
+        Assert.True(host.Engine.LoadSceneImmediately("empty"));
+        host.RunFrame();
+
+        Assert.True(host.Engine.LoadSceneImmediately("long"));
+        Assert.Equal(heldOff, GCSettings.LatencyMode == GCLatencyMode.NoGCRegion);
+        if (firstFrame)
+            host.RunFrame();
+        else
+            Assert.True(host.Engine.LoadSceneImmediately("empty"));
+
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        host.RunFrames(3);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
 
     private sealed class Probe : GameBehaviour
