@@ -76,14 +76,18 @@ internal static class LevelPieces
         return obj;
     }
 
-    public static GameObject Block(GameObject track, BlockPiece piece, Material material)
+    public static GameObject Block(GameObject track, BlockPiece piece, Material material, TrackFaces faces)
     {
         var obj = Child(track, "Block" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
         obj.Tag = piece.Tag;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
-        Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
+        // A block no piece can name (it has no id) is never hidden or moved: it is drawn in the track's meshes.
+        if (piece.Id is null)
+            faces.Placed(material, UnitBox, Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(obj.Transform.Position));
+        else
+            Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
         return obj;
     }
 

@@ -6,9 +6,9 @@ using FlipRidge.Content.Levels.Scenery;
 namespace FlipRidge.Content.Levels;
 
 /// <summary>
-/// Gathers what the ground pieces draw (the earth and surface layers of each piece, and the face toward the camera
-/// filled down to the fields) and builds it as one mesh per material and stretch of track, instead of objects and
-/// meshes per piece.
+/// Gathers what the track's still pieces draw (the earth and surface layers of each ground piece, the face toward the
+/// camera filled down to the fields, blocks no piece names) and builds it as one mesh per material and stretch of
+/// track, instead of objects and meshes per piece.
 /// </summary>
 internal sealed class TrackFaces
 {

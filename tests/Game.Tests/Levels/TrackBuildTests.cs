@@ -12,7 +12,7 @@ namespace Game.Tests.Levels;
 /// <summary>A long level's track: few meshes, gone at unload, and the unseen ground beside it catching a wreck.</summary>
 public sealed class TrackBuildTests
 {
-    /// <summary>A level of <paramref name="grounds"/> ground pieces 4 m long end to end, a block on every other one.</summary>
+    /// <summary>A level of <paramref name="grounds"/> ground pieces 4 m long end to end, a block on every other one (the first with an id).</summary>
     private static LevelData LongLevel(int grounds)
     {
         var text = new StringBuilder("{ \"targetTime\": 60, \"start\": { \"x\": 2, \"y\": 0 }, \"pieces\": [\n");
@@ -21,7 +21,7 @@ public sealed class TrackBuildTests
             string x = (i * 4).ToString(CultureInfo.InvariantCulture), to = (i * 4 + 4).ToString(CultureInfo.InvariantCulture);
             text.Append(i > 0 ? ",\n" : "").Append("{ \"type\": \"ground\", \"from\": [" + x + ", 0], \"to\": [" + to + ", 0] }");
             if (i % 2 == 1)
-                text.Append(",\n{ \"type\": \"block\", \"x\": " + x + ", \"y\": 0.1, \"width\": 0.3, \"height\": 0.2, \"tag\": \"IgnoreObstacle\" }");
+                text.Append(",\n{ \"type\": \"block\", " + (i == 1 ? "\"id\": \"named\", " : "") + "\"x\": " + x + ", \"y\": 0.1, \"width\": 0.3, \"height\": 0.2, \"tag\": \"IgnoreObstacle\" }");
         }
         return LevelFile.Parse("long.json", text.Append("\n] }").ToString());
     }
@@ -44,12 +44,15 @@ public sealed class TrackBuildTests
 
         var grounds = EngineObject.FindObjectsByType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("Ground", StringComparison.Ordinal)).ToArray();
         Assert.Equal(100, grounds.Length);
-        Assert.All(grounds, g => Assert.Empty(g.GameObject.GetComponentsInChildren<MeshRenderer>()));
-        // 400 m of track: a few meshes, not objects per piece; each piece draws its earth face and two layers.
+        var blocks = EngineObject.FindObjectsByType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("Block", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(50, blocks.Length);
+        // A block another piece can name keeps its own mesh (a breakable plank may take it away); the rest are still.
+        Assert.All(grounds.Concat(blocks), c => Assert.Equal(c.GameObject.Name == "Block3" ? 1 : 0, c.GameObject.GetComponentsInChildren<MeshRenderer>().Length));
+        // 400 m of track: a few meshes, not objects per piece; each ground piece draws its earth face and two layers.
         GameObject faces = GameObject.Find("TrackFaces")!;
         Mesh[] meshes = [.. faces.GetComponentsInChildren<MeshFilter>().Select(f => f.SharedMesh!)];
-        Assert.InRange(meshes.Length, 2, 24);
-        Assert.Equal(100 * (4 + 2 * LevelPieces.UnitBox.VertexCount), meshes.Sum(m => m.VertexCount));
+        Assert.InRange(meshes.Length, 3, 32);
+        Assert.Equal(100 * (4 + 2 * LevelPieces.UnitBox.VertexCount) + 49 * LevelPieces.UnitBox.VertexCount, meshes.Sum(m => m.VertexCount));
         Assert.Null(GameObject.Find("Earth1"));
 
         Assert.True(host.Engine.LoadSceneImmediately("empty"));
