@@ -57,7 +57,9 @@ public static class LevelScene
     {
         ArgumentNullException.ThrowIfNull(level);
         LevelLoadPhases.Begin();
-        bool quietCollector = LevelLoadMemory.Begin(level.Pieces.Count);
+        // Closed by its object after the first frame, or when the scene goes, whatever happens to the build.
+        if (LevelLoadMemory.Begin(level.Pieces.Count))
+            new GameObject("LevelLoadMemory").AddComponent<LevelLoadMemory>();
         LevelLoadPhases.Mark("collector_region");
         BikeTemplates.EnsureRegistered();
         FlipPopupTemplates.EnsureRegistered();
@@ -112,8 +114,6 @@ public static class LevelScene
         tekerlebitis marker = limits.GameObject.AddComponent<tekerlebitis>();
         marker.levelScene = Path.GetFileNameWithoutExtension(level.File);
         marker.levelStats = LevelStatsAsset;
-        if (quietCollector)
-            limits.GameObject.AddComponent<LevelLoadMemory>();
 
         // The run manager spawns the selected bike at this placeholder's pose when the scene starts.
         LevelRunPieces.AddBikePlaceholder(new Vector3(level.Start.X, level.Start.Y, 0), Rotation.Euler(0, 0, level.Start.Angle));
