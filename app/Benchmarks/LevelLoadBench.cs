@@ -11,7 +11,8 @@ namespace FlipRidge.App.Benchmarks;
 /// segments with a block on every other one), the way a level scene loads: the file read from disk, checked,
 /// built into a scene and its first frame run. A level over the limits prints the refusal instead. Each size
 /// loads <c>--repeat N</c> times (default 3) and the median run is printed with the time and allocation of each
-/// phase; <c>--pieces N</c> loads one size, <c>--quick</c> skips the largest.
+/// phase; <c>--pieces N</c> loads one size, <c>--quick</c> skips the largest, <c>--alloc-types</c> adds one untimed load
+/// of the last size that prints what it allocates by type.
 /// </summary>
 public sealed class LevelLoadBench : IBenchmark
 {
@@ -84,6 +85,16 @@ public sealed class LevelLoadBench : IBenchmark
                 if (pieces == 1_000)
                     perPiece1k = perPiece;
             }
+            using (var self = Process.GetCurrentProcess())
+                output.WriteLine("process_rss_mb_after_all_loads: " + Format(self.WorkingSet64 / 1e6) + "   (managed heap " + Format(GC.GetTotalMemory(false) / 1e6) + " MB)");
+            if (args.Contains("--alloc-types"))
+            {
+                // One more load of the last size, untimed: the listener slows it.
+                using var sampler = new AllocationSampler();
+                Measure(folder, sizes[^1]);
+                output.WriteLine("allocation by type, one load of " + sizes[^1].ToString(CultureInfo.InvariantCulture) + " pieces (sampled):");
+                sampler.Write(output, 25);
+            }
         }
         finally
         {
@@ -125,6 +136,7 @@ public sealed class LevelLoadBench : IBenchmark
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
         long startBytes = GC.GetAllocatedBytesForCurrentThread();
+        long startAll = GC.GetTotalAllocatedBytes(precise: true);
         LevelData level;
         try
         {
@@ -157,7 +169,8 @@ public sealed class LevelLoadBench : IBenchmark
             phases.Add(("physics_flush", Stopwatch.GetElapsedTime(loaded, flushed).TotalSeconds, flushedBytes - loadedBytes));
             phases.Add(("first_frame", Stopwatch.GetElapsedTime(flushed).TotalSeconds, frameBytes - flushedBytes));
             phases.Add(("of_which_gc_pause", (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds, 0));
-            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
+            Collections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before)
+                + "   (" + Format((GC.GetTotalAllocatedBytes(precise: true) - startAll) / 1e6) + " MB allocated by all threads)";
         }
         return (read, build, null);
     }

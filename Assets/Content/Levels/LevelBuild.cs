@@ -21,8 +21,8 @@ public sealed class LevelBuild
         Track = track;
         byIndex = new GameObject?[level.Pieces.Count];
         Colors = colors;
-        Ground = new Material { Color = colors.Ground };
-        Surface = new Material { Color = colors.Surface };
+        Ground = new Material { Name = "ground", Color = colors.Ground };
+        Surface = new Material { Name = "surface", Color = colors.Surface };
         Wood = Material("wood", new Color(0.62f, 0.45f, 0.28f, 1f));
         Obstacle = Material("obstacle", new Color(0.5f, 0.5f, 0.55f, 1f));
     }
@@ -71,6 +71,9 @@ public sealed class LevelBuild
 
     /// <summary>Faces of the track merged into a few meshes when the pieces are built.</summary>
     internal TrackFaces Faces { get; } = new();
+
+    /// <summary>The unseen ground beside the track, gathered per straight run when the pieces are built.</summary>
+    internal WreckCatches Catches { get; } = new();
 
     /// <summary>The object built for the piece <paramref name="reference"/> names.</summary>
     public GameObject ObjectOf<T>(PieceRef<T> reference) where T : LevelPiece => ObjectOf(reference.Target);

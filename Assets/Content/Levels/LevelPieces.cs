@@ -14,11 +14,7 @@ internal static class LevelPieces
     private const float GroundFriction = 1.0f;
     private const float SurfaceLayerHeight = 0.12f;
 
-    /// <summary>Depth (z, metres) of a ground piece's collider, at the least.</summary>
-    private const float WreckCatchDepth = 60f;
-
-
-    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface, TrackFaces faces)
+    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface, TrackFaces faces, WreckCatches catches)
     {
         Vector2 along = piece.To - piece.From;
         float length = along.Length();
@@ -32,19 +28,13 @@ internal static class LevelPieces
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
         // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands.
-        float side = (WreckCatchDepth - piece.Depth) * 0.5f;
-        if (side > 0f)
-        {
-            foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var catcher = Child(obj, "WreckCatch", new Vector3(0, 0, sign * (piece.Depth + side) * 0.5f), Quaternion.Identity);
-                catcher.AddComponent<BoxCollider>().Size = new Vector3(length, piece.Thickness, side);
-            }
-        }
-        Visual(obj, UnitBox, ground, new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),
-            new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth));
-        Visual(obj, UnitBox, surface, new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0),
-            new Vector3(length, SurfaceLayerHeight, piece.Depth));
+        catches.Add(piece);
+        // The earth and its top layer, drawn in the track's merged meshes rather than by objects of the piece.
+        Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(obj.Transform.Rotation) * Matrix4x4.CreateTranslation(obj.Transform.Position);
+        faces.Placed(ground, UnitBox, Layer(new Vector3(0, -SurfaceLayerHeight * 0.5f, 0),
+            new Vector3(length, piece.Thickness - SurfaceLayerHeight, piece.Depth), pose));
+        faces.Placed(surface, UnitBox, Layer(new Vector3(0, (piece.Thickness - SurfaceLayerHeight) * 0.5f, 0),
+            new Vector3(length, SurfaceLayerHeight, piece.Depth), pose));
 
         // The face toward the camera filled down to the fields, so slopes show no gaps at their joins.
         float z = -piece.Depth * 0.5f - 0.01f;
@@ -54,6 +44,9 @@ internal static class LevelPieces
             new Vector3(piece.To.X, FieldLevel, z), new Vector3(piece.From.X, FieldLevel, z));
         return obj;
     }
+
+    private static Matrix4x4 Layer(Vector3 position, Vector3 scale, Matrix4x4 pose)
+        => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position) * pose;
 
     private static Mesh? unitBox;
     private static Mesh? hill;
@@ -83,14 +76,18 @@ internal static class LevelPieces
         return obj;
     }
 
-    public static GameObject Block(GameObject track, BlockPiece piece, Material material)
+    public static GameObject Block(GameObject track, BlockPiece piece, Material material, TrackFaces faces)
     {
         var obj = Child(track, "Block" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
         obj.Tag = piece.Tag;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(piece.Width, piece.Height, piece.Depth);
         box.Friction = 0.6f;
-        Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
+        // A block no piece can name (it has no id) is never hidden or moved: it is drawn in the track's meshes.
+        if (piece.Id is null)
+            faces.Placed(material, UnitBox, Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(obj.Transform.Position));
+        else
+            Visual(obj, UnitBox, material, Vector3.Zero, box.Size);
         return obj;
     }
 

@@ -58,6 +58,10 @@ public static class LevelScene
     {
         ArgumentNullException.ThrowIfNull(level);
         LevelLoadPhases.Begin();
+        // Closed by its object after the first frame, or when the scene goes, whatever happens to the build.
+        if (LevelLoadMemory.Begin(level.Pieces.Count))
+            new GameObject("LevelLoadMemory").AddComponent<LevelLoadMemory>();
+        LevelLoadPhases.Mark("collector_region");
         BikeTemplates.EnsureRegistered();
         FlipPopupTemplates.EnsureRegistered();
         ThemeColors colors = ThemeColors.Of(level.Theme);
@@ -92,6 +96,7 @@ public static class LevelScene
             }
         }
         build.Faces.Build(build);
+        build.Catches.Build(build);
         LevelLoadPhases.Mark("pieces");
         for (int i = 0; i < level.Pieces.Count; i++)
             kinds[i].LinkPiece(level.Pieces[i], build);

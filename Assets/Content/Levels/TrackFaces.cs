@@ -6,8 +6,9 @@ using FlipRidge.Content.Levels.Scenery;
 namespace FlipRidge.Content.Levels;
 
 /// <summary>
-/// Gathers the flat faces the track's pieces show toward the camera (the earth below each ground piece) and
-/// builds them as one mesh per material and stretch of track, instead of an object and a mesh per piece.
+/// Gathers what the track's still pieces draw (the earth and surface layers of each ground piece, the face toward the
+/// camera filled down to the fields, blocks no piece names) and builds it as one mesh per material and stretch of
+/// track, instead of objects and meshes per piece.
 /// </summary>
 internal sealed class TrackFaces
 {
@@ -18,6 +19,7 @@ internal sealed class TrackFaces
     {
         public readonly List<Vector3> Vertices = [];
         public readonly List<Vector2> Uv = [];
+        public readonly List<(Mesh Mesh, Matrix4x4 World)> Placed = [];
     }
 
     private readonly Dictionary<(Material Material, int Cell), Part> parts = [];
@@ -26,13 +28,7 @@ internal sealed class TrackFaces
     /// <summary>Adds a quad a, b, c, d facing −z, wound both ways so it shows whichever way faces are culled.</summary>
     public void Quad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
-        float x = (a.X + b.X) * 0.5f;
-        var key = (material, float.IsFinite(x) ? (int)MathF.Floor(Math.Clamp(x / Stretch, -1e6f, 1e6f)) : 0);
-        if (!parts.TryGetValue(key, out Part? part))
-        {
-            parts[key] = part = new Part();
-            order.Add(key);
-        }
+        Part part = PartAt(material, (a.X + b.X) * 0.5f);
         part.Vertices.Add(a);
         part.Vertices.Add(b);
         part.Vertices.Add(c);
@@ -41,6 +37,20 @@ internal sealed class TrackFaces
         part.Uv.Add(new Vector2(1, 1));
         part.Uv.Add(new Vector2(1, 0));
         part.Uv.Add(new Vector2(0, 0));
+    }
+
+    /// <summary>Adds <paramref name="mesh"/> placed by <paramref name="world"/>.</summary>
+    public void Placed(Material material, Mesh mesh, Matrix4x4 world) => PartAt(material, world.M41).Placed.Add((mesh, world));
+
+    private Part PartAt(Material material, float x)
+    {
+        var key = (material, float.IsFinite(x) ? (int)MathF.Floor(Math.Clamp(x / Stretch, -1e6f, 1e6f)) : 0);
+        if (!parts.TryGetValue(key, out Part? part))
+        {
+            parts[key] = part = new Part();
+            order.Add(key);
+        }
+        return part;
     }
 
     /// <summary>Builds the gathered faces under a "TrackFaces" object of <paramref name="build"/>'s track; its meshes go with it.</summary>
@@ -56,10 +66,19 @@ internal sealed class TrackFaces
         foreach (var key in order)
         {
             Part part = parts[key];
-            int quads = part.Vertices.Count / 4;
-            var normals = new Vector3[part.Vertices.Count];
-            Array.Fill(normals, normal);
-            var triangles = new int[quads * 12];
+            int quads = part.Vertices.Count / 4, vertexCount = part.Vertices.Count, indexCount = quads * 12;
+            foreach (var (mesh, _) in part.Placed)
+            {
+                vertexCount += mesh.VertexCount;
+                indexCount += mesh.Triangles.Length;
+            }
+            var vertices = new Vector3[vertexCount];
+            var normals = new Vector3[vertexCount];
+            var uv = new Vector2[vertexCount];
+            var triangles = new int[indexCount];
+            part.Vertices.CopyTo(vertices);
+            part.Uv.CopyTo(uv);
+            Array.Fill(normals, normal, 0, part.Vertices.Count);
             for (int q = 0; q < quads; q++)
             {
                 int v = q * 4, t = q * 12;
@@ -76,10 +95,17 @@ internal sealed class TrackFaces
                 triangles[t + 10] = v + 3;
                 triangles[t + 11] = v + 2;
             }
-            var mesh = new Mesh { Name = "TrackFaces", Vertices = [.. part.Vertices], Normals = normals, Uv = [.. part.Uv], Triangles = triangles };
-            mesh.RecalculateBounds();
-            owner.meshes.Add(mesh);
-            build.Visual(parent, mesh, key.Material, Vector3.Zero, null, key.Material.Name ?? "faces");
+            int at = part.Vertices.Count, next = quads * 12;
+            foreach (var (mesh, world) in part.Placed)
+            {
+                MeshMerge.Append(mesh, world, vertices, normals, uv, [], triangles, at, next);
+                at += mesh.VertexCount;
+                next += mesh.Triangles.Length;
+            }
+            var merged = new Mesh { Name = "TrackFaces", Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles };
+            merged.RecalculateBounds();
+            owner.meshes.Add(merged);
+            build.Visual(parent, merged, key.Material, Vector3.Zero, null, key.Material.Name ?? "faces");
         }
         parts.Clear();
         order.Clear();

@@ -448,8 +448,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
-        foreach (RigidBodyShape s in c.Shapes)
-            shapeOwners[s.ShapeId] = c;
+        // No shape table entries: a static body's tag is its collider (see ColliderOf).
         c.StaticBody = body;
         c.StaticIndex = staticColliders.Count;
         staticColliders.Add(c);

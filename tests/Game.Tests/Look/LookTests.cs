@@ -86,8 +86,7 @@ public sealed class LookTests
             using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
             Assert.True(host.Engine.LoadSceneImmediately("look"));
             host.RunFrame();
-            var ground = EngineObject.FindObjectsByType<BoxCollider>().First(c => c.GameObject.Name.StartsWith("Ground", StringComparison.Ordinal)).GameObject;
-            var top = ground.GetComponentsInChildren<MeshRenderer>().Last().SharedMaterial!;
+            var top = GameObject.Find("TrackFaces")!.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "surface").SharedMaterial!;
             var field = GameObject.Find("Scenery")!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
 
             Assert.True(top.WorldMapped && top.MainTexture is not null, theme + ": the riding line has no texture");

@@ -16,7 +16,7 @@ public sealed class BlockKind : PieceKind<BlockPiece>
             r.Number("depth", 4, 0.05f, 100), r.Text("tag", "Untagged"));
 
     protected override GameObject Build(BlockPiece piece, LevelBuild build)
-        => LevelPieces.Block(build.Track, piece, piece.Tag == "Untagged" ? build.Obstacle : build.Wood);
+        => LevelPieces.Block(build.Track, piece, piece.Tag == "Untagged" ? build.Obstacle : build.Wood, build.Faces);
 
     protected override (Vector2 Min, Vector2 Max)? Extent(BlockPiece piece)
         => (new Vector2(piece.X - piece.Width / 2, piece.Y - piece.Height / 2), new Vector2(piece.X + piece.Width / 2, piece.Y + piece.Height / 2));

@@ -10,14 +10,17 @@ public sealed record BreakablePiece(int Index, float X, float Y, float Width, Pi
 }
 
 /// <summary>"breakable": a wheel on the plank destroys the piece it names (crates, a barrier).</summary>
-public sealed class BreakableKind : PieceKind<BreakablePiece>
+public sealed class BreakableKind : LinkedStripKind<BreakablePiece, LevelPiece>
 {
     public override string Type => "breakable";
 
-    public override IReadOnlyList<string> Fields { get; } = ["x", "y", "width", "target"];
+    protected override string TargetField => "target";
 
-    protected override BreakablePiece Read(int index, PieceReader r)
-        => new(index, r.Number("x"), r.Number("y"), r.Number("width", 1.2f, 0.2f, 20), r.Reference<LevelPiece>("target")!);
+    protected override float DefaultWidth => 1.2f;
+
+    protected override float MaxWidth => 20;
+
+    protected override BreakablePiece Create(int index, float x, float y, float width, PieceRef<LevelPiece> target) => new(index, x, y, width, target);
 
     protected override GameObject Build(BreakablePiece piece, LevelBuild build)
     {

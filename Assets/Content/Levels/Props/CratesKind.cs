@@ -22,7 +22,7 @@ public sealed class CratesKind : PieceKind<CratesPiece>
     protected override GameObject Build(CratesPiece piece, LevelBuild build)
     {
         GameObject obj = build.Child("Crates" + piece.Index, new Vector3(piece.X, piece.Y, 0), Quaternion.Identity);
-        Chassis.Rendering.Material light = build.Material("prop-wood", PropParts.Wood), dark = build.Material("prop-darkwood", PropParts.DarkWood);
+        var (light, dark) = PropParts.Woods(build);
         float s = piece.Size;
         int placed = 0;
         for (int row = 0; placed < piece.Count; row++)

@@ -29,7 +29,7 @@ public sealed class PlatformKind : PieceKind<PlatformPiece>
         // Boards across the track with a dark gap between them, so the platform reads as planks.
         int boards = Math.Max(2, (int)(piece.Width / 0.5f));
         float board = piece.Width / boards;
-        Chassis.Rendering.Material light = build.Material("prop-wood", PropParts.Wood), dark = build.Material("prop-darkwood", PropParts.DarkWood);
+        var (light, dark) = PropParts.Woods(build);
         for (int i = 0; i < boards; i++)
         {
             float x = -piece.Width / 2 + board * (i + 0.5f);

@@ -20,6 +20,10 @@ internal static class PropParts
     public static Color Water => Palette.World.Water;
     public static Color Sign => Palette.World.Sign;
 
+    /// <summary>The scene's light and dark wood, for planks and crates.</summary>
+    public static (Material Light, Material Dark) Woods(LevelBuild build)
+        => (build.Material("prop-wood", Wood), build.Material("prop-darkwood", DarkWood));
+
     /// <summary>A solid box of <paramref name="size"/> centred on the object.</summary>
     public static BoxCollider SolidBox(LevelBuild build, GameObject obj, Vector3 size, Material material, float friction = 0.8f)
     {

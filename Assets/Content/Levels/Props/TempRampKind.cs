@@ -10,14 +10,17 @@ public sealed record TempRampPiece(int Index, float X, float Y, float Width, Pie
 }
 
 /// <summary>"tempRamp": the front wheel entering the zone shows a hidden ramp a second later, for three seconds.</summary>
-public sealed class TempRampKind : PieceKind<TempRampPiece>
+public sealed class TempRampKind : LinkedStripKind<TempRampPiece, RampPiece>
 {
     public override string Type => "tempRamp";
 
-    public override IReadOnlyList<string> Fields { get; } = ["x", "y", "width", "ramp"];
+    protected override string TargetField => "ramp";
 
-    protected override TempRampPiece Read(int index, PieceReader r)
-        => new(index, r.Number("x"), r.Number("y"), r.Number("width", 1.5f, 0.2f, 50), r.Reference<RampPiece>("ramp")!);
+    protected override float DefaultWidth => 1.5f;
+
+    protected override float MaxWidth => 50;
+
+    protected override TempRampPiece Create(int index, float x, float y, float width, PieceRef<RampPiece> ramp) => new(index, x, y, width, ramp);
 
     protected override GameObject Build(TempRampPiece piece, LevelBuild build)
     {
