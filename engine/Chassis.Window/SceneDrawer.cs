@@ -17,11 +17,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly GpuCache _gpu;
     private readonly FontLibrary _fonts;
     // Compiled on first use (each costs the software driver tens of milliseconds before the first frame).
-    private LitProgram? _high;
+    // High quality's programs by what a mesh needs (Textured | Lit): a plain or unlit mesh skips the texture
+    // read or the light per pixel, which is most of a software rasterizer's frame.
+    private readonly LitProgram?[] _high = new LitProgram?[4];
+    private const int Textured = 1, Lit = 2, Full = Textured | Lit;
     private LitProgram? _low;
     private LitProgram? _lowPlain;
-    // The program of the frame being drawn: the full one on high quality, the per-vertex one on low.
-    private LitProgram _lit = null!;
+    private bool _isHigh;
+    private Vector4 _shadowParams;
+    private Raylib_cs.Texture2D _shadowTexture;
     private readonly Raylib_cs.Texture2D _dot;
     private Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
@@ -78,19 +82,49 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>The drawing quality of the next frames.</summary>
     public RenderQualityLevel Quality { get; set; } = RenderQuality.Default;
 
+    /// <summary>When set, each part of a frame waits for the device, and <see cref="Phases"/> holds its times.</summary>
+    public bool SyncPhases { get; set; }
+
+    /// <summary>The last frame's time per part (only while <see cref="SyncPhases"/> is on).</summary>
+    public DrawPhases Phases { get; private set; }
+
+    private long _phaseStart;
+    private PhaseTime _prepare, _sky, _shadow, _opaque, _blended;
+
+    /// <summary>With the probe on: waits for the device and adds the time since the last mark to <paramref name="phase"/>.</summary>
+    private void Mark(ref PhaseTime phase)
+    {
+        if (!SyncPhases)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        double submit = DeviceSync.Lap(ref _phaseStart);
+        DeviceSync.Finish();
+        phase = phase.Add(submit, DeviceSync.Lap(ref _phaseStart));
+    }
+
+    /// <summary>With the probe on: waits for the device to finish what the frame submitted so far.</summary>
+    public void SyncIfProbing()
+    {
+        if (!SyncPhases)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        DeviceSync.Finish();
+    }
+
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
-        if (Quality >= RenderQualityLevel.High)
+        _isHigh = Quality >= RenderQualityLevel.High;
+        if (!_isHigh)
         {
-            _lit = High();
-        }
-        else
-        {
-            _lit = _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
+            _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
             _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
         }
+        _prepare = _sky = _shadow = _opaque = _blended = default;
+        PhaseTime unused = default;
+        Mark(ref unused);
         _static.Update();
+        Mark(ref _prepare);
         DrawCalls = 0;
         Culled = 0;
         Triangles = 0;
@@ -104,6 +138,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawCamera(camera, width, height);
         _cameras.Clear();
         _firstFrame = false;
+        if (SyncPhases)
+            Phases = new DrawPhases(_prepare, _sky, _shadow, _opaque, _blended);
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -127,6 +163,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 Raylib.DrawRectangle(0, 0, width, height, ToRl(camera.BackgroundColor));
                 break;
         }
+        Mark(ref _sky);
         var t = camera.Transform;
         var pos = t.Position;
         var rl = new Camera3D
@@ -155,28 +192,63 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
-        SetSceneUniforms(_lit, pos);
-        if (_lit == _low)
-            SetSceneUniforms(_lowPlain!, pos);
+        _viewPos = pos;
+        _uniformsSet = 0;
         DrawMeshes(ViewFrustum(camera, pos, t.Forward, t.Up, (float)aspect, (float)near, (float)far), pos, t.Forward);
         DrawSprites();
         DrawTextMeshes();
         DrawParticles(rl);
         Raylib.EndMode3D();
+        Mark(ref _blended);
     }
 
-    private LitProgram High()
+    private Vector3 _viewPos;
+    // Programs whose scene uniforms are set for the camera being drawn (bits: high variants, then low, low plain).
+    private int _uniformsSet;
+
+    /// <summary>The program for a mesh, compiled on first use, with the camera's scene uniforms set.</summary>
+    private LitProgram Program(bool textured, bool lit)
     {
-        if (_high is null)
+        int bit;
+        LitProgram p;
+        if (_isHigh)
         {
-            _high = new LitProgram(LitShader.Vertex, LitShader.Fragment);
-            // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
-            _high.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(_high.Shader, "shadowMap");
+            int variant = (textured ? Textured : 0) | (lit ? Lit : 0);
+            p = _high[variant] ??= CompileHigh(variant);
+            bit = 1 << variant;
         }
-        return _high;
+        else
+        {
+            p = textured ? _low! : _lowPlain!;
+            bit = textured ? 1 << 4 : 1 << 5;
+        }
+        if ((_uniformsSet & bit) == 0)
+        {
+            _uniformsSet |= bit;
+            SetSceneUniforms(p, _viewPos, lit);
+        }
+        return p;
     }
 
-    private void SetSceneUniforms(LitProgram p, Vector3 viewPos)
+    private static LitProgram CompileHigh(int variant)
+    {
+        string[] defines = variant switch
+        {
+            Full => ["TEXTURED", "LIT"],
+            Lit => ["LIT"],
+            Textured => ["TEXTURED"],
+            _ => [],
+        };
+        var p = new LitProgram(LitShader.WithDefines(LitShader.Vertex, defines), LitShader.WithDefines(LitShader.Fragment, defines));
+        if ((variant & Lit) != 0)
+        {
+            // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
+            p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(p.Shader, "shadowMap");
+        }
+        return p;
+    }
+
+    private void SetSceneUniforms(LitProgram p, Vector3 viewPos, bool lit)
     {
         var sun = Light.Sun;
         var dir = sun is not null ? M(Vector3.Normalize(sun.Transform.Forward)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
@@ -191,10 +263,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
         Raylib.SetShaderValue(p.Shader, p.FogParams,
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
-        if (p == _high)
+        if (_isHigh && lit)
         {
             // A faint rim in the sky's light, so dark shapes stand off the background.
             Raylib.SetShaderValue(p.Shader, p.RimParams, new Vector4(amb.R, amb.G, amb.B, 0.35f), ShaderUniformDataType.Vec4);
+            // The shadow map of this frame, or none.
+            p.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowTexture;
+            Raylib.SetShaderValue(p.Shader, p.ShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
+            if (_shadowParams.X > 0)
+                Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, _lightVP);
         }
     }
 
@@ -284,7 +361,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
         _items.AsSpan(0, count).Sort(ByDrawOrder);
+        Mark(ref _prepare);
         DrawShadowMap(count, viewPos, viewForward);
+        Mark(ref _shadow);
         DrawItems(count);
     }
 
@@ -295,14 +374,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawShadowMap(int count, Vector3 viewPos, Vector3 viewForward)
     {
         var sun = Light.Sun;
-        if (_lit != _high || _high is null)
+        _shadowTexture = default;
+        _shadowParams = Vector4.Zero;
+        if (!_isHigh || sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
             return;
-        if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
-        {
-            _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-            Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
-            return;
-        }
         const float half = ShadowFrame.HalfSize;
         const float reach = 80f;
         float texel = 2 * half / ShadowFrame.MapSize;
@@ -347,12 +422,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
 
-        _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D
+        _shadowTexture = new Raylib_cs.Texture2D
         {
             Id = _shadowDepth, Width = ShadowFrame.MapSize, Height = ShadowFrame.MapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
         };
-        Raylib.SetShaderValueMatrix(_high.Shader, _high.LightVP, _lightVP);
-        Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f), ShaderUniformDataType.Vec4);
+        _shadowParams = new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f);
     }
 
     /// <summary>Makes the shadow map's depth texture and frame buffer on first use; false when the device cannot.</summary>
@@ -434,6 +508,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ref var item = ref _items[i];
             if (item.Blended != blending)
             {
+                Mark(ref _opaque);
                 blending = item.Blended;
                 if (blending)
                     Rlgl.EnableColorBlend();
@@ -445,25 +520,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
             // Low quality leaves out the ground textures laid on by world position: their colour stays.
             bool worldMapped = material is not null && material.WorldMapped;
             var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
-            // Low quality draws untextured meshes with a program that reads no texture.
-            var p = _lit == _low && (texture is null || !texture.IsAlive()) ? _lowPlain! : _lit;
+            bool textured = texture is not null && texture.IsAlive();
+            bool lit = material is null || material.Lit;
+            var p = Program(textured, lit);
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && texture.IsAlive()
-                ? _gpu.Texture(texture)
+            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
+                ? _gpu.Texture(texture!)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetShaderValue(p.Shader, p.Lit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-            if (p == _high)
-                Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
+            if (!_isHigh)
+                Raylib.SetShaderValue(p.Shader, p.Lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+            if (textured)
+            {
+                Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+                if (_isHigh)
+                    Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped ? 1 : 0, ShaderUniformDataType.Int);
+            }
             Triangles += item.Triangles;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;
         }
         if (!blending)
+        {
+            Mark(ref _opaque);
             Rlgl.EnableColorBlend();
+        }
         DrawCalls += count;
     }
 
@@ -605,7 +688,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         FreeShadowTarget();
         if (_depthShader.Id != 0)
             Raylib.UnloadShader(_depthShader);
-        _high?.Dispose();
+        foreach (var p in _high)
+            p?.Dispose();
         _low?.Dispose();
         _lowPlain?.Dispose();
     }

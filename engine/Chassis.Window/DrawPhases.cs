@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Chassis.Window;
+
+/// <summary>
+/// Milliseconds one frame spent in each part of drawing the 3D scene. Only meaningful while the window's
+/// phase probe is on (<see cref="WindowHost.SyncPhases"/>): each part then waits for the device to finish, so
+/// the rasterizer's work counts where it was asked for, at the cost of a slower frame.
+/// </summary>
+/// <param name="Prepare">Static batches, collecting, culling and sorting the meshes.</param>
+/// <param name="Sky">The background.</param>
+/// <param name="Shadow">The sun's depth map.</param>
+/// <param name="Opaque">The opaque meshes.</param>
+/// <param name="Blended">Translucent meshes, sprites, 3D texts and particles.</param>
+public readonly record struct DrawPhases(PhaseTime Prepare, PhaseTime Sky, PhaseTime Shadow, PhaseTime Opaque, PhaseTime Blended);
+
+/// <summary>
+/// One part of a frame: <paramref name="Submit"/> milliseconds on the main thread handing work to the device (with a
+/// software rasterizer that includes its vertex work) and <paramref name="Wait"/> milliseconds waiting for it to finish.
+/// </summary>
+public readonly record struct PhaseTime(double Submit, double Wait)
+{
+    /// <summary>Both together.</summary>
+    public double Total => Submit + Wait;
+
+    internal PhaseTime Add(double submit, double wait) => new(Submit + submit, Wait + wait);
+}
+
+/// <summary>Waits for the device to finish what it was given (the phase probe's sync).</summary>
+internal static partial class DeviceSync
+{
+    private static bool _unavailable;
+
+    /// <summary>Blocks until the device has drawn everything submitted; does nothing when the call is missing.</summary>
+    public static void Finish()
+    {
+        if (_unavailable)
+            return;
+        try
+        {
+            glFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    /// <summary>Milliseconds since <paramref name="start"/> (a <see cref="Stopwatch"/> timestamp), then restarts it.</summary>
+    public static double Lap(ref long start)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = (now - start) * 1000.0 / Stopwatch.Frequency;
+        start = now;
+        return ms;
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+}
