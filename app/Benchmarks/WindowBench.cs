@@ -180,6 +180,7 @@ public sealed class WindowBench : IBenchmark
         int frames = 0;
        
         TimeSpan cpuStart = process.TotalProcessorTime;
+        double threadCpuStart = DeviceSync.ThreadCpuMilliseconds();
         var clock = Stopwatch.StartNew();
         var sinceLoad = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds && !window.ShouldClose)
@@ -220,6 +221,7 @@ public sealed class WindowBench : IBenchmark
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
+        double threadCpu = DeviceSync.ThreadCpuMilliseconds() - threadCpuStart;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
         int effectiveCap = window.EffectiveFrameCap;
@@ -238,6 +240,9 @@ public sealed class WindowBench : IBenchmark
         Write(output, "cpu_ms_per_frame", F(frames > 0 ? cpu * elapsed * 1000 / frames : 0, "0.00"));
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
+        // CPU time of the main thread per frame, the driver's work on it included; waits are not counted, so a
+        // busy machine changes it far less than the wall-clock figures.
+        Write(output, "main_thread_cpu_ms", threadCpu >= 0 && frames > 0 ? F(threadCpu / frames, "0.000") : "unknown");
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
         Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
         Write(output, "draw_calls", F(Median(draws), "0"));

@@ -357,7 +357,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _static.Count; i++)
         {
             if (_static.MinimumQualityAt(i) <= Quality && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
-                AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
+                AddItem(in frustum, viewPos, viewForward, ref count, device, _static.ModelAt(i), _static.MaterialAt(i));
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
         _items.AsSpan(0, count).Sort(ByDrawOrder);
