@@ -134,18 +134,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Raylib.ClearBackground(RColor.Black);
             return;
         }
-        foreach (var camera in _cameras)
-            DrawCamera(camera, width, height);
+        for (int i = 0; i < _cameras.Count; i++)
+            DrawCamera(_cameras[i], width, height, first: i == 0);
         _cameras.Clear();
         _firstFrame = false;
         if (SyncPhases)
             Phases = new DrawPhases(_prepare, _sky, _shadow, _opaque, _blended);
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawCamera(Camera camera, int width, int height, bool first)
     {
+        _skyPending = false;
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when first && !_firstFrame && Quality >= RenderQualityLevel.High && EnsureSkyShader():
+                // Drawn after the opaque meshes, behind them: only the pixels they leave uncovered are filled.
+                // (Not on a scene's first frame, which the start-up waits for: the sky's program is made later.)
+                _skyPending = true;
+                _skyTop = ToRl(camera.SkyTopColor);
+                _skyHorizon = ToRl(camera.SkyHorizonColor);
+                break;
             case CameraClearFlags.Skybox when Quality < RenderQualityLevel.High:
                 // Low quality clears to one sky colour: a cleared screen costs the software rasterizer nothing,
                 // a gradient over the whole screen a shaded pixel each.
@@ -195,6 +203,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _viewPos = pos;
         _uniformsSet = 0;
         DrawMeshes(ViewFrustum(camera, pos, t.Forward, t.Up, (float)aspect, (float)near, (float)far), pos, t.Forward);
+        DrawPendingSky();
         DrawSprites();
         DrawTextMeshes();
         DrawParticles(rl);
@@ -496,6 +505,57 @@ internal sealed unsafe class SceneDrawer : IDisposable
         };
     }
 
+    private bool _skyPending;
+    private RColor _skyTop, _skyHorizon;
+    private Shader _skyShader;
+    private bool _skyFailed;
+
+    private bool EnsureSkyShader()
+    {
+        if (_skyShader.Id != 0)
+            return true;
+        if (_skyFailed)
+            return false;
+        _skyShader = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
+        // raylib hands back its default program when this one does not build.
+        if (_skyShader.Id == 0 || _skyShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            _skyShader = default;
+            _skyFailed = true;
+        }
+        return !_skyFailed;
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole view at the far end of the depth range, where the depth test keeps it off
+    /// the pixels already drawn: the same picture as filling the screen first, without shading what is hidden.
+    /// </summary>
+    private void DrawPendingSky()
+    {
+        if (!_skyPending)
+            return;
+        _skyPending = false;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.BeginShaderMode(_skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(_skyHorizon.R, _skyHorizon.G, _skyHorizon.B, _skyHorizon.A);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
     private void DrawItems(int count)
     {
         // Opaque meshes come first (the sort puts them there) and are drawn without blending, which would read
@@ -509,6 +569,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (item.Blended != blending)
             {
                 Mark(ref _opaque);
+                DrawPendingSky();
+                Mark(ref _sky);
                 blending = item.Blended;
                 if (blending)
                     Rlgl.EnableColorBlend();
@@ -545,6 +607,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!blending)
         {
             Mark(ref _opaque);
+            DrawPendingSky();
+            Mark(ref _sky);
             Rlgl.EnableColorBlend();
         }
         DrawCalls += count;
@@ -688,6 +752,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         FreeShadowTarget();
         if (_depthShader.Id != 0)
             Raylib.UnloadShader(_depthShader);
+        if (_skyShader.Id != 0)
+            Raylib.UnloadShader(_skyShader);
         foreach (var p in _high)
             p?.Dispose();
         _low?.Dispose();
