@@ -2,5 +2,10 @@ namespace FlipRidge.App;
 
 internal static class Program
 {
-    private static int Main(string[] args) => FlipRidgeApp.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        // Before any other thread: it changes the C environment.
+        Chassis.Window.SoftwareRasterizer.Configure();
+        return FlipRidgeApp.Run(args, Console.Out, Console.Error);
+    }
 }

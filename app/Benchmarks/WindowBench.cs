@@ -17,7 +17,9 @@ namespace FlipRidge.App.Benchmarks;
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
 /// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
-/// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples).
+/// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
+/// <c>--phases</c> (each part of drawing waits for the device and is timed: sky, shadow map, opaque, blended, UI,
+/// logic and the buffer swap; the frame rate and CPU figures of such a run are not the player's).
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -37,6 +39,7 @@ public sealed class WindowBench : IBenchmark
         string? levelPath;
         bool throttle;
         bool allocTypes;
+        bool phases;
         Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
@@ -61,6 +64,7 @@ public sealed class WindowBench : IBenchmark
             }
             throttle = !options.Flag("--hands-off");
             allocTypes = options.Flag("--alloc-types");
+            phases = options.Flag("--phases");
             options.ThrowIfUnused();
         }
         catch (CommandLine.CommandLineException e)
@@ -115,6 +119,7 @@ public sealed class WindowBench : IBenchmark
             {
                 window.FrameCapOverride = cap;
                 window.QualityOverride = quality;
+                window.SyncPhases = phases;
                 var input = new ScriptedInputSource();
                 using var engine = new Engine(new EngineOptions
                 {
@@ -137,7 +142,7 @@ public sealed class WindowBench : IBenchmark
 
                 using (var sampler = allocTypes ? new AllocationSampler() : null)
                 {
-                    Measure(window, engine, scene, seconds, output);
+                    Measure(window, engine, scene, seconds, phases, output);
                     sampler?.Write(output);
                 }
                 if (screenshot is not null)
@@ -158,8 +163,11 @@ public sealed class WindowBench : IBenchmark
         return 0;
     }
 
-    private static void Measure(WindowHost window, Engine engine, string scene, double seconds, TextWriter output)
+    private static void Measure(WindowHost window, Engine engine, string scene, double seconds, bool phases, TextWriter output)
     {
+        var split = new List<double>[13];
+        for (int i = 0; i < split.Length; i++)
+            split[i] = new List<double>(8192);
         var work = new List<double>(8192);
         var ui = new List<double>(8192);
         var draws = new List<double>(8192);
@@ -172,6 +180,7 @@ public sealed class WindowBench : IBenchmark
         int frames = 0;
        
         TimeSpan cpuStart = process.TotalProcessorTime;
+        double threadCpuStart = DeviceSync.ThreadCpuMilliseconds();
         var clock = Stopwatch.StartNew();
         var sinceLoad = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds && !window.ShouldClose)
@@ -185,8 +194,24 @@ public sealed class WindowBench : IBenchmark
                 continue;
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long pumpStart = Stopwatch.GetTimestamp();
             window.PumpFrame(engine);
+            double pump = Stopwatch.GetElapsedTime(pumpStart).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (phases)
+            {
+                var p = window.LastPhases;
+                Chassis.Window.PhaseTime[] parts = [p.Prepare, p.Sky, p.Shadow, p.Opaque, p.Blended];
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    split[i].Add(parts[i].Total);
+                    split[8 + i].Add(parts[i].Wait);
+                }
+                split[5].Add(window.LastUiPassMilliseconds);
+                split[6].Add(window.LastWorkMilliseconds - window.LastSceneMilliseconds - window.LastUiPassMilliseconds);
+                // Uncapped, what follows the frame's own work is the swap (and the stillness check).
+                split[7].Add(pump - window.LastWorkMilliseconds);
+            }
             work.Add(window.LastWorkMilliseconds);
             ui.Add(window.LastUiPassMilliseconds);
             draws.Add(window.LastDrawCalls);
@@ -196,6 +221,7 @@ public sealed class WindowBench : IBenchmark
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
+        double threadCpu = DeviceSync.ThreadCpuMilliseconds() - threadCpuStart;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
         int effectiveCap = window.EffectiveFrameCap;
@@ -210,8 +236,13 @@ public sealed class WindowBench : IBenchmark
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
                 : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
+        // The process's CPU time per frame, every thread's: steadier than the frame rate on a busy machine.
+        Write(output, "cpu_ms_per_frame", F(frames > 0 ? cpu * elapsed * 1000 / frames : 0, "0.00"));
         Write(output, "main_thread_ms", F(Median(work), "0.000"), "< 3 (median of our own work per frame)");
         Write(output, "main_thread_ms_p95", F(Percentile(work, 0.95), "0.000"));
+        // CPU time of the main thread per frame, the driver's work on it included; waits are not counted, so a
+        // busy machine changes it far less than the wall-clock figures.
+        Write(output, "main_thread_cpu_ms", threadCpu >= 0 && frames > 0 ? F(threadCpu / frames, "0.000") : "unknown");
         Write(output, "ui_pass_ms", F(Median(ui), "0.000"));
         Write(output, "scene_draw_ms", F(Median(sceneDraw), "0.000"));
         Write(output, "draw_calls", F(Median(draws), "0"));
@@ -226,6 +257,23 @@ public sealed class WindowBench : IBenchmark
         Write(output, "frames", frames.ToString(CultureInfo.InvariantCulture));
         Write(output, "still_at_end", still ? "yes" : "no");
         Write(output, "font", window.FontFile ?? "built-in");
+        Write(output, "renderer", SoftwareRasterizer.Renderer ?? "unknown");
+        if (SoftwareRasterizer.IsLlvmpipe)
+        {
+            Write(output, "rasterizer_threads", SoftwareRasterizer.RequestedThreads is { } asked
+                ? asked.ToString(CultureInfo.InvariantCulture) + " (asked at start)"
+                : Environment.GetEnvironmentVariable(SoftwareRasterizer.ThreadsVariable) is { } set ? set + " (" + SoftwareRasterizer.ThreadsVariable + ")" : "llvmpipe's default");
+        }
+        if (phases)
+        {
+            string[] names = ["prepare", "sky", "shadow", "opaque", "blended", "ui", "logic", "swap"];
+            for (int i = 0; i < names.Length; i++)
+            {
+                // For the drawing parts, the share spent waiting for the rasterizer (the rest is submission on this thread).
+                string? waited = i < 5 ? $"of which {F(Median(split[8 + i]), "0.000")} waiting for the device" : null;
+                Write(output, "phase_" + names[i] + "_ms", F(Median(split[i]), "0.000"), null, waited);
+            }
+        }
     }
 
     /// <summary>A long level of <paramref name="pieces"/> pieces: rolling ground, small kickers and floating blocks.</summary>
@@ -261,8 +309,8 @@ public sealed class WindowBench : IBenchmark
 
     private static string F(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
 
-    private static void Write(TextWriter output, string name, string value, string? target = null) =>
-        output.WriteLine(target is null ? $"{name}: {value}" : $"{name}: {value}  [target {target}]");
+    private static void Write(TextWriter output, string name, string value, string? target = null, string? note = null) =>
+        output.WriteLine((target is null ? $"{name}: {value}" : $"{name}: {value}  [target {target}]") + (note is null ? "" : $"  ({note})"));
 
     private static double Median(List<double> values) => Percentile(values, 0.5);
 

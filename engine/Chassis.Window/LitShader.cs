@@ -7,6 +7,10 @@ namespace Chassis.Window;
 /// </summary>
 internal static class LitShader
 {
+    /// <summary>
+    /// The lit vertex shader. Built with <c>LIT</c> it passes the normal and the shadow map's coordinates on, and
+    /// with <c>TEXTURED</c> the texture coordinates: a variant without them does less work per vertex.
+    /// </summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -25,16 +29,28 @@ internal static class LitShader
         out vec4 fragLightPos;
         void main()
         {
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #if defined(LIT) || defined(TEXTURED)
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
+        #ifdef LIT
             // Pushed out along the normal by about a texel of the shadow map, so lit faces do not shadow themselves.
             fragLightPos = lightVP * vec4(fragPosition + fragNormal * shadowParams.w, 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>
+    /// The lit fragment shader. <c>TEXTURED</c> reads the texture (with tiling, or laid on by world position);
+    /// without it the colour is the material's times the vertex colour, as a white texture would give.
+    /// <c>LIT</c> adds the sun, its shadow map, the sky-to-ground ambient and the rim; without it the colour is
+    /// drawn as it is. Fog always.
+    /// </summary>
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -48,7 +64,6 @@ internal static class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform int lit;
         uniform int worldUv;
         uniform vec4 tiling;
         uniform vec3 viewPos;
@@ -58,6 +73,7 @@ internal static class LitShader
         uniform vec4 rimParams;
         out vec4 finalColor;
 
+        #ifdef LIT
         float sunVisible(vec3 n)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
@@ -75,32 +91,36 @@ internal static class LitShader
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, seen * 0.25, fade);
         }
+        #endif
 
         void main()
         {
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord;
-            vec3 n = normalize(fragNormal);
             if (worldUv == 1)
             {
-                vec3 a = abs(n);
+                vec3 a = abs(fragNormal);
                 uv = a.y >= a.x && a.y >= a.z ? fragPosition.xz : (a.z >= a.x ? vec2(-fragPosition.x, fragPosition.y) : fragPosition.zy);
             }
             vec4 base = texture(texture0, uv * tiling.xy + tiling.zw) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 c = base.rgb;
-            if (lit == 1)
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            float d = max(dot(n, -lightDir), 0.0);
+            if (d > 0.0 && shadowParams.x > 0.5)
+                d *= sunVisible(n);
+            // Brighter from the sky than from the ground.
+            vec3 amb = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5));
+            c = base.rgb * (amb + lightColor * d);
+            if (rimParams.w > 0.0)
             {
-                float d = max(dot(n, -lightDir), 0.0);
-                if (d > 0.0 && shadowParams.x > 0.5)
-                    d *= sunVisible(n);
-                // Brighter from the sky than from the ground.
-                vec3 amb = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5));
-                c = base.rgb * (amb + lightColor * d);
-                if (rimParams.w > 0.0)
-                {
-                    float rim = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
-                    c += rimParams.rgb * (rim * rim * rim * rimParams.w);
-                }
+                float rim = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+                c += rimParams.rgb * (rim * rim * rim * rimParams.w);
             }
+        #endif
             if (fogParams.x >= 0.0)
             {
                 float dist = length(fragPosition - viewPos);
@@ -117,6 +137,39 @@ internal static class LitShader
                 c = mix(c, fogColor.rgb, f);
             }
             finalColor = vec4(c, base.a);
+        }
+        """;
+
+    /// <summary><paramref name="source"/> with <c>#define</c> lines for <paramref name="defines"/> after its <c>#version</c> line.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        int line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        var head = string.Concat(defines.Select(d => "#define " + d + "\n"));
+        return source[..line] + head + source[line..];
+    }
+
+    /// <summary>The sky's gradient: the vertex colours as they are, no texture read.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>See <see cref="SkyVertex"/>.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

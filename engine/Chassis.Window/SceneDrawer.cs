@@ -17,11 +17,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly GpuCache _gpu;
     private readonly FontLibrary _fonts;
     // Compiled on first use (each costs the software driver tens of milliseconds before the first frame).
-    private LitProgram? _high;
+    // High quality's programs by what a mesh needs (Textured | Lit): a plain or unlit mesh skips the texture
+    // read or the light per pixel, which is most of a software rasterizer's frame.
+    private readonly LitProgram?[] _high = new LitProgram?[4];
+    private const int Textured = 1, Lit = 2, Full = Textured | Lit;
     private LitProgram? _low;
     private LitProgram? _lowPlain;
-    // The program of the frame being drawn: the full one on high quality, the per-vertex one on low.
-    private LitProgram _lit = null!;
+    private bool _isHigh;
+    private Vector4 _shadowParams;
+    private Raylib_cs.Texture2D _shadowTexture;
     private readonly Raylib_cs.Texture2D _dot;
     private Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
@@ -78,19 +82,49 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>The drawing quality of the next frames.</summary>
     public RenderQualityLevel Quality { get; set; } = RenderQuality.Default;
 
+    /// <summary>When set, each part of a frame waits for the device, and <see cref="Phases"/> holds its times.</summary>
+    public bool SyncPhases { get; set; }
+
+    /// <summary>The last frame's time per part (only while <see cref="SyncPhases"/> is on).</summary>
+    public DrawPhases Phases { get; private set; }
+
+    private long _phaseStart;
+    private PhaseTime _prepare, _sky, _shadow, _opaque, _blended;
+
+    /// <summary>With the probe on: waits for the device and adds the time since the last mark to <paramref name="phase"/>.</summary>
+    private void Mark(ref PhaseTime phase)
+    {
+        if (!SyncPhases)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        double submit = DeviceSync.Lap(ref _phaseStart);
+        DeviceSync.Finish();
+        phase = phase.Add(submit, DeviceSync.Lap(ref _phaseStart));
+    }
+
+    /// <summary>With the probe on: waits for the device to finish what the frame submitted so far.</summary>
+    public void SyncIfProbing()
+    {
+        if (!SyncPhases)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        DeviceSync.Finish();
+    }
+
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
-        if (Quality >= RenderQualityLevel.High)
+        _isHigh = Quality >= RenderQualityLevel.High;
+        if (!_isHigh)
         {
-            _lit = High();
-        }
-        else
-        {
-            _lit = _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
+            _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
             _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
         }
+        _prepare = _sky = _shadow = _opaque = _blended = default;
+        PhaseTime unused = default;
+        Mark(ref unused);
         _static.Update();
+        Mark(ref _prepare);
         DrawCalls = 0;
         Culled = 0;
         Triangles = 0;
@@ -100,16 +134,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Raylib.ClearBackground(RColor.Black);
             return;
         }
-        foreach (var camera in _cameras)
-            DrawCamera(camera, width, height);
+        for (int i = 0; i < _cameras.Count; i++)
+            DrawCamera(_cameras[i], width, height, first: i == 0);
         _cameras.Clear();
         _firstFrame = false;
+        if (SyncPhases)
+            Phases = new DrawPhases(_prepare, _sky, _shadow, _opaque, _blended);
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawCamera(Camera camera, int width, int height, bool first)
     {
+        _skyPending = false;
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when first && !_firstFrame && Quality >= RenderQualityLevel.High && EnsureSkyShader():
+                // Drawn after the opaque meshes, behind them: only the pixels they leave uncovered are filled.
+                // (Not on a scene's first frame, which the start-up waits for: the sky's program is made later.)
+                _skyPending = true;
+                _skyTop = ToRl(camera.SkyTopColor);
+                _skyHorizon = ToRl(camera.SkyHorizonColor);
+                break;
             case CameraClearFlags.Skybox when Quality < RenderQualityLevel.High:
                 // Low quality clears to one sky colour: a cleared screen costs the software rasterizer nothing,
                 // a gradient over the whole screen a shaded pixel each.
@@ -127,6 +171,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 Raylib.DrawRectangle(0, 0, width, height, ToRl(camera.BackgroundColor));
                 break;
         }
+        Mark(ref _sky);
         var t = camera.Transform;
         var pos = t.Position;
         var rl = new Camera3D
@@ -155,14 +200,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
-        SetSceneUniforms(_lit, pos);
-        if (_lit == _low)
-            SetSceneUniforms(_lowPlain!, pos);
+        _viewPos = pos;
+        _uniformsSet = 0;
         DrawMeshes(ViewFrustum(camera, pos, t.Forward, t.Up, (float)aspect, (float)near, (float)far), pos, t.Forward);
+        DrawPendingSky();
         DrawSprites();
         DrawTextMeshes();
         DrawParticles(rl);
         Raylib.EndMode3D();
+        Mark(ref _blended);
     }
 
     /// <summary>Compiles the programs that <paramref name="quality"/> draws with, ahead of the first frame that needs them.</summary>
@@ -170,25 +216,61 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         if (quality >= RenderQualityLevel.High)
         {
-            High();
+            for (int variant = 0; variant < _high.Length; variant++)
+                _high[variant] ??= CompileHigh(variant);
             return;
         }
         _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
         _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
     }
 
-    private LitProgram High()
+    private Vector3 _viewPos;
+    // Programs whose scene uniforms are set for the camera being drawn (bits: high variants, then low, low plain).
+    private int _uniformsSet;
+
+    /// <summary>The program for a mesh, compiled on first use, with the camera's scene uniforms set.</summary>
+    private LitProgram Program(bool textured, bool lit)
     {
-        if (_high is null)
+        int bit;
+        LitProgram p;
+        if (_isHigh)
         {
-            _high = new LitProgram(LitShader.Vertex, LitShader.Fragment);
-            // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
-            _high.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(_high.Shader, "shadowMap");
+            int variant = (textured ? Textured : 0) | (lit ? Lit : 0);
+            p = _high[variant] ??= CompileHigh(variant);
+            bit = 1 << variant;
         }
-        return _high;
+        else
+        {
+            p = textured ? _low! : _lowPlain!;
+            bit = textured ? 1 << 4 : 1 << 5;
+        }
+        if ((_uniformsSet & bit) == 0)
+        {
+            _uniformsSet |= bit;
+            SetSceneUniforms(p, _viewPos, lit);
+        }
+        return p;
     }
 
-    private void SetSceneUniforms(LitProgram p, Vector3 viewPos)
+    private static LitProgram CompileHigh(int variant)
+    {
+        string[] defines = variant switch
+        {
+            Full => ["TEXTURED", "LIT"],
+            Lit => ["LIT"],
+            Textured => ["TEXTURED"],
+            _ => [],
+        };
+        var p = new LitProgram(LitShader.WithDefines(LitShader.Vertex, defines), LitShader.WithDefines(LitShader.Fragment, defines));
+        if ((variant & Lit) != 0)
+        {
+            // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
+            p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(p.Shader, "shadowMap");
+        }
+        return p;
+    }
+
+    private void SetSceneUniforms(LitProgram p, Vector3 viewPos, bool lit)
     {
         var sun = Light.Sun;
         var dir = sun is not null ? M(Vector3.Normalize(sun.Transform.Forward)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
@@ -203,10 +285,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
         Raylib.SetShaderValue(p.Shader, p.FogParams,
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
-        if (p == _high)
+        if (_isHigh && lit)
         {
             // A faint rim in the sky's light, so dark shapes stand off the background.
             Raylib.SetShaderValue(p.Shader, p.RimParams, new Vector4(amb.R, amb.G, amb.B, 0.35f), ShaderUniformDataType.Vec4);
+            // The shadow map of this frame, or none.
+            p.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowTexture;
+            Raylib.SetShaderValue(p.Shader, p.ShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
+            if (_shadowParams.X > 0)
+                Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, _lightVP);
         }
     }
 
@@ -292,11 +379,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _static.Count; i++)
         {
             if (_static.MinimumQualityAt(i) <= Quality && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
-                AddItem(in frustum, viewPos, viewForward, ref count, device, Matrix4x4.Identity, _static.MaterialAt(i));
+                AddItem(in frustum, viewPos, viewForward, ref count, device, _static.ModelAt(i), _static.MaterialAt(i));
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
         _items.AsSpan(0, count).Sort(ByDrawOrder);
+        Mark(ref _prepare);
         DrawShadowMap(count, viewPos, viewForward);
+        Mark(ref _shadow);
         DrawItems(count);
     }
 
@@ -307,14 +396,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawShadowMap(int count, Vector3 viewPos, Vector3 viewForward)
     {
         var sun = Light.Sun;
-        if (_lit != _high || _high is null)
+        _shadowTexture = default;
+        _shadowParams = Vector4.Zero;
+        if (!_isHigh || sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
             return;
-        if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
-        {
-            _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-            Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
-            return;
-        }
         const float half = ShadowFrame.HalfSize;
         const float reach = 80f;
         float texel = 2 * half / ShadowFrame.MapSize;
@@ -359,12 +444,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
 
-        _high.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D
+        _shadowTexture = new Raylib_cs.Texture2D
         {
             Id = _shadowDepth, Width = ShadowFrame.MapSize, Height = ShadowFrame.MapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
         };
-        Raylib.SetShaderValueMatrix(_high.Shader, _high.LightVP, _lightVP);
-        Raylib.SetShaderValue(_high.Shader, _high.ShadowParams, new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f), ShaderUniformDataType.Vec4);
+        _shadowParams = new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f);
     }
 
     /// <summary>Makes the shadow map's depth texture and frame buffer on first use; false when the device cannot.</summary>
@@ -434,6 +518,57 @@ internal sealed unsafe class SceneDrawer : IDisposable
         };
     }
 
+    private bool _skyPending;
+    private RColor _skyTop, _skyHorizon;
+    private Shader _skyShader;
+    private bool _skyFailed;
+
+    private bool EnsureSkyShader()
+    {
+        if (_skyShader.Id != 0)
+            return true;
+        if (_skyFailed)
+            return false;
+        _skyShader = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
+        // raylib hands back its default program when this one does not build.
+        if (_skyShader.Id == 0 || _skyShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            _skyShader = default;
+            _skyFailed = true;
+        }
+        return !_skyFailed;
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole view at the far end of the depth range, where the depth test keeps it off
+    /// the pixels already drawn: the same picture as filling the screen first, without shading what is hidden.
+    /// </summary>
+    private void DrawPendingSky()
+    {
+        if (!_skyPending)
+            return;
+        _skyPending = false;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.BeginShaderMode(_skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(_skyHorizon.R, _skyHorizon.G, _skyHorizon.B, _skyHorizon.A);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
     private void DrawItems(int count)
     {
         // Opaque meshes come first (the sort puts them there) and are drawn without blending, which would read
@@ -446,6 +581,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ref var item = ref _items[i];
             if (item.Blended != blending)
             {
+                Mark(ref _opaque);
+                DrawPendingSky();
+                Mark(ref _sky);
                 blending = item.Blended;
                 if (blending)
                     Rlgl.EnableColorBlend();
@@ -457,25 +595,35 @@ internal sealed unsafe class SceneDrawer : IDisposable
             // Low quality leaves out the ground textures laid on by world position: their colour stays.
             bool worldMapped = material is not null && material.WorldMapped;
             var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
-            // Low quality draws untextured meshes with a program that reads no texture.
-            var p = _lit == _low && (texture is null || !texture.IsAlive()) ? _lowPlain! : _lit;
+            bool textured = texture is not null && texture.IsAlive();
+            bool lit = material is null || material.Lit;
+            var p = Program(textured, lit);
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && texture.IsAlive()
-                ? _gpu.Texture(texture)
+            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
+                ? _gpu.Texture(texture!)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetShaderValue(p.Shader, p.Lit, material is null || material.Lit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-            if (p == _high)
-                Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped && texture is not null ? 1 : 0, ShaderUniformDataType.Int);
+            if (!_isHigh)
+                Raylib.SetShaderValue(p.Shader, p.Lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+            if (textured)
+            {
+                Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+                if (_isHigh)
+                    Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped ? 1 : 0, ShaderUniformDataType.Int);
+            }
             Triangles += item.Triangles;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;
         }
         if (!blending)
+        {
+            Mark(ref _opaque);
+            DrawPendingSky();
+            Mark(ref _sky);
             Rlgl.EnableColorBlend();
+        }
         DrawCalls += count;
     }
 
@@ -617,7 +765,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         FreeShadowTarget();
         if (_depthShader.Id != 0)
             Raylib.UnloadShader(_depthShader);
-        _high?.Dispose();
+        if (_skyShader.Id != 0)
+            Raylib.UnloadShader(_skyShader);
+        foreach (var p in _high)
+            p?.Dispose();
         _low?.Dispose();
         _lowPlain?.Dispose();
     }

@@ -7,9 +7,11 @@ namespace Chassis.Window;
 /// <summary>
 /// Merges the meshes that stand still (no rigid body above them) into one mesh per material and region of
 /// space when a scene shows its first frame, so that a long track costs a few draw calls. Every frame the
-/// merged objects are checked cheaply (their own and their parents' local poses, the renderer's state, the
-/// material's and the mesh's versions); one that moved or changed leaves its batch for good and is drawn on
-/// its own again, and the batch is merged anew without it.
+/// merged objects are checked cheaply (the renderer's state, the material's and the mesh's versions, and — only
+/// when one of the watched transforms changed — their own and their parents' local poses); one that moved or
+/// changed leaves its batch for good and is drawn on its own again, and the batch is merged anew without it.
+/// A still mesh alone in its region is kept as a batch of one: not merged, but drawn with the world matrix taken
+/// when it was collected, so the drawer neither walks it nor recomputes its pose each frame.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -29,6 +31,7 @@ internal sealed class StaticBatches
         public required RenderQualityLevel MinimumQuality;
         public required int FirstNode;
         public required int NodeCount;
+        public required Matrix4x4 World;
     }
 
     private sealed class Batch
@@ -38,6 +41,8 @@ internal sealed class StaticBatches
         public readonly List<Member> Members = [];
         public Mesh? Merged;
         public bool Dirty = true;
+        // A batch of one draws its member's own mesh at the member's pose.
+        public bool Single;
     }
 
     private readonly List<Batch> _batches = [];
@@ -46,6 +51,8 @@ internal sealed class StaticBatches
     private readonly List<(Vector3, Quaternion, Vector3, Transform?)> _poses = [];
     private readonly Dictionary<(Material, RenderQualityLevel, int, int, int), Batch> _byKey = [];
     private bool _rebuild;
+    // Transform.WatchedChanges when the poses were last compared: the members' transforms are watched.
+    private long _posesSeen = -1;
 
     /// <summary>Objects drawn as part of a batch now.</summary>
     public int MergedObjects => _memberCount;
@@ -72,11 +79,24 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>Number of batches; <see cref="MeshAt"/> and <see cref="MaterialAt"/> read them (drawn with an identity model matrix).</summary>
+    /// <summary>Number of batches; <see cref="MeshAt"/>, <see cref="ModelAt"/> and <see cref="MaterialAt"/> read them.</summary>
     public int Count => _batches.Count;
 
-    /// <summary>The merged mesh of a batch, or null when it holds nothing now.</summary>
-    public Mesh? MeshAt(int index) => _batches[index].Members.Count > 0 ? _batches[index].Merged : null;
+    /// <summary>The mesh a batch draws (merged, or a lone member's own), or null when it holds nothing now.</summary>
+    public Mesh? MeshAt(int index)
+    {
+        var batch = _batches[index];
+        if (batch.Members.Count == 0)
+            return null;
+        return batch.Single ? batch.Members[0].Mesh : batch.Merged;
+    }
+
+    /// <summary>The model matrix a batch is drawn with: identity for a merged one, the member's world matrix for a lone one.</summary>
+    public Matrix4x4 ModelAt(int index)
+    {
+        var batch = _batches[index];
+        return batch.Single && batch.Members.Count > 0 ? batch.Members[0].World : Matrix4x4.Identity;
+    }
 
     /// <summary>The material a batch is drawn with.</summary>
     public Material MaterialAt(int index) => _batches[index].Material;
@@ -91,10 +111,11 @@ internal sealed class StaticBatches
             if (batch.Merged is not null)
                 EngineObject.DestroyImmediate(batch.Merged);
             foreach (var m in batch.Members)
-                m.Renderer.InStaticBatch = false;
+                Release(m);
         }
         _batches.Clear();
         _memberCount = 0;
+        _posesSeen = -1;
         _nodes.Clear();
         _poses.Clear();
         _byKey.Clear();
@@ -114,7 +135,8 @@ internal sealed class StaticBatches
                 continue;
             if (mr.GameObject.Scene.Name == "DontDestroyOnLoad" || HasBody(mr.Transform))
                 continue;
-            var (cx, cy, cz) = StaticCell.Of(mesh, mr.Transform.LocalToWorldMatrix, CellSize);
+            var world = mr.Transform.LocalToWorldMatrix;
+            var (cx, cy, cz) = StaticCell.Of(mesh, world, CellSize);
             var key = (material, mr.MinimumQuality, cx, cy, cz);
             if (!_byKey.TryGetValue(key, out var batch))
             {
@@ -127,26 +149,23 @@ internal sealed class StaticBatches
             {
                 _nodes.Add(t);
                 _poses.Add(t.LocalPose);
+                t.Watch();
             }
             batch.Members.Add(new Member
             {
                 Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version, MinimumQuality = mr.MinimumQuality,
-                FirstNode = first, NodeCount = _nodes.Count - first,
+                FirstNode = first, NodeCount = _nodes.Count - first, World = world,
             });
             mr.InStaticBatch = true;
             _memberCount++;
         }
-        // A batch of one gains nothing.
-        for (int i = _batches.Count - 1; i >= 0; i--)
+        // A batch of one is not merged: it is drawn as it is, from the pose taken here.
+        foreach (var batch in _batches)
         {
-            if (_batches[i].Members.Count < 2)
+            if (batch.Members.Count == 1)
             {
-                foreach (var m in _batches[i].Members)
-                {
-                    m.Renderer.InStaticBatch = false;
-                    _memberCount--;
-                }
-                _batches.RemoveAt(i);
+                batch.Single = true;
+                batch.Dirty = false;
             }
         }
     }
@@ -161,31 +180,44 @@ internal sealed class StaticBatches
         return false;
     }
 
+    /// <summary>Takes a member out of batching: drawn on its own again, its transforms no longer watched.</summary>
+    private void Release(Member m)
+    {
+        m.Renderer.InStaticBatch = false;
+        _memberCount--;
+        for (int n = m.FirstNode; n < m.FirstNode + m.NodeCount; n++)
+            _nodes[n].Unwatch();
+    }
+
     private void Validate()
     {
+        // The pose comparisons are most of the check: they wait until a watched transform has changed.
+        bool poses = Transform.WatchedChanges != _posesSeen;
         foreach (var batch in _batches)
         {
             var members = batch.Members;
             for (int i = members.Count - 1; i >= 0; i--)
             {
                 var m = members[i];
-                if (StillStatic(m))
+                if (StillStatic(m, poses))
                     continue;
                 members.RemoveAt(i);
-                m.Renderer.InStaticBatch = false;
-                _memberCount--;
+                Release(m);
                 batch.Dirty = true;
             }
         }
+        _posesSeen = Transform.WatchedChanges;
     }
 
-    private bool StillStatic(Member m)
+    private bool StillStatic(Member m, bool poses)
     {
         var mr = m.Renderer;
         if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material) || mr.MinimumQuality != m.MinimumQuality
             || m.Material.IsDestroyed || m.Material.Version != m.MaterialVersion || m.Mesh.IsDestroyed
             || m.Mesh.Version != m.MeshVersion || !ReferenceEquals(mr.Filter?.SharedMesh, m.Mesh))
             return false;
+        if (!poses)
+            return true;
         for (int n = m.FirstNode; n < m.FirstNode + m.NodeCount; n++)
         {
             if (_nodes[n].LocalPose != _poses[n])
@@ -194,7 +226,7 @@ internal sealed class StaticBatches
         return true;
     }
 
-    private static void Merge(Batch batch)
+    private void Merge(Batch batch)
     {
         batch.Dirty = false;
         if (batch.Merged is not null)
@@ -214,7 +246,7 @@ internal sealed class StaticBatches
         if (vertices > ushort.MaxValue)
         {
             foreach (var m in batch.Members)
-                m.Renderer.InStaticBatch = false;
+                Release(m);
             batch.Members.Clear();
             return;
         }
@@ -226,7 +258,7 @@ internal sealed class StaticBatches
         int v = 0, t = 0;
         foreach (var m in batch.Members)
         {
-            MeshMerge.Append(m.Mesh, m.Renderer.Transform.LocalToWorldMatrix, pos, nor, uv, col, tris, v, t);
+            MeshMerge.Append(m.Mesh, m.World, pos, nor, uv, col, tris, v, t);
             v += m.Mesh.VertexCount;
             t += m.Mesh.Triangles.Length;
         }

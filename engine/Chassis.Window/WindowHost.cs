@@ -69,6 +69,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         _vsync = options.VSync;
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? "");
+        SoftwareRasterizer.ContextCreated();
         StartupMarks.Mark("init_window");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -170,6 +171,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int LastShadowCasters => _scene.ShadowCasters;
 
+    /// <summary>Phase probe: each part of drawing waits for the device, and <see cref="LastPhases"/> times it (slows frames).</summary>
+    public bool SyncPhases { get => _scene.SyncPhases; set => _scene.SyncPhases = value; }
+
+    /// <summary>The last frame's drawing time per part, while <see cref="SyncPhases"/> is on.</summary>
+    public DrawPhases LastPhases => _scene.Phases;
+
     /// <summary>Overrides the stored drawing quality; null follows <see cref="RenderQuality.Current"/>.</summary>
     public RenderQualityLevel? QualityOverride { get; set; }
 
@@ -265,7 +272,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Sleeps until the next frame is due at <paramref name="fps"/> frames per second. Deadlines follow one
     /// another at exact intervals, so a sleep that overshoots shortens the next wait and the rate holds on
-    /// average; a frame that ran late by more than an interval starts a new timeline instead of a burst.
+    /// average; a late frame is followed at once (<see cref="FrameCap.NextDue"/>).
     /// </summary>
     private void WaitForNextFrame(int fps)
     {
@@ -276,9 +283,7 @@ public sealed class WindowHost : IDisposable
         }
         long period = Stopwatch.Frequency / fps;
         long now = Stopwatch.GetTimestamp();
-        if (_nextFrame == 0 || now - _nextFrame > period)
-            _nextFrame = now;
-        _nextFrame += period;
+        _nextFrame = FrameCap.NextDue(_nextFrame, now, period);
         while (true)
         {
             double ms = (_nextFrame - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
@@ -326,6 +331,7 @@ public sealed class WindowHost : IDisposable
         start = Stopwatch.GetTimestamp();
         _ui.DrawCanvases(HostInterface.UIDrawList, h);
         Rlgl.DrawRenderBatchActive();
+        _scene.SyncIfProbing();
         LastUiPassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds + HostInterface.UIBuildMilliseconds;
     }
 

@@ -8,28 +8,44 @@ public partial class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>Rotation relative to the parent (normalised when set).</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Chassis.Rotation.Normalize(value);
+        set
+        {
+            _localRotation = Chassis.Rotation.Normalize(value);
+            PoseChanged();
+        }
     }
 
     /// <summary>Scale relative to the parent. Default (1, 1, 1).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            PoseChanged();
+        }
     }
 
     /// <summary>World rotation.</summary>
@@ -40,6 +56,7 @@ public partial class Transform
         {
             Quaternion normalized = Chassis.Rotation.Normalize(value);
             _localRotation = _parent is null ? normalized : Chassis.Rotation.Normalize(Quaternion.Inverse(_parent.Rotation) * normalized);
+            PoseChanged();
         }
     }
 
@@ -67,7 +84,11 @@ public partial class Transform
     public Vector3 LocalEulerAngles
     {
         get => Chassis.Rotation.ToEuler(_localRotation);
-        set => _localRotation = Chassis.Rotation.Euler(value);
+        set
+        {
+            _localRotation = Chassis.Rotation.Euler(value);
+            PoseChanged();
+        }
     }
 
     /// <summary>World +x axis of the transform; setting it turns the shortest way.</summary>
@@ -172,7 +193,10 @@ public partial class Transform
     private void ApplyRotation(Quaternion delta, Space space)
     {
         if (space == Space.Self)
+        {
             _localRotation = Chassis.Rotation.Normalize(_localRotation * delta);
+            PoseChanged();
+        }
         else
             Rotation = delta * Rotation;
     }

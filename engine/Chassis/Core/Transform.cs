@@ -94,6 +94,7 @@ public partial class Transform : Component
             }
         }
 
+        PoseChanged();
         World.Current.RefreshHierarchy(go);
     }
 
@@ -209,6 +210,8 @@ public partial class Transform : Component
             child._parent = this;
         old._children.Clear();
         old._parent = null;
+        PoseChanged();
+        old.PoseChanged();
     }
 
     /// <summary>Links a copy under <paramref name="parent"/> without any handler (Instantiate).</summary>
@@ -216,6 +219,7 @@ public partial class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        PoseChanged();
     }
 
     /// <summary>Copies the local pose (Instantiate).</summary>
@@ -224,6 +228,7 @@ public partial class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        PoseChanged();
     }
 
     /// <summary>Unlinks a destroyed hierarchy from its parent.</summary>
@@ -233,5 +238,6 @@ public partial class Transform : Component
             return;
         _parent._children.Remove(this);
         _parent = null;
+        PoseChanged();
     }
 }

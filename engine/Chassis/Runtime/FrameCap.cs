@@ -47,6 +47,19 @@ public static class FrameCap
     }
 
     /// <summary>
+    /// When the next frame is due, on a timeline of exact intervals: <paramref name="period"/> after
+    /// <paramref name="due"/>, the time the frame that just ended was due (0 before the first frame, which makes
+    /// the next due at once). Frames that fell behind by more than a period start a new timeline at
+    /// <paramref name="now"/>: a late frame is never followed by a sleep, and lost time is not made up in a burst.
+    /// Any unit of time will do (the window uses stopwatch ticks).
+    /// </summary>
+    public static long NextDue(long due, long now, long period)
+    {
+        long next = due == 0 ? now : due + period;
+        return now - next > period ? now : next;
+    }
+
+    /// <summary>
     /// The frames per second a window should keep to: the stored cap, never above the display's refresh
     /// rate when vsync was asked for (a driver that ignores vsync would otherwise draw frames nobody sees);
     /// with an unlimited cap and vsync, the refresh rate. 0 means no limit.

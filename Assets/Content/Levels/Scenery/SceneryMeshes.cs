@@ -39,8 +39,11 @@ internal static class SceneryMeshes
     /// <summary>A small round head 1 m across centred on the origin.</summary>
     public static Mesh Head => head is { IsDestroyed: false } m ? m : head = MakeLumpy(5, 4, 0.5f, 0f, 3);
 
-    /// <summary>A puff of cloud 1 m across centred on the origin.</summary>
-    public static Mesh Cloud => cloud is { IsDestroyed: false } m ? m : cloud = MakeLumpy(7, 4, 0.5f, 0.06f, 13);
+    /// <summary>
+    /// A puff of cloud 1 m across centred on the origin. Clouds are drawn unlit, so its faces share their corners:
+    /// the same picture from a third of the vertices (a software rasterizer shades every vertex on the main thread).
+    /// </summary>
+    public static Mesh Cloud => cloud is { IsDestroyed: false } m ? m : cloud = MakeLumpy(7, 4, 0.5f, 0.06f, 13, shared: true);
 
     /// <summary>An eight-sided column 1 m across and 1 m tall with a rounded top, for cactus arms and trunks.</summary>
     public static Mesh Cactus => cactus is { IsDestroyed: false } m ? m : cactus = MakePrism(8, 0.5f, 1f, top: 0.35f);
@@ -151,7 +154,7 @@ internal static class SceneryMeshes
         return Build(v, n, t);
     }
 
-    private static Mesh MakeLumpy(int sides, int rings, float radius, float lumps, int seed, float lift = 0f)
+    private static Mesh MakeLumpy(int sides, int rings, float radius, float lumps, int seed, float lift = 0f, bool shared = false)
     {
         var random = new Random(seed);
         var grid = new Vector3[rings + 1, sides];
@@ -166,6 +169,8 @@ internal static class SceneryMeshes
             }
         }
         var centre = new Vector3(0, lift, 0);
+        if (shared)
+            return SharedLumpy(grid, rings, sides, centre);
         List<Vector3> v = [], n = [];
         List<int> t = [];
         for (int r = 0; r < rings; r++)
@@ -184,6 +189,42 @@ internal static class SceneryMeshes
             // Boulders sit flat: everything below the ground is cut to it.
             for (int i = 0; i < v.Count; i++)
                 v[i] = v[i] with { Y = MathF.Max(v[i].Y, 0) };
+        }
+        return Build(v, n, t);
+    }
+
+    /// <summary>The faces of a lumpy grid as <see cref="Face"/> winds them, on one vertex per grid point (normals point outwards).</summary>
+    private static Mesh SharedLumpy(Vector3[,] grid, int rings, int sides, Vector3 centre)
+    {
+        List<Vector3> v = [], n = [];
+        List<int> t = [];
+        for (int r = 0; r <= rings; r++)
+        {
+            for (int s = 0; s < sides; s++)
+            {
+                v.Add(grid[r, s]);
+                var outward = grid[r, s] - centre;
+                n.Add(outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : Vector3.UnitY);
+            }
+        }
+        int At(int r, int s) => r * sides + s % sides;
+        void Tri(int a, int b, int c)
+        {
+            var outward = (v[a] + v[b] + v[c]) / 3 - centre;
+            if (Vector3.Dot(Mesh.FaceNormal(v[a], v[b], v[c]), outward) < 0)
+                (b, c) = (c, b);
+            t.AddRange([a, b, c]);
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < sides; s++)
+            {
+                int a = At(r, s), b = At(r, s + 1), c = At(r + 1, s + 1), d = At(r + 1, s);
+                if (r > 0)
+                    Tri(a, b, c);
+                if (r < rings - 1)
+                    Tri(a, c, d);
+            }
         }
         return Build(v, n, t);
     }

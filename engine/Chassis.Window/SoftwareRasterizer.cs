@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Chassis.Window;
+
+/// <summary>
+/// Mesa's software rasterizer (llvmpipe) starts one thread per core and reads their number from
+/// <c>LP_NUM_THREADS</c> once, when the first GL context is made. Past a few threads a frame of this game gets
+/// no faster at its frame cap but costs more CPU, so the window asks for <see cref="PreferredThreads"/> unless
+/// the user set the variable. Only llvmpipe reads it. The C environment is not safe to change while other threads
+/// may read it (the GL driver's libraries read it as they load), so it is set once, first thing in the process.
+/// </summary>
+public static partial class SoftwareRasterizer
+{
+    /// <summary>The environment variable llvmpipe reads its thread count from.</summary>
+    public const string ThreadsVariable = "LP_NUM_THREADS";
+
+    private static bool _configured;
+
+    /// <summary>The GL renderer's name once a window is open (null before, or when it cannot be read).</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>True when the renderer is Mesa's llvmpipe.</summary>
+    public static bool IsLlvmpipe => Renderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true;
+
+    /// <summary>The thread count asked of llvmpipe, or null when nothing was asked (set by the user, not Linux).</summary>
+    public static int? RequestedThreads { get; private set; }
+
+    /// <summary>Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors.</summary>
+    public static int PreferredThreads(int processors) => Math.Clamp(processors, 1, MaxThreads);
+
+    /// <summary>More threads than this cost CPU at the frame cap without making its frames faster.</summary>
+    public const int MaxThreads = 6;
+
+    /// <summary>
+    /// Asks llvmpipe for <see cref="PreferredThreads"/> unless the user chose; once per process, at its start,
+    /// before any thread that may read the environment (it does nothing off Linux).
+    /// </summary>
+    public static void Configure()
+    {
+        if (_configured)
+            return;
+        _configured = true;
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
+            return;
+        int threads = PreferredThreads(Environment.ProcessorCount);
+        try
+        {
+            // The C environment, which Mesa reads: .NET's own setter does not reach it on Linux.
+            if (setenv(ThreadsVariable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
+                RequestedThreads = threads;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    /// <summary>Call once the GL context is current: reads the renderer's name.</summary>
+    internal static void ContextCreated()
+    {
+        try
+        {
+            var name = glGetString(GlRenderer);
+            Renderer = name == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(name);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glGetString(uint name);
+}
