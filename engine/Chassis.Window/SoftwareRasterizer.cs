@@ -28,8 +28,12 @@ public static partial class SoftwareRasterizer
     /// <summary>Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors.</summary>
     public static int PreferredThreads(int processors) => Math.Clamp(processors, 1, MaxThreads);
 
-    /// <summary>More threads than this cost CPU at the frame cap without making its frames faster.</summary>
-    public const int MaxThreads = 6;
+    /// <summary>
+    /// More threads than this cost CPU at the frame cap without making its frames faster; fewer slow the heavy
+    /// levels' frames (measured at 1280 × 720: 6 threads saved a tenth of the CPU at the cap but dropped frames
+    /// there and a third of the uncapped rate on the heaviest level).
+    /// </summary>
+    public const int MaxThreads = 8;
 
     /// <summary>
     /// Asks llvmpipe for <see cref="PreferredThreads"/> unless the user chose; once per process, at its start,
