@@ -47,7 +47,8 @@ public static partial class Ui
 
     /// <summary>
     /// A plain white text pinned to a point of its parent (see <see cref="Pinned"/>), for values a script
-    /// writes every frame: no markup pass, no shadow, not in the pointer's way.
+    /// writes every frame: no markup pass, not in the pointer's way; a soft drop shadow keeps it readable over a
+    /// white cloud.
     /// </summary>
     public static Text PinnedText(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize, TextAnchor alignment)
     {
@@ -57,6 +58,7 @@ public static partial class Ui
         text.SupportRichText = false;
         text.Color = Color.White;
         text.RaycastTarget = false;
+        DropShadow(text, Math.Max(2f, fontSize / 18f));
         return text;
     }
 
