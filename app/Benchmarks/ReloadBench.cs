@@ -50,29 +50,13 @@ public sealed class ReloadBench : IBenchmark
         {
             if (!headless)
             {
-                try
-                {
-                    window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge bench", VSync = false });
-                    window.FrameCapOverride = 0;
-                }
-                catch (InvalidOperationException e)
-                {
-                    output.WriteLine($"window: unavailable ({e.Message})");
+                window = BenchGame.OpenWindow(vsync: false, output);
+                if (window is null)
                     return 1;
-                }
+                window.FrameCapOverride = 0;
             }
             var input = new ScriptedInputSource();
-            using var engine = new Engine(new EngineOptions
-            {
-                BuildList = GameBuildList.Create(),
-                InputSource = input,
-                DataFolder = folder,
-                LogToConsole = false,
-                RunOnLoadAssemblies = GameAssemblies.Game,
-                Modules = EngineModules.Create(),
-            });
-            Log.ConsoleEnabled = false;
-            PlayerPrefsInit.WriteFirstRunDefaults();
+            using var engine = BenchGame.Start(GameBuildList.Create(), input, folder);
             input.Down(KeyCode.UpArrow);
 
             double first = 0, last = 0;

@@ -101,16 +101,8 @@ public sealed class WindowBench : IBenchmark
             return 2;
         }
 
-        WindowHost window;
-        try
-        {
-            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge bench", VSync = cap != 0 });
-        }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine($"window: unavailable ({e.Message})");
+        if (BenchGame.OpenWindow(vsync: cap != 0, output) is not { } window)
             return FlipRidgeApp.ExitUsage;
-        }
         string folder = GameSession.CreateTemporaryDataFolder();
         bool consoleLog = Log.ConsoleEnabled;
         try
@@ -121,17 +113,7 @@ public sealed class WindowBench : IBenchmark
                 window.QualityOverride = quality;
                 window.SyncPhases = phases;
                 var input = new ScriptedInputSource();
-                using var engine = new Engine(new EngineOptions
-                {
-                    BuildList = list,
-                    InputSource = input,
-                    DataFolder = folder,
-                    LogToConsole = false,
-                    RunOnLoadAssemblies = GameAssemblies.Game,
-                    Modules = EngineModules.Create(),
-                });
-                Log.ConsoleEnabled = false;
-                PlayerPrefsInit.WriteFirstRunDefaults();
+                using var engine = BenchGame.Start(list, input, folder);
                 engine.LoadSceneImmediately(scene);
                 if (throttle)
                     input.Down(KeyCode.UpArrow);
