@@ -26,18 +26,11 @@ public static class Backdrop
         var colors = ThemeColors.Of(theme);
         SceneAssets assets = SceneAssets.Of(scene);
 
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = hilltopRight ? new Vector3(-2.6f, 1.5f, -7.2f) : new Vector3(0f, 1.4f, -6.4f);
-        cameraObject.Transform.LookAt(hilltopRight ? new Vector3(-2.6f, lookHeight + 0.1f, 0f) : new Vector3(0f, lookHeight, 0f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.NearClipPlane = 0.1f;
-        camera.FarClipPlane = 500f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.SkyTopColor = colors.SkyTop;
-        camera.SkyHorizonColor = colors.SkyHorizon;
-        camera.BackgroundColor = colors.SkyHorizon;
-        cameraObject.AddComponent<AudioListener>();
+        Camera camera = Visuals.SkyCamera(
+            hilltopRight ? new Vector3(-2.6f, 1.5f, -7.2f) : new Vector3(0f, 1.4f, -6.4f),
+            hilltopRight ? new Vector3(-2.6f, lookHeight + 0.1f, 0f) : new Vector3(0f, lookHeight, 0f),
+            40f, 500f, colors);
+        GameObject cameraObject = camera.GameObject;
         Drift(cameraObject);
 
         var sun = new GameObject("Sun");

@@ -129,19 +129,9 @@ public static class LevelScene
     private static void BuildCamera(LevelData level, ThemeColors colors, ThemeLook look)
     {
         CameraSettings settings = level.Camera;
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var start = new Vector3(level.Start.X, level.Start.Y, 0);
-        cameraObject.Transform.Position = start + new Vector3(0, settings.Height, -settings.Distance);
-        cameraObject.Transform.LookAt(start);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = settings.Normal;
-        camera.NearClipPlane = 0.1f;
-        camera.FarClipPlane = 600f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.SkyTopColor = colors.SkyTop;
-        camera.SkyHorizonColor = colors.SkyHorizon;
-        camera.BackgroundColor = colors.SkyHorizon;
-        cameraObject.AddComponent<AudioListener>();
+        GameObject cameraObject = Visuals.SkyCamera(start + new Vector3(0, settings.Height, -settings.Distance), start,
+            settings.Normal, 600f, colors).GameObject;
         // Flashes at checkpoints and the finish, a camera shake at a crash or a hard landing.
         var runEffects = new GameObject("RunEffects").AddComponent<RunEffects>();
         runEffects.cameraShake = cameraObject.AddComponent<CameraShake>();
