@@ -45,13 +45,31 @@ internal static class LitShader
         }
         """;
 
+    // The fog over the distance from the eye, shared by the high fragment and the low vertex shader: fogParams.x is
+    // the mode (below 0 off, 0 linear, 1 exponential, 2 squared exponential), y and z the linear start and end, w the
+    // density.
+    private const string FogFunction = """
+        float fogAmount(vec3 position)
+        {
+            if (fogParams.x < 0.0)
+                return 0.0;
+            float dist = length(position - viewPos);
+            if (fogParams.x < 0.5)
+                return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            if (fogParams.x < 1.5)
+                return 1.0 - exp(-fogParams.w * dist);
+            float e = fogParams.w * dist;
+            return 1.0 - exp(-e * e);
+        }
+        """;
+
     /// <summary>
     /// The lit fragment shader. <c>TEXTURED</c> reads the texture (with tiling, or laid on by world position);
     /// without it the colour is the material's times the vertex colour, as a white texture would give.
     /// <c>LIT</c> adds the sun, its shadow map, the sky-to-ground ambient and the rim; without it the colour is
     /// drawn as it is. Fog always.
     /// </summary>
-    public const string Fragment = """
+    public const string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -93,6 +111,7 @@ internal static class LitShader
         }
         #endif
 
+        {{FogFunction}}
         void main()
         {
         #ifdef TEXTURED
@@ -121,21 +140,7 @@ internal static class LitShader
                 c += rimParams.rgb * (rim * rim * rim * rimParams.w);
             }
         #endif
-            if (fogParams.x >= 0.0)
-            {
-                float dist = length(fragPosition - viewPos);
-                float f;
-                if (fogParams.x < 0.5)
-                    f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
-                else if (fogParams.x < 1.5)
-                    f = 1.0 - exp(-fogParams.w * dist);
-                else
-                {
-                    float e = fogParams.w * dist;
-                    f = 1.0 - exp(-e * e);
-                }
-                c = mix(c, fogColor.rgb, f);
-            }
+            c = mix(c, fogColor.rgb, fogAmount(fragPosition));
             finalColor = vec4(c, base.a);
         }
         """;
@@ -196,7 +201,7 @@ internal static class LitShader
     /// The low quality's lit shader: light and fog are worked out per vertex, so a pixel costs one texture
     /// read and a blend (software rasterizers spend most of a frame on pixels). No shadows, rim or world UVs.
     /// </summary>
-    public const string LowVertex = """
+    public const string LowVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -216,6 +221,7 @@ internal static class LitShader
         out vec4 fragColor;
         out vec3 fragLight;
         out float fragFog;
+        {{FogFunction}}
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
@@ -228,20 +234,7 @@ internal static class LitShader
                 float d = max(dot(n, -lightDir), 0.0);
                 fragLight = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5)) + lightColor * d;
             }
-            fragFog = 0.0;
-            if (fogParams.x >= 0.0)
-            {
-                float dist = length(position - viewPos);
-                if (fogParams.x < 0.5)
-                    fragFog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
-                else if (fogParams.x < 1.5)
-                    fragFog = 1.0 - exp(-fogParams.w * dist);
-                else
-                {
-                    float e = fogParams.w * dist;
-                    fragFog = 1.0 - exp(-e * e);
-                }
-            }
+            fragFog = fogAmount(position);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
