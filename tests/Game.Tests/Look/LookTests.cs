@@ -12,15 +12,22 @@ public sealed class LookTests
 {
     private static string LevelText(string theme) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Look", "Levels", theme + ".json"));
 
-    /// <summary>Builds the level headless and returns what its scenery draws: mesh, material colour and world position of each part.</summary>
-    private static List<(string Mesh, Color Color, Vector3 Position)> BuildScenery(string theme, out List<Collider> sceneryColliders, out int colliders)
+    /// <summary>The look level of <paramref name="theme"/> built headless, after its first frame.</summary>
+    private static HeadlessHost LoadLook(string theme)
     {
         var level = LevelFile.Parse("look-" + theme + ".json", LevelText(theme));
         var list = new BuildList();
         list.Add("look", 1, _ => LevelScene.Build(level));
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
+        var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
         Assert.True(host.Engine.LoadSceneImmediately("look"));
         host.RunFrame();
+        return host;
+    }
+
+    /// <summary>Builds the level headless and returns what its scenery draws: mesh, material colour and world position of each part.</summary>
+    private static List<(string Mesh, Color Color, Vector3 Position)> BuildScenery(string theme, out List<Collider> sceneryColliders, out int colliders)
+    {
+        using HeadlessHost host = LoadLook(theme);
         var scenery = GameObject.Find("ThemeScenery")!;
         var parts = scenery.GetComponentsInChildren<MeshRenderer>()
             .Select(r => (r.SharedMaterial!.Name + " " + r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.SharedMaterial!.Color,
@@ -51,12 +58,7 @@ public sealed class LookTests
     [Fact]
     public void Low_quality_leaves_out_clouds_far_ridges_and_far_trees_and_keeps_the_track_the_near_ridge_and_near_trees()
     {
-        var level = LevelFile.Parse("look-meadow.json", LevelText("meadow"));
-        var list = new BuildList();
-        list.Add("look", 1, _ => LevelScene.Build(level));
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
-        Assert.True(host.Engine.LoadSceneImmediately("look"));
-        host.RunFrame();
+        using HeadlessHost host = LoadLook("meadow");
         var scenery = GameObject.Find("ThemeScenery")!;
         var sceneryRenderers = scenery.GetComponentsInChildren<MeshRenderer>();
         bool LowDraws(MeshRenderer r) => r.MinimumQuality <= RenderQualityLevel.Low;
