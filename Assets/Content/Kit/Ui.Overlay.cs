@@ -17,6 +17,32 @@ public static partial class Ui
         PressedColor = new Color(1f, 0.78f, 0.25f, 2.8f),
     };
 
+    private static Sprite? controlFace;
+
+    /// <summary>
+    /// The face of an on-screen control: white with a dark rim (sliced, so the rim keeps its width), which
+    /// keeps the control's edge visible over a white cloud.
+    /// </summary>
+    private static Sprite ControlFace => controlFace.IsAlive() ? controlFace : controlFace = MakeControlFace();
+
+    private static Sprite MakeControlFace()
+    {
+        const int size = 24, rim = 3;
+        var rimColor = new Color(0.1f, 0.12f, 0.16f, 1f);
+        var texture = new Texture2D(size, size) { Name = "ControlFace", WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int edge = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y));
+                texture.SetPixel(x, y, edge < rim ? rimColor : Color.White);
+            }
+        }
+        texture.Apply();
+        const float border = rim + 2;
+        return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(border, border, border, border));
+    }
+
     /// <summary>
     /// A screen canvas on the UI layer, scaled from 1920 × 1080 between width and height, for an overlay that comes
     /// and goes with its owner <paramref name="parent"/> (a bike's HUD), or with the scene when there is none; the
@@ -63,7 +89,7 @@ public static partial class Ui
     }
 
     /// <summary>
-    /// An on-screen control: a translucent white square of <paramref name="size"/> centred at
+    /// An on-screen control: a translucent white square with a dark rim, of <paramref name="size"/> centred at
     /// <paramref name="offset"/> from the parent's <paramref name="anchor"/>, with a white <paramref name="icon"/>
     /// in it. Its button brightens under the pointer and lights amber while pressed or held; it has no
     /// listener, so callers wire a click or, for a control held down, a press and a release.
@@ -71,7 +97,10 @@ public static partial class Ui
     public static Button ControlButton(string name, Transform parent, Vector2 anchor, Vector2 offset, float size, Sprite icon)
     {
         RectTransform rect = DefaultControls.CreateRect(parent, name, anchor, anchor, Centre, offset, new Vector2(size, size));
-        rect.GameObject.AddComponent<Image>().Color = ControlColor;
+        Image face = rect.GameObject.AddComponent<Image>();
+        face.Sprite = ControlFace;
+        face.Type = ImageType.Sliced;
+        face.Color = ControlColor;
 
         RectTransform symbol = DefaultControls.CreateRect(rect, "Icon", new Vector2(0.15f, 0.15f), new Vector2(0.85f, 0.85f), Centre, Vector2.Zero, Vector2.Zero);
         Image image = symbol.GameObject.AddComponent<Image>();

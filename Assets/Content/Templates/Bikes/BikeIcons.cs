@@ -1,13 +1,21 @@
 using System.Numerics;
 using Chassis;
 using Chassis.Rendering;
+using FlipRidge.Content.Kit;
 
 namespace FlipRidge.Content.Templates.Bikes;
 
-/// <summary>White icons of the on-screen controls, drawn into small textures (anti-aliased by 4× sampling).</summary>
+/// <summary>
+/// White icons of the on-screen controls, drawn into small textures (anti-aliased by 4× sampling) with a soft dark
+/// rim, so an icon still reads over a white cloud.
+/// </summary>
 internal static class BikeIcons
 {
     private const int Size = 64;
+
+    // The rim: pixels up to this far outside the shape (in texture widths), darkest next to it.
+    private const float RimWidth = 2.5f / Size;
+    private static readonly Color Rim = new(0.08f, 0.1f, 0.14f, 0.55f);
 
     public static Sprite LeanBack() => Draw("LeanBack", p => InTriangle(p, new(0.22f, 0.5f), new(0.72f, 0.18f), new(0.72f, 0.82f)));
 
@@ -43,11 +51,43 @@ internal static class BikeIcons
                     if (inside(p))
                         hits++;
                 }
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, hits / 4f));
+                float cover = hits / 4f;
+                float rim = cover < 1f ? RimCover(inside, new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size)) : 0f;
+                texture.SetPixel(x, y, Over(new Color(1f, 1f, 1f, cover), Rim.WithAlpha(Rim.A * rim)));
             }
         }
         texture.Apply();
         return Sprite.Create(texture);
+    }
+
+    // How much of a ring of samples around p lies inside the shape: 1 right next to it, falling off with distance.
+    private static float RimCover(Func<Vector2, bool> inside, Vector2 p)
+    {
+        float best = 0f;
+        for (int ring = 1; ring <= 2; ring++)
+        {
+            float radius = RimWidth * ring / 2f;
+            for (int i = 0; i < 12; i++)
+            {
+                float angle = i * MathF.Tau / 12f;
+                if (inside(p + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))))
+                {
+                    best = Math.Max(best, ring == 1 ? 1f : 0.5f);
+                    break;
+                }
+            }
+        }
+        return best;
+    }
+
+    // The white shape over its rim.
+    private static Color Over(Color top, Color under)
+    {
+        float a = top.A + under.A * (1f - top.A);
+        if (a <= 0f)
+            return new Color(0f, 0f, 0f, 0f);
+        float Mix(float t, float u) => (t * top.A + u * under.A * (1f - top.A)) / a;
+        return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B), a);
     }
 
     private static bool InBox(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
