@@ -25,36 +25,36 @@ public static class SettingsPanel
     {
         ArgumentNullException.ThrowIfNull(canvas);
         // The card's rim carries the panel's name and the panel; the rows stand on it after its face, so over it. It is
-        // tall enough that the bottom row keeps a margin above the rim.
-        Image face = Ui.Card("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 860), Palette.SettingsPanel);
+        // as tall as its rows with an even margin above the title and below the bottom row.
+        Image face = Ui.Card("SettingsPanel", canvas, Vector2.Zero, new Vector2(900, 800), Palette.SettingsPanel);
         var root = (RectTransform)face.RectTransform.Parent!;
         GameObject panelObject = root.GameObject;
         var panel = panelObject.AddComponent<SettingsCanvas>();
 
-        Ui.Label("Title", root, new Vector2(0, 240), new Vector2(800, 90), "{settings}", 56, bold: true);
+        Ui.Label("Title", root, new Vector2(0, 295), new Vector2(800, 90), "{settings}", 56, bold: true);
 
-        Ui.FitOneLine(Ui.Label("SoundLabel", root, new Vector2(-200, 120), new Vector2(380, 70), "{soundVolume}", FontSize));
-        panel.soundSlider = Slider("SoundSlider", root, new Vector2(200, 120), panel, nameof(SettingsCanvas.OnChangeSoundVolume));
-        Ui.FitOneLine(Ui.Label("MusicLabel", root, new Vector2(-200, 10), new Vector2(380, 70), "{musicVolume}", FontSize));
-        panel.musicSlider = Slider("MusicSlider", root, new Vector2(200, 10), panel, nameof(SettingsCanvas.OnChangeMusicVolume));
+        Ui.FitOneLine(Ui.Label("SoundLabel", root, new Vector2(-200, 175), new Vector2(380, 70), "{soundVolume}", FontSize));
+        panel.soundSlider = Slider("SoundSlider", root, new Vector2(200, 175), panel, nameof(SettingsCanvas.OnChangeSoundVolume));
+        Ui.FitOneLine(Ui.Label("MusicLabel", root, new Vector2(-200, 65), new Vector2(380, 70), "{musicVolume}", FontSize));
+        panel.musicSlider = Slider("MusicSlider", root, new Vector2(200, 65), panel, nameof(SettingsCanvas.OnChangeMusicVolume));
 
-        panel.soundButtonOn = Button("SoundOn", root, new Vector2(-200, -120), "{sound}: {on}", panel, nameof(SettingsCanvas.OnClick_SoundOn));
-        panel.soundButtonOff = Button("SoundOff", root, new Vector2(-200, -120), "{sound}: {off}", panel, nameof(SettingsCanvas.OnClick_SoundOff));
-        panel.musicButtonOn = Button("MusicOn", root, new Vector2(200, -120), "{music}: {on}", panel, nameof(SettingsCanvas.OnClick_MusicOn));
-        panel.musicButtonOff = Button("MusicOff", root, new Vector2(200, -120), "{music}: {off}", panel, nameof(SettingsCanvas.OnClick_MusicOff));
+        panel.soundButtonOn = Button("SoundOn", root, new Vector2(-200, -65), "{sound}: {on}", panel, nameof(SettingsCanvas.OnClick_SoundOn));
+        panel.soundButtonOff = Button("SoundOff", root, new Vector2(-200, -65), "{sound}: {off}", panel, nameof(SettingsCanvas.OnClick_SoundOff));
+        panel.musicButtonOn = Button("MusicOn", root, new Vector2(200, -65), "{music}: {on}", panel, nameof(SettingsCanvas.OnClick_MusicOn));
+        panel.musicButtonOff = Button("MusicOff", root, new Vector2(200, -65), "{music}: {off}", panel, nameof(SettingsCanvas.OnClick_MusicOff));
         panel.soundButtonOff.GameObject.SetActive(false);
         panel.musicButtonOff.GameObject.SetActive(false);
 
         // The bottom rows: the language and the frame-rate cap side by side, the drawing quality and Close below.
         // Every label stays on one line in every language, its font a little smaller where a translation is long.
         var language = panelObject.AddComponent<LanguageChoice>();
-        Button languageButton = Ui.Button("LanguageButton", root, new Vector2(-200, -240), ButtonSize, "", Palette.SettingsButton, language, nameof(LanguageChoice.OnClick_Next), FontSize, localize: false);
+        Button languageButton = Ui.Button("LanguageButton", root, new Vector2(-200, -185), ButtonSize, "", Palette.SettingsButton, language, nameof(LanguageChoice.OnClick_Next), FontSize, localize: false);
         language.label = Ui.FitOneLine(languageButton.GetComponentInChildren<Text>()!);
 
-        Ui.FitOneLine(FrameCapButton.Add(root, new Vector2(200, -240), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
-        Ui.FitOneLine(QualityButton.Add(root, new Vector2(-200, -350), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
+        Ui.FitOneLine(FrameCapButton.Add(root, new Vector2(200, -185), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
+        Ui.FitOneLine(QualityButton.Add(root, new Vector2(-200, -295), ButtonSize, Palette.SettingsButton, FontSize).GetComponentInChildren<Text>()!);
 
-        Button close = Button("SettingsClose", root, new Vector2(200, -350), "{close}", panel, nameof(SettingsCanvas.SetActive));
+        Button close = Button("SettingsClose", root, new Vector2(200, -295), "{close}", panel, nameof(SettingsCanvas.SetActive));
         close.OnClick.RemoveAllPersistentListeners();
         close.OnClick.AddPersistentListener(panel, nameof(SettingsCanvas.SetActive), false);
 
