@@ -96,13 +96,13 @@ public static class ShopScene
     private static Slider Bar(string name, Transform parent, Vector2 offset, int bike) =>
         Ui.Bar(name, parent, offset, new Vector2(460, 36), Palette.Bikes[bike], 10);
 
-    /// <summary>An upgrade button: a coin and the price of the next step (or "MAX").</summary>
+    /// <summary>An upgrade button: a banknote (it is paid with money) and the price of the next step (or "MAX").</summary>
     private static (Button, Text) UpgradeButton(string name, string costName, Transform parent, Vector2 offset, UpgradeManager shop, string method)
     {
         Button button = Ui.Plain(name, parent, offset, new Vector2(340, 96), Palette.Blue);
         button.OnClick.AddPersistentListener(shop, method);
         Transform face = button.TargetGraphic!.Transform;
-        Ui.Icon(name + "Coin", face, new Vector2(-115, 0), 60, Icons.Coin);
+        Ui.Icon(name + "Money", face, new Vector2(-115, 0), 60, Icons.Banknote);
         Text cost = Ui.Text(costName, face, new Vector2(35, 0), new Vector2(240, 90), "", 46, bold: true);
         return (button, cost);
     }
