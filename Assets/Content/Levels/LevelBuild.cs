@@ -75,6 +75,9 @@ public sealed class LevelBuild
     /// <summary>The unseen ground beside the track, gathered per straight run when the pieces are built.</summary>
     internal WreckCatches Catches { get; } = new();
 
+    /// <summary>The ground pieces' boxes, joined where one piece carries on from another's end.</summary>
+    internal GroundSeams Seams { get; } = new();
+
     /// <summary>The object built for the piece <paramref name="reference"/> names.</summary>
     public GameObject ObjectOf<T>(PieceRef<T> reference) where T : LevelPiece => ObjectOf(reference.Target);
 

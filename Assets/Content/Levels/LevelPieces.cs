@@ -14,7 +14,7 @@ internal static class LevelPieces
     private const float GroundFriction = 1.0f;
     private const float SurfaceLayerHeight = 0.12f;
 
-    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface, TrackFaces faces, WreckCatches catches)
+    public static GameObject Ground(GameObject track, GroundPiece piece, Material ground, Material surface, TrackFaces faces, WreckCatches catches, GroundSeams seams)
     {
         Vector2 along = piece.To - piece.From;
         float length = along.Length();
@@ -27,6 +27,7 @@ internal static class LevelPieces
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(length, piece.Thickness, piece.Depth);
         box.Friction = GroundFriction;
+        seams.Add(piece, box);
         // Unseen ground on both sides of the track, so a wreck tumbling out of the riding plane still lands.
         catches.Add(piece);
         // The earth and its top layer, drawn in the track's merged meshes rather than by objects of the piece.

@@ -496,7 +496,11 @@ internal sealed partial class PhysicsWorld
         private readonly TriangleEdgeCollisionFilter edges = new();
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-            => world.ContactAllowed(shapeA, shapeB, penetration)
-               && edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        {
+            if (!world.ContactAllowed(shapeA, shapeB, penetration)
+                || !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+                return false;
+            return world.MendSeam(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
     }
 }

@@ -127,6 +127,30 @@ public sealed class TrackBuildTests
     }
 
     [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Ground_pieces_that_meet_end_to_end_are_joined_and_no_others(string name, float[][] pieces, int catchers)
+    {
+        _ = catchers;
+        string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+        var text = new StringBuilder("{ \"targetTime\": 60, \"start\": { \"x\": 2, \"y\": 0 }, \"pieces\": [\n");
+        // Listed last to first: a join does not depend on the order of the pieces in the file.
+        text.AppendJoin(",\n", pieces.Reverse().Select(p => "{ \"type\": \"ground\", \"from\": [" + F(p[0]) + ", " + F(p[1]) + "], \"to\": [" + F(p[2]) + ", " + F(p[3]) + "], \"thickness\": " + F(p[4]) + " }"));
+        using HeadlessHost host = Load(LevelFile.Parse(name + ".json", text.Append("\n] }").ToString()));
+
+        // Piece i is the file's (n − i)th, named by its place in the file.
+        BoxCollider Box(int i) => GameObject.Find("Ground" + (pieces.Length - i))!.GetComponent<BoxCollider>()!;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            BoxCollider box = Box(i);
+            bool meetsNext = i + 1 < pieces.Length && pieces[i][2] == pieces[i + 1][0] && pieces[i][3] == pieces[i + 1][1];
+            Assert.True(meetsNext == (box.JoinedAfter is not null), $"{name}: piece {i} joined to the next: {box.JoinedAfter is not null}");
+            if (meetsNext)
+                Assert.Same(box, Box(i + 1).JoinedBefore);
+        }
+        Assert.Null(Box(0).JoinedBefore);
+    }
+
+    [Theory]
     [InlineData(1400, true, true)]
     [InlineData(1400, false, true)]
     // A level of the usual size loads between the collector's rounds: held off at every load, the process grew.

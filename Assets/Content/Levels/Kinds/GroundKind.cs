@@ -19,7 +19,7 @@ public sealed class GroundKind : PieceKind<GroundPiece>
         return new GroundPiece(index, from, to, r.Number("thickness", 2, 0.05f, 100), r.Number("depth", 6, 0.5f, 100));
     }
 
-    protected override GameObject Build(GroundPiece piece, LevelBuild build) => LevelPieces.Ground(build.Track, piece, build.Ground, build.Surface, build.Faces, build.Catches);
+    protected override GameObject Build(GroundPiece piece, LevelBuild build) => LevelPieces.Ground(build.Track, piece, build.Ground, build.Surface, build.Faces, build.Catches, build.Seams);
 
     protected override (Vector2 Min, Vector2 Max)? Extent(GroundPiece piece)
         => (new Vector2(piece.From.X, MathF.Min(piece.From.Y, piece.To.Y) - piece.Thickness), new Vector2(piece.To.X, MathF.Max(piece.From.Y, piece.To.Y)));
