@@ -232,6 +232,8 @@ public sealed class WindowBench : IBenchmark
         Write(output, "shadow_casters", F(Median(casters), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
+        // Vertices the window copied into meshes of its own when it merged the still ones.
+        Write(output, "static_batch_vertices", window.LastStaticBatchVertices.ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");
         Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));

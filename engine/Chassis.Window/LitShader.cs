@@ -239,6 +239,10 @@ internal static class LitShader
         }
         """;
 
+    /// <summary>
+    /// The low quality's fragment shader: the vertex's light and fog on the material's colour. Built with
+    /// <c>TEXTURED</c> it reads the texture too; without it (most of a level) there is no texture read at all.
+    /// </summary>
     public const string LowFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -251,24 +255,11 @@ internal static class LitShader
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
-        }
-        """;
-
-    /// <summary>The low quality's fragment shader for untextured meshes (most of a level): no texture read at all.</summary>
-    public const string LowPlainFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform vec4 colDiffuse;
-        uniform vec4 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
+        #else
             vec4 base = colDiffuse * fragColor;
+        #endif
             finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
         }
         """;

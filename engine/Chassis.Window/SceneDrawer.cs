@@ -54,6 +54,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Objects drawn as part of merged static meshes.</summary>
     public int StaticBatched => _static.MergedObjects;
 
+    /// <summary>Vertices in the meshes merged for static batches.</summary>
+    public int StaticBatchVertices => _static.MergedVertices;
+
     public SceneDrawer(GpuCache gpu, FontLibrary fonts)
     {
         _gpu = gpu;
@@ -116,10 +119,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Camera.FillDrawOrder(_cameras);
         _isHigh = Quality >= RenderQualityLevel.High;
         if (!_isHigh)
-        {
-            _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
-            _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
-        }
+            PrepareLow();
         _prepare = _sky = _shadow = _opaque = _blended = default;
         PhaseTime unused = default;
         Mark(ref unused);
@@ -220,8 +220,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _high[variant] ??= CompileHigh(variant);
             return;
         }
-        _low ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
-        _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowPlainFragment);
+        PrepareLow();
+    }
+
+    private void PrepareLow()
+    {
+        _low ??= new LitProgram(LitShader.LowVertex, LitShader.WithDefines(LitShader.LowFragment, "TEXTURED"));
+        _lowPlain ??= new LitProgram(LitShader.LowVertex, LitShader.LowFragment);
     }
 
     private Vector3 _viewPos;

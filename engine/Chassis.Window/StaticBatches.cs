@@ -11,7 +11,8 @@ namespace Chassis.Window;
 /// when one of the watched transforms changed — their own and their parents' local poses); one that moved or
 /// changed leaves its batch for good and is drawn on its own again, and the batch is merged anew without it.
 /// A still mesh alone in its region is kept as a batch of one: not merged, but drawn with the world matrix taken
-/// when it was collected, so the drawer neither walks it nor recomputes its pose each frame.
+/// when it was collected, so the drawer neither walks it nor recomputes its pose each frame. So is a mesh that is
+/// already merged (<see cref="Mesh.IsMerged"/>), whatever its size: merging it again would hold its vertices twice.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -56,6 +57,18 @@ internal sealed class StaticBatches
 
     /// <summary>Objects drawn as part of a batch now.</summary>
     public int MergedObjects => _memberCount;
+
+    /// <summary>Vertices in the meshes merged here: copies of their members' vertices.</summary>
+    public int MergedVertices
+    {
+        get
+        {
+            int total = 0;
+            foreach (var batch in _batches)
+                total += batch.Merged?.VertexCount ?? 0;
+            return total;
+        }
+    }
 
     /// <summary>The next frame starts afresh (a new scene).</summary>
     public void Reset() => _rebuild = true;
@@ -131,18 +144,27 @@ internal sealed class StaticBatches
             var mesh = mr.Filter?.SharedMesh;
             var material = mr.SharedMaterial;
             if (mesh is null || !mesh.IsAlive() || material is null || !material.IsAlive()
-                || mesh.VertexCount == 0 || mesh.VertexCount > MaxMemberVertices || mesh.Triangles.Length == 0)
+                || mesh.VertexCount == 0 || (mesh.VertexCount > MaxMemberVertices && !mesh.IsMerged) || mesh.Triangles.Length == 0)
                 continue;
             if (mr.GameObject.Scene.Name == "DontDestroyOnLoad" || HasBody(mr.Transform))
                 continue;
             var world = mr.Transform.LocalToWorldMatrix;
-            var (cx, cy, cz) = StaticCell.Of(mesh, world, CellSize);
-            var key = (material, mr.MinimumQuality, cx, cy, cz);
-            if (!_byKey.TryGetValue(key, out var batch))
+            Batch? batch;
+            if (mesh.IsMerged)
             {
-                batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
-                _byKey[key] = batch;
+                batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality, Single = true, Dirty = false };
                 _batches.Add(batch);
+            }
+            else
+            {
+                var (cx, cy, cz) = StaticCell.Of(mesh, world, CellSize);
+                var key = (material, mr.MinimumQuality, cx, cy, cz);
+                if (!_byKey.TryGetValue(key, out batch))
+                {
+                    batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
+                    _byKey[key] = batch;
+                    _batches.Add(batch);
+                }
             }
             int first = _nodes.Count;
             for (Transform? t = mr.Transform; t is not null; t = t.Parent)

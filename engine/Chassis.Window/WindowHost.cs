@@ -162,6 +162,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Objects drawn as part of merged static meshes.</summary>
     public int LastStaticBatched => _scene.StaticBatched;
 
+    /// <summary>Vertices held in the meshes the static batches merged (copies of the members' own).</summary>
+    public int LastStaticBatchVertices => _scene.StaticBatchVertices;
+
     /// <summary>Meshes left out of the last frame as outside the view.</summary>
     public int LastCulled => _scene.Culled;
 

@@ -102,7 +102,7 @@ internal sealed class TrackFaces
                 at += mesh.VertexCount;
                 next += mesh.Triangles.Length;
             }
-            var merged = new Mesh { Name = "TrackFaces", Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles };
+            var merged = new Mesh { Name = "TrackFaces", Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles, IsMerged = true };
             merged.RecalculateBounds();
             owner.meshes.Add(merged);
             build.Visual(parent, merged, key.Material, Vector3.Zero, null, key.Material.Name ?? "faces");

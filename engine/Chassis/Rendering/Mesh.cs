@@ -68,6 +68,12 @@ public sealed class Mesh : EngineObject
     /// <summary>Number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 
+    /// <summary>
+    /// True for a mesh that already holds many placed parts (merged scenery, a stretch of track): the window draws
+    /// it as it is instead of merging it again with its neighbours, which would keep its vertices twice. Default false.
+    /// </summary>
+    public bool IsMerged { get; set; }
+
     /// <summary>Local bounds, refreshed by <see cref="RecalculateBounds"/> (and by the generators).</summary>
     public Bounds Bounds { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Chassis.Rendering;
@@ -83,7 +84,9 @@ public sealed class ParticleSystem : Component
     [SerializeField] private float _endSizeMultiplier = 1f;
     [SerializeField] private Texture2D? _texture;
 
-    private Particle[] _particles = new Particle[16];
+    // Taken from a shared pool on the first emission and given back when the system goes: the effects a ride makes
+    // and destroys (a crash's burst, dust, sparks) reuse the same arrays instead of allocating their own.
+    private Particle[] _particles = [];
     private int _count;
     private bool _playing;
     private bool _emitting;
@@ -263,7 +266,7 @@ public sealed class ParticleSystem : Component
         if (_count >= _maxParticles)
             return;
         if (_count == _particles.Length)
-            Array.Resize(ref _particles, _particles.Length * 2);
+            Grow();
         float half = _shapeAngle * MathF.PI / 180f;
         float theta = GameRandom.Range(0f, MathF.Tau);
         float tilt = half * MathF.Sqrt(GameRandom.Value);
@@ -292,6 +295,21 @@ public sealed class ParticleSystem : Component
         };
     }
 
+    private void Grow()
+    {
+        var larger = ArrayPool<Particle>.Shared.Rent(Math.Max(16, _particles.Length * 2));
+        _particles.AsSpan(0, _count).CopyTo(larger);
+        ReturnParticles();
+        _particles = larger;
+    }
+
+    private void ReturnParticles()
+    {
+        if (_particles.Length > 0)
+            ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+    }
+
     /// <inheritdoc/>
     protected internal override void OnComponentAwake()
     {
@@ -310,7 +328,12 @@ public sealed class ParticleSystem : Component
     protected internal override void OnComponentDisable() => All.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnComponentDestroy() => All.Remove(this);
+    protected internal override void OnComponentDestroy()
+    {
+        All.Remove(this);
+        _count = 0;
+        ReturnParticles();
+    }
 
     private static readonly List<ParticleSystem> Stepping = [];
 

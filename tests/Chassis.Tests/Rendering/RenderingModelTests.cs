@@ -161,6 +161,32 @@ public sealed class RenderingModelTests
     }
 
     [Fact]
+    public void A_burst_keeps_every_particle_as_the_store_grows_and_the_next_system_reuses_a_destroyed_ones_store()
+    {
+        ParticleSystem? first = null;
+        using var host = Host(_ => first = new GameObject("Crash").AddComponent<ParticleSystem>());
+        first!.Stop(clear: true);
+        first.StartLifetime = 10f;
+        first.StartSpeed = 0;
+        first.Transform.Position = new Vector3(3, 0, 0);
+        first.Emit(300);
+        Assert.Equal(300, first.ParticleCount);
+        Assert.All(first.Particles.ToArray(), p => Assert.Equal((3f, 10f), (p.Position.X, p.Lifetime)));
+
+        EngineObject.DestroyImmediate(first);
+        Assert.Equal(0, first.ParticleCount);
+        var second = new GameObject("Crash again").AddComponent<ParticleSystem>();
+        second.Stop(clear: true);
+        second.StartLifetime = 10f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Emit(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(300, second.ParticleCount);
+        // 300 particles of their own would be about 16 KB.
+        Assert.True(allocated < 1024, $"The second burst should take the first one's particle store, but it allocated {allocated} bytes.");
+    }
+
+    [Fact]
     public void Textures_scale_through_a_render_target_and_read_back()
     {
         var tex = new Texture2D(2, 2) { FilterMode = FilterMode.Point };

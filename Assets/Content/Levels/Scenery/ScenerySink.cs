@@ -74,7 +74,7 @@ internal sealed class ScenerySink
         for (int i = 0; i < batches.Count; i++)
         {
             var m = merged[i];
-            var mesh = new Mesh { Name = "Scenery", Vertices = m.Vertices, Normals = m.Normals, Uv = m.Uv, Triangles = m.Triangles };
+            var mesh = new Mesh { Name = "Scenery", Vertices = m.Vertices, Normals = m.Normals, Uv = m.Uv, Triangles = m.Triangles, IsMerged = true };
             if (m.Colors.Length > 0)
                 mesh.Colors = m.Colors;
             mesh.Bounds = m.Bounds;
