@@ -62,6 +62,7 @@ public static class FlipRidgeApp
         string scene = options.Scene ?? GameBuildList.StartScene;
         // First: the runtime's start-up profile compiles ahead only what is called after it starts.
         Chassis.Window.StartupProfile.Start(scene);
+        PrepareFirstScene(scene);
         if (!options.Headless)
             Chassis.Window.DriverPreload.Begin();
         var scenes = GameBuildList.Create();
@@ -92,6 +93,21 @@ public static class FlipRidgeApp
             session.Host.RunFrame();
         session.Engine.NotifyQuit();
         return 0;
+    }
+
+    // What the first scene's build would wait for is started on threads of its own while the engine starts: a
+    // level's file is read and checked; the other screens' backdrop has its textures drawn.
+    private static void PrepareFirstScene(string scene)
+    {
+        for (int level = 1; level <= GameBuildList.LevelCount; level++)
+        {
+            if (scene == GameBuildList.LevelScene(level))
+            {
+                Content.Levels.LevelFile.Prefetch(Content.Levels.LevelFile.FileName(level));
+                return;
+            }
+        }
+        Content.Kit.Backdrop.DrawTexturesInBackground();
     }
 
     private static int RunScenario(CommandLineOptions options, TextWriter output, TextWriter error)

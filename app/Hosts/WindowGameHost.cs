@@ -32,10 +32,8 @@ public sealed class WindowGameHost : IGameHost
     public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title, Action<Engine>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // The windowing library does not survive a start without a usable display, so check before trying.
-        if (DisplayProbe.Check() is { } unavailable)
-            throw new HostUnavailableException($"no window: {unavailable}. Use --headless to run without one.");
-        // The device exists once the window does: the engine starts with a stand-in, swapped for it below.
+        // The device exists once the window does: the engine starts with a stand-in, swapped for it below. The
+        // engine starts first: the display's check below takes a while (it links the GL library).
         var device = new PendingDevice();
         var starting = Task.Factory.StartNew(() =>
         {
@@ -52,6 +50,13 @@ public sealed class WindowGameHost : IGameHost
             return (Engine: engine, Culture: CultureInfo.CurrentCulture, UICulture: CultureInfo.CurrentUICulture);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
+        // The windowing library does not survive a start without a usable display, so check before trying.
+        if (DisplayProbe.Check() is { } unavailable)
+        {
+            DisposeStarted(starting);
+            throw new HostUnavailableException($"no window: {unavailable}. Use --headless to run without one.");
+        }
+
         WindowHost window;
         try
         {
@@ -61,15 +66,7 @@ public sealed class WindowGameHost : IGameHost
         {
             // A window that failed leaves an engine behind, or an engine that failed leaves no window.
             if (e is not AggregateException)
-            {
-                try
-                {
-                    starting.Result.Engine.Dispose();
-                }
-                catch (AggregateException)
-                {
-                }
-            }
+                DisposeStarted(starting);
             if (e is InvalidOperationException)
                 throw new HostUnavailableException($"no window: {e.Message} Use --headless to run without one.");
             if (e is AggregateException { InnerExceptions.Count: 1 } failed)
@@ -84,6 +81,18 @@ public sealed class WindowGameHost : IGameHost
         if (ReferenceEquals(started.InputSource, device))
             started.InputSource = window.InputSource;
         return new WindowGameHost(window, started);
+    }
+
+    // Waits for the engine's start and disposes the engine; a start that failed has disposed it already.
+    private static void DisposeStarted(Task<(Engine Engine, CultureInfo Culture, CultureInfo UICulture)> starting)
+    {
+        try
+        {
+            starting.Result.Engine.Dispose();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     /// <summary>Input while the window is not open yet: none.</summary>

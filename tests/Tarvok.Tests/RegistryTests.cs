@@ -32,6 +32,54 @@ public static class RegistryProbe
     }
 }
 
+// Fields the channel registry must and must not take, for the scans' comparison with plain reflection.
+public static class ChannelProbe
+{
+    public static OwnChannel? own;
+    public static DerivedChannel? derived;
+#pragma warning disable CS0649 // set by the registry
+    internal static GameMessage<string>? hidden;
+#pragma warning restore CS0649
+    public static IGameMessage? anyChannel;
+    public static GameMessage[]? several;
+    public static List<GameMessage>? listed;
+    public const string Constant = "not a channel";
+
+    public static class Nested
+    {
+        public static GameMessage? inner;
+    }
+
+    public class OwnChannel : IGameMessage
+    {
+        public int GetCount() => 0;
+
+        public void Clear()
+        {
+        }
+    }
+
+    public sealed class DerivedChannel : OwnChannel;
+
+    public abstract class AbstractChannel : IGameMessage
+    {
+        public abstract int GetCount();
+
+        public abstract void Clear();
+    }
+
+    public static AbstractChannel? notMade;
+}
+
+public static class GenericProbe<T>
+{
+    public static GameMessage? perType;
+    [GameResource("TarvokTests/Single")] public static GameObject? resource;
+
+    [ExternalMethod]
+    public static T? Nothing() => default;
+}
+
 public sealed class RegistryTests : IDisposable
 {
     private readonly HeadlessHost m_Host;
@@ -64,6 +112,33 @@ public sealed class RegistryTests : IDisposable
         Assert.DoesNotContain(GameMessenger.fields, f => f.Name == nameof(RegistryProbe.untouched));
         Assert.Equal(["item1", "item2", "item10"], RegistryProbe.items!.Select(i => i.Name));
         Assert.Equal("single", RegistryProbe.single!.Name);
+    }
+
+    // The scans read the assemblies' metadata; what they find must be what reflection over every type finds, in order.
+    [Fact]
+    public void The_scans_find_what_reflection_over_every_type_finds()
+    {
+        const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        Type[] types = [.. AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a == typeof(GameMessenger).Assembly || a.GetReferencedAssemblies().Any(r => r.Name == "Tarvok"))
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.ContainsGenericParameters)];
+        FieldInfo[] fields = [.. types.SelectMany(t => t.GetFields(Static)).Where(f => !f.IsLiteral)];
+
+        Assert.Equal(
+            fields.Where(f => !f.IsInitOnly && typeof(IGameMessage).IsAssignableFrom(f.FieldType) && !f.FieldType.IsAbstract),
+            MarkerScan.ChannelFields());
+        Assert.Equal(fields.Where(f => f.IsDefined(typeof(GameResourceAttribute))), MarkerScan.MarkedFields(typeof(GameResourceAttribute)));
+        Assert.Equal(
+            types.SelectMany(t => t.GetMethods(Static)).Where(m => m.IsDefined(typeof(ExternalMethodAttribute))),
+            MarkerScan.MarkedMethods(typeof(ExternalMethodAttribute)));
+
+        Assert.Equal(
+            ["plain", "numbers", "own", "derived", "hidden", "inner"],
+            GameMessenger.fields.Where(f => f.DeclaringType!.Namespace == "Tarvok.Tests").Select(f => f.Name));
+        Assert.IsType<ChannelProbe.DerivedChannel>(ChannelProbe.derived);
+        Assert.Null(ChannelProbe.anyChannel);
+        Assert.Null(ChannelProbe.notMade);
     }
 
     [Fact]

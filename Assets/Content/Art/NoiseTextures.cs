@@ -16,21 +16,79 @@ public static class NoiseTextures
     public const int Size = 128;
 
     private static readonly Dictionary<SurfaceKind, Texture2D> made = [];
+    private static readonly Dictionary<SurfaceKind, Task<Color[]>> drawing = [];
 
     /// <summary>The texture of <paramref name="kind"/>, drawn on first use.</summary>
     public static Texture2D Get(SurfaceKind kind)
     {
         if (made.TryGetValue(kind, out var texture) && texture.IsAlive())
             return texture;
-        texture = Draw(kind, Size);
+        Task<Color[]>? early;
+        lock (drawing)
+        {
+            if (drawing.Remove(kind, out early) && early.IsFaulted)
+                early = null;
+        }
+        texture = early is null ? Draw(kind, Size) : Make(kind, Size, early.GetAwaiter().GetResult());
         made[kind] = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// Starts drawing the texels of <paramref name="kinds"/> on a thread of its own (at process start, for the first
+    /// screen); <see cref="Get"/> then only makes the texture. Any thread.
+    /// </summary>
+    public static void DrawInBackground(params SurfaceKind[] kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        var started = new List<(SurfaceKind Kind, TaskCompletionSource<Color[]> Done)>();
+        lock (drawing)
+        {
+            foreach (SurfaceKind kind in kinds)
+            {
+                if (drawing.ContainsKey(kind))
+                    continue;
+                var done = new TaskCompletionSource<Color[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+                drawing[kind] = done.Task;
+                started.Add((kind, done));
+            }
+        }
+        if (started.Count == 0)
+            return;
+        new Thread(() =>
+        {
+            foreach (var (kind, done) in started)
+            {
+                try
+                {
+                    done.SetResult(Texels(kind, Size));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            }
+        }) { IsBackground = true, Name = "Noise textures" }.Start();
     }
 
     /// <summary>Draws a fresh texture of <paramref name="kind"/> (not cached): <paramref name="size"/> pixels square.</summary>
     public static Texture2D Draw(SurfaceKind kind, int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        return Make(kind, size, Texels(kind, size));
+    }
+
+    private static Texture2D Make(SurfaceKind kind, int size, Color[] pixels)
+    {
+        var texture = new Texture2D(size, size) { Name = kind + "Texture", WrapMode = TextureWrapMode.Repeat };
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    // The texels alone: pure, so any thread may draw them.
+    private static Color[] Texels(SurfaceKind kind, int size)
+    {
         var pixels = new Color[size * size];
         int seed = (int)kind * 7919 + 17;
         for (int y = 0; y < size; y++)
@@ -42,10 +100,7 @@ public static class NoiseTextures
                 pixels[y * size + x] = Tint(kind, v);
             }
         }
-        var texture = new Texture2D(size, size) { Name = kind + "Texture", WrapMode = TextureWrapMode.Repeat };
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     // Brightness in [0, 1] of the pattern at uv.

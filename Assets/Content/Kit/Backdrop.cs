@@ -16,6 +16,9 @@ namespace FlipRidge.Content.Kit;
 /// </summary>
 public static class Backdrop
 {
+    /// <summary>Starts drawing the backdrop's surface textures on a thread of its own (at process start, for the first screen).</summary>
+    public static void DrawTexturesInBackground() => NoiseTextures.DrawInBackground(SurfaceKind.Grass, SurfaceKind.Dirt);
+
     /// <summary>
     /// Builds the backdrop. The camera sits back and to the left so that the hilltop lands right of the screen's
     /// centre when <paramref name="hilltopRight"/>, in the middle otherwise; a higher <paramref name="lookHeight"/>

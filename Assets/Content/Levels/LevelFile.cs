@@ -48,6 +48,30 @@ public static class LevelFile
     public static LevelData Load(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (Interlocked.CompareExchange(ref prefetched, null, null) is { } early && early.Name == name
+            && Interlocked.CompareExchange(ref prefetched, null, early) == early)
+            return early.Reading.GetAwaiter().GetResult();
+        return Read(name);
+    }
+
+    private sealed record Prefetched(string Name, Task<LevelData> Reading);
+
+    private static Prefetched? prefetched;
+
+    /// <summary>
+    /// Starts reading the level file <paramref name="name"/> on a thread of its own (at process start, for the first
+    /// scene); the next <see cref="Load(string)"/> of that name takes its result, or its error, once.
+    /// </summary>
+    public static void Prefetch(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var reading = new Task<LevelData>(() => Read(name), TaskCreationOptions.LongRunning);
+        Interlocked.Exchange(ref prefetched, new Prefetched(name, reading));
+        reading.Start(TaskScheduler.Default);
+    }
+
+    private static LevelData Read(string name)
+    {
         string path = Path.Combine(Folder, name);
         string text;
         try

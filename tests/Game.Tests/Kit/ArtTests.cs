@@ -52,6 +52,16 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void A_texture_drawn_in_the_background_has_the_texels_of_one_drawn_at_once()
+    {
+        NoiseTextures.DrawInBackground(SurfaceKind.Rock, SurfaceKind.Rock);
+        Texture2D rock = NoiseTextures.Get(SurfaceKind.Rock);
+        Assert.Equal(NoiseTextures.Draw(SurfaceKind.Rock, NoiseTextures.Size).GetPixels(), rock.GetPixels());
+        Assert.Equal(TextureWrapMode.Repeat, rock.WrapMode);
+        Assert.Same(rock, NoiseTextures.Get(SurfaceKind.Rock));
+    }
+
+    [Fact]
     public void Surface_textures_are_drawn_once_and_kept()
     {
         Texture2D grass = NoiseTextures.Get(SurfaceKind.Grass);

@@ -22,6 +22,23 @@ public sealed class LevelFileTests
         """;
 
     [Fact]
+    public void A_prefetched_file_is_taken_once_by_the_next_load_of_its_name_errors_included()
+    {
+        LevelFile.Prefetch("level1.json");
+        // Another name reads its own file, and leaves the prefetched one waiting.
+        Assert.Equal("level2.json", Path.GetFileName(LevelFile.Load("level2.json").File));
+        LevelData early = LevelFile.Load("level1.json");
+        LevelData again = LevelFile.Load("level1.json");
+        Assert.NotSame(early, again);
+        Assert.Equal(again.Pieces.Count, early.Pieces.Count);
+        Assert.Equal(again.Start, early.Start);
+
+        LevelFile.Prefetch("level0.json");
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Load("level0.json"));
+        Assert.Contains("level0.json", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_valid_file_reads_every_piece_with_its_defaults()
     {
         LevelData level = LevelFile.Parse("test.json", Valid);

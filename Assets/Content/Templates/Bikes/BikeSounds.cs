@@ -6,15 +6,40 @@ namespace FlipRidge.Content.Templates.Bikes;
 /// <summary>The bike's clips, made from the synthesized engine loop and crowd cheer (synthesized once per run).</summary>
 internal static class BikeSounds
 {
-    private static readonly Lazy<PcmSound> engine = new(SoundEffects.EngineLoop);
-    private static readonly Lazy<PcmSound> cheer = new(SoundEffects.Cheers);
+    private static readonly TaskCompletionSource<PcmSound> engineMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static readonly TaskCompletionSource<PcmSound> cheerMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static readonly Lazy<PcmSound> engine = new(() => Made(SoundEffects.EngineLoop, engineMade));
+    private static readonly Lazy<PcmSound> cheer = new(() => Made(SoundEffects.Cheers, cheerMade));
+    private static volatile bool preloading;
 
-    /// <summary>Synthesizes both sounds now (a worker thread at start-up), so a bike's first spawn does not.</summary>
+    /// <summary>
+    /// Synthesizes both sounds now (a worker thread at start-up). A bike built meanwhile does not wait: its clips
+    /// fill in when the synthesis ends.
+    /// </summary>
     public static void Preload()
     {
+        preloading = true;
         _ = engine.Value;
         _ = cheer.Value;
     }
+
+    private static PcmSound Made(Func<PcmSound> synthesize, TaskCompletionSource<PcmSound> made)
+    {
+        try
+        {
+            PcmSound sound = synthesize();
+            made.TrySetResult(sound);
+            return sound;
+        }
+        catch (Exception e)
+        {
+            made.TrySetException(e);
+            throw;
+        }
+    }
+
+    // A sound being synthesized by the preload is waited for by the clip, not by the caller.
+    private static bool Pending(Lazy<PcmSound> sound) => preloading && !sound.IsValueCreated;
 
     // The cheer at three playback rates, so flips do not always sound the same.
     private static readonly float[] cheerRates = [1f, 0.88f, 1.14f];
@@ -22,6 +47,8 @@ internal static class BikeSounds
     /// <summary>The looping engine sound; the controller sets its pitch.</summary>
     public static AudioClip EngineLoop()
     {
+        if (Pending(engine))
+            return AudioClip.FromSamplesWhenReady("Engine", engineMade.Task.ContinueWith(t => (t.Result.Samples, t.Result.SampleRate), TaskScheduler.Default), 1);
         PcmSound sound = engine.Value;
         return AudioClip.FromSamples("Engine", sound.Samples, 1, sound.SampleRate);
     }
@@ -29,8 +56,17 @@ internal static class BikeSounds
     /// <summary>Three cheers of slightly different voice.</summary>
     public static AudioClip[] Cheers()
     {
-        PcmSound sound = cheer.Value;
         var clips = new AudioClip[cheerRates.Length];
+        if (Pending(cheer))
+        {
+            for (int i = 0; i < clips.Length; i++)
+            {
+                float rate = cheerRates[i];
+                clips[i] = AudioClip.FromSamplesWhenReady("Cheer" + i, cheerMade.Task.ContinueWith(t => (Resample(t.Result.Samples, rate), t.Result.SampleRate), TaskScheduler.Default), 1);
+            }
+            return clips;
+        }
+        PcmSound sound = cheer.Value;
         for (int i = 0; i < clips.Length; i++)
             clips[i] = AudioClip.FromSamples("Cheer" + i, Resample(sound.Samples, cheerRates[i]), 1, sound.SampleRate);
         return clips;

@@ -13,17 +13,9 @@ public static class GameMessenger
     [RunOnLoad]
     public static void Initialize()
     {
-        var found = new List<FieldInfo>();
-        foreach (Type type in MarkerScan.TypesUsingLibrary())
-        {
-            foreach (FieldInfo field in MarkerScan.StaticFields(type))
-            {
-                if (field.IsInitOnly || !typeof(IGameMessage).IsAssignableFrom(field.FieldType) || field.FieldType.IsAbstract)
-                    continue;
-                field.SetValue(null, Activator.CreateInstance(field.FieldType));
-                found.Add(field);
-            }
-        }
+        List<FieldInfo> found = MarkerScan.ChannelFields();
+        foreach (FieldInfo field in found)
+            field.SetValue(null, Activator.CreateInstance(field.FieldType));
         fields = found;
     }
 }

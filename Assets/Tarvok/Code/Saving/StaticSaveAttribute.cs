@@ -45,12 +45,9 @@ public sealed class StaticSaveAttribute : Attribute
     {
         var found = new List<(FieldInfo, string)>();
         // Only code that references this library can carry the marker.
-        foreach (Type type in MarkerScan.TypesUsingLibrary())
-        {
-            foreach (FieldInfo field in type.GetFields(EX_Reflection.StaticMembers | BindingFlags.DeclaredOnly))
-                if (!field.IsLiteral && !field.IsInitOnly && field.IsDefined(typeof(StaticSaveAttribute)))
-                    found.Add((field, type.FullName + "." + field.Name));
-        }
+        foreach (FieldInfo field in MarkerScan.MarkedFields(typeof(StaticSaveAttribute)))
+            if (!field.IsInitOnly)
+                found.Add((field, field.DeclaringType!.FullName + "." + field.Name));
         return found;
     }
 }

@@ -34,10 +34,8 @@ public sealed class ExternalMethodAttribute : Attribute
     private static Dictionary<string, MethodInfo> Scan()
     {
         var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
-        foreach (Type type in MarkerScan.TypesUsingLibrary())
-            foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (method.IsDefined(typeof(ExternalMethodAttribute)))
-                    found.TryAdd(type.FullName + "." + method.Name, method);
+        foreach (MethodInfo method in MarkerScan.MarkedMethods(typeof(ExternalMethodAttribute)))
+            found.TryAdd(method.DeclaringType!.FullName + "." + method.Name, method);
         return found;
     }
 

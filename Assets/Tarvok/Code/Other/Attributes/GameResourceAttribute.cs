@@ -26,13 +26,10 @@ public sealed class GameResourceAttribute : Attribute
     [RunOnLoad]
     public static void Initialize()
     {
-        foreach (Type type in MarkerScan.TypesUsingLibrary())
+        foreach (FieldInfo field in MarkerScan.MarkedFields(typeof(GameResourceAttribute)))
         {
-            foreach (FieldInfo field in MarkerScan.StaticFields(type))
-            {
-                if (!field.IsInitOnly && field.GetCustomAttribute<GameResourceAttribute>() is { } marker)
-                    Fill(field, marker.resourcePath);
-            }
+            if (!field.IsInitOnly && field.GetCustomAttribute<GameResourceAttribute>() is { } marker)
+                Fill(field, marker.resourcePath);
         }
     }
 
