@@ -36,6 +36,9 @@ public abstract class Collider : Component
 
     internal Quaternion StaticRotation;
 
+    /// <summary>The transforms a static collider's pose hangs on, itself up to the root, watched while it is simulated.</summary>
+    internal Transform[]? WatchedChain;
+
     /// <summary>True while the collider takes part in the simulation (registered with the world).</summary>
     internal bool Registered;
 

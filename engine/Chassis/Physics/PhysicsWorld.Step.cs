@@ -23,8 +23,7 @@ internal sealed partial class PhysicsWorld
 
         Flush();
         CloseStaticHoles();
-        for (int i = 0; i < staticColliders.Count; i++)
-            SyncStatic(staticColliders[i]);
+        SyncStatics();
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
@@ -96,6 +95,70 @@ internal sealed partial class PhysicsWorld
 
         for (int i = 0; i < writeOrder.Count; i++)
             writeOrder[i].AfterStep();
+    }
+
+    // WatchedChanges when the static colliders' poses were last compared.
+    private long staticPosesSeen = -1;
+
+    /// <summary>
+    /// Moves the static bodies whose transforms moved. Each static collider watches its transform and every parent
+    /// (see <see cref="Transform.Watch"/>), so the poses are compared only after a watched transform changed:
+    /// a long level's thousands of still pieces cost nothing a step.
+    /// </summary>
+    private void SyncStatics()
+    {
+        long changes = Transform.WatchedChanges;
+        if (changes == staticPosesSeen)
+            return;
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            Collider c = staticColliders[i];
+            // A collider moved under another parent watches its new chain.
+            if (!ChainHolds(c))
+                WatchChain(c);
+            SyncStatic(c);
+        }
+        // Read after the loop: watching a new chain counts no change, and a change made meanwhile is not lost.
+        staticPosesSeen = changes;
+    }
+
+    private static bool ChainHolds(Collider c)
+    {
+        Transform[]? chain = c.WatchedChain;
+        if (chain is null)
+            return false;
+        int n = 0;
+        for (Transform? t = c.Transform; t is not null; t = t.Parent, n++)
+        {
+            if (n >= chain.Length || chain[n] != t)
+                return false;
+        }
+        return n == chain.Length;
+    }
+
+    private static void WatchChain(Collider c)
+    {
+        UnwatchChain(c);
+        int n = 0;
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+            n++;
+        var chain = new Transform[n];
+        n = 0;
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            chain[n++] = t;
+            t.Watch();
+        }
+        c.WatchedChain = chain;
+    }
+
+    private static void UnwatchChain(Collider c)
+    {
+        if (c.WatchedChain is not { } chain)
+            return;
+        foreach (Transform t in chain)
+            t.Unwatch();
+        c.WatchedChain = null;
     }
 
     private static void SyncStatic(Collider c)

@@ -415,6 +415,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private static void ResetCollider(Collider c)
     {
+        UnwatchChain(c);
         c.Owner = null;
         c.StaticBody = null;
         c.StaticIndex = -1;
@@ -445,6 +446,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.StaticRotation = t.Rotation;
         body.Position = c.StaticPosition.ToJ();
         body.Orientation = c.StaticRotation.ToJ();
+        WatchChain(c);
         body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;

@@ -90,6 +90,38 @@ public sealed class StaticColliderTests
     }
 
     [Fact]
+    public void AStaticBoxFollowsItsParentsAndANewParentAndLetsGoOfThemWhenItGoes()
+    {
+        using var scene = new PhysicsScene();
+        var holder = new GameObject("Holder");
+        var other = new GameObject("Other");
+        GameObject box = scene.Box("Box", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
+        box.Transform.SetParent(holder.Transform, true);
+        scene.Steps(3);
+        Assert.True(holder.Transform.IsWatched && box.Transform.IsWatched, "A static collider watches its transform and its parents.");
+
+        // The parent moves: the box with it.
+        holder.Transform.Position = new Vector3(20, 0, 0);
+        GameObject first = scene.Sphere("First", new Vector3(20, 1, 0), 0.3f, 1);
+        scene.Seconds(1);
+        Assert.InRange(first.Transform.Position.Y, 0.25f, 0.35f);
+
+        // Under a new parent, the new parent's move carries it.
+        box.Transform.SetParent(other.Transform, true);
+        scene.Steps(1);
+        other.Transform.Position = new Vector3(-20, 0, 0);
+        GameObject second = scene.Sphere("Second", new Vector3(0, 1, 0), 0.3f, 1);
+        scene.Seconds(1);
+        Assert.InRange(second.Transform.Position.Y, 0.25f, 0.35f);
+        Assert.True(first.Transform.Position.Y < -1, "Nothing is left where the box was.");
+        Assert.False(holder.Transform.IsWatched, "The old parent is no longer watched.");
+
+        EngineObject.Destroy(box);
+        scene.Steps(2);
+        Assert.False(other.Transform.IsWatched, "A removed collider watches nothing.");
+    }
+
+    [Fact]
     public void EachBoxOfARowKeepsItsOwnFriction()
     {
         using var scene = new PhysicsScene();
