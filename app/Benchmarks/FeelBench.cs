@@ -35,6 +35,8 @@ public sealed class FeelBench : IBenchmark
                 {
                     string dir = back ? "back" : "front";
                     allMet &= Report(output, $"{tag}.tap_rotation_deg.{dir}", FeelTrials.TapRotation(bike, level, back), "40..110", v => v is >= 40 and <= 110);
+                    // Shown beside it: the turn until the game counts the bike as landed, the landing's first push included.
+                    Report(output, $"{tag}.tap_rotation_deg.{dir}.after_landing", FeelTrials.TapRotation(bike, level, back, toTouchdown: false), "none, shown beside 40..110", _ => true);
                     // Shown beside it: the same less the turn the bike makes without the tap (its spin off the ramp).
                     Report(output, $"{tag}.tap_rotation_deg.{dir}.tap_alone", FeelTrials.TapOwnRotation(bike, level, back), "none, shown beside 40..110", _ => true);
                     FlipResult flip = FeelTrials.HoldFlip(bike, level, back);
@@ -122,8 +124,13 @@ public static class FeelTrials
         return (double)finished / runs;
     }
 
-    /// <summary>A 0.25 s lean tap at the top of the first ramp's jump: degrees turned from the tap to the landing.</summary>
-    public static double TapRotation(int bike, int level, bool back) => TapRotation(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, out _);
+    /// <summary>
+    /// A 0.25 s lean tap at the top of the first ramp's jump: degrees turned from the tap until a wheel touches the
+    /// ground, or, with <paramref name="toTouchdown"/> false, until the game counts the bike as landed (a step later,
+    /// with the landing's push on the nose).
+    /// </summary>
+    public static double TapRotation(int bike, int level, bool back, bool toTouchdown = true) =>
+        Math.Abs(TapRotationSigned(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, float.NaN, toTouchdown, out _));
 
     /// <summary>
     /// The tap's own share of the turn: the turn with the tap less the turn of the same ride without it over the
@@ -131,15 +138,13 @@ public static class FeelTrials
     /// </summary>
     public static double TapOwnRotation(int bike, int level, bool back)
     {
-        double tapped = TapRotationSigned(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, float.NaN, out float seconds);
-        double untapped = TapRotationSigned(bike, level, KeyCode.None, seconds, out _);
+        double tapped = TapRotationSigned(bike, level, back ? KeyCode.LeftArrow : KeyCode.RightArrow, float.NaN, toTouchdown: true, out float seconds);
+        double untapped = TapRotationSigned(bike, level, KeyCode.None, seconds, toTouchdown: true, out _);
         return Math.Abs(tapped - untapped);
     }
 
-    private static double TapRotation(int bike, int level, KeyCode key, out float seconds) => Math.Abs(TapRotationSigned(bike, level, key, float.NaN, out seconds));
-
     // The turn from the top of the jump until the landing (or for the given seconds), with the key tapped for 0.25 s.
-    private static double TapRotationSigned(int bike, int level, KeyCode key, float forSeconds, out float seconds)
+    private static double TapRotationSigned(int bike, int level, KeyCode key, float forSeconds, bool toTouchdown, out float seconds)
     {
         using var rig = new FeelRig(bike, level);
         rig.Input.Down(KeyCode.UpArrow);
@@ -158,7 +163,14 @@ public static class FeelTrials
         {
             if (rig.Now >= tapEnds && key != KeyCode.None)
                 rig.Input.Up(key);
+            float before = rig.Now;
             rig.Frame();
+            // The frame a wheel touches down carries the impact: the turn by then is the tap's.
+            if (toTouchdown && float.IsNaN(forSeconds) && (rig.FrontGrounded || rig.RearGrounded))
+            {
+                seconds = before - start;
+                return turned;
+            }
             float roll = rig.Roll;
             turned += FeelRig.Wrap(roll - last);
             last = roll;
