@@ -156,6 +156,7 @@ public sealed class WindowBench : IBenchmark
         var sceneDraw = new List<double>(8192);
         var triangles = new List<double>(8192);
         var casters = new List<double>(8192);
+        var shadowTriangles = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
@@ -200,6 +201,7 @@ public sealed class WindowBench : IBenchmark
             sceneDraw.Add(window.LastSceneMilliseconds);
             triangles.Add(window.LastTriangles);
             casters.Add(window.LastShadowCasters);
+            shadowTriangles.Add(window.LastShadowTriangles);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -230,6 +232,8 @@ public sealed class WindowBench : IBenchmark
         Write(output, "draw_calls", F(Median(draws), "0"));
         Write(output, "triangles", F(Median(triangles), "0"));
         Write(output, "shadow_casters", F(Median(casters), "0"));
+        // Of the triangles, those drawn into the shadow map.
+        Write(output, "shadow_triangles", F(Median(shadowTriangles), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         // Vertices the window copied into meshes of its own when it merged the still ones.

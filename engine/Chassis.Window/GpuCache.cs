@@ -14,6 +14,7 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Chassis.Rendering.Mesh, (Raylib_cs.Mesh Device, int Version, long Used)> _casters = new(ReferenceEqualityComparer.Instance);
     private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
 
@@ -92,6 +93,50 @@ internal sealed unsafe class GpuCache : IDisposable
         device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
         _meshes[mesh] = (device, mesh.Version, _frame);
         return true;
+    }
+
+    /// <summary>
+    /// The shadow caster of <paramref name="mesh"/>: its shape clustered on cubes of <paramref name="cell"/> (positions
+    /// only, mirrored and wound as <see cref="TryMesh"/>), made once per version of the mesh; false when nothing is left.
+    /// </summary>
+    public bool TryCaster(Chassis.Rendering.Mesh mesh, float cell, out Raylib_cs.Mesh device)
+    {
+        if (_casters.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                device = entry.Device;
+                if (entry.Used != _frame)
+                    _casters[mesh] = entry with { Used = _frame };
+                return device.VertexCount > 0;
+            }
+            if (entry.Device.VertexCount > 0)
+                Raylib.UnloadMesh(entry.Device);
+            _casters.Remove(mesh);
+        }
+        var (positions, triangles) = MeshClustering.Cluster(mesh, cell);
+        device = default;
+        if (positions.Length > 0 && positions.Length <= ushort.MaxValue && triangles.Length > 0)
+        {
+            device = new Raylib_cs.Mesh { VertexCount = positions.Length, TriangleCount = triangles.Length / 3 };
+            device.AllocVertices();
+            device.AllocIndices();
+            var pos = device.VerticesAs<System.Numerics.Vector3>();
+            var idx = device.IndicesAs<ushort>();
+            for (int i = 0; i < positions.Length; i++)
+                pos[i] = new(positions[i].X, positions[i].Y, -positions[i].Z);
+            for (int i = 0; i < triangles.Length; i += 3)
+            {
+                idx[i] = (ushort)triangles[i];
+                idx[i + 1] = (ushort)triangles[i + 2];
+                idx[i + 2] = (ushort)triangles[i + 1];
+            }
+            Raylib.UploadMesh(ref device, false);
+            Raylib.MemFree(device.Vertices);
+            device.Vertices = null;
+        }
+        _casters[mesh] = (device, mesh.Version, _frame);
+        return device.VertexCount > 0;
     }
 
     /// <summary>
@@ -219,6 +264,18 @@ internal sealed unsafe class GpuCache : IDisposable
             _meshes.Remove(mesh);
         }
         _deadMeshes.Clear();
+        foreach (var (mesh, entry) in _casters)
+        {
+            if (mesh.IsDestroyed || (unusedToo && entry.Used != _frame))
+                _deadMeshes.Add(mesh);
+        }
+        foreach (var mesh in _deadMeshes)
+        {
+            if (_casters[mesh].Device.VertexCount > 0)
+                Raylib.UnloadMesh(_casters[mesh].Device);
+            _casters.Remove(mesh);
+        }
+        _deadMeshes.Clear();
         foreach (var (tex, entry) in _textures)
         {
             if (tex.IsDestroyed || (unusedToo && entry.Used != _frame))
@@ -239,6 +296,12 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         foreach (var (_, e) in _meshes)
             Raylib.UnloadMesh(e.Device.Mesh);
+        foreach (var (_, e) in _casters)
+        {
+            if (e.Device.VertexCount > 0)
+                Raylib.UnloadMesh(e.Device);
+        }
+        _casters.Clear();
         foreach (var (_, e) in _textures)
             Raylib.UnloadTexture(e.Texture);
         _meshes.Clear();

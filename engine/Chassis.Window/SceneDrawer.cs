@@ -79,6 +79,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Triangles drawn in the last frame, shadow map included.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
+    public long ShadowTriangles { get; private set; }
+
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -129,6 +132,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Culled = 0;
         Triangles = 0;
         ShadowCasters = 0;
+        ShadowTriangles = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -305,6 +309,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private struct DrawItem
     {
         public Chassis.Rendering.Material? Material;
+        public Chassis.Rendering.Mesh? Source;
         public Raylib_cs.Mesh Mesh;
         public Matrix4x4 Model;
         public float Depth;
@@ -379,12 +384,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var mesh = mr.Filter?.SharedMesh;
             if (mesh is null || !mesh.IsAlive() || !_gpu.TryMesh(mesh, out var device))
                 continue;
-            AddItem(in frustum, viewPos, viewForward, ref count, device, mr.Transform.LocalToWorldMatrix, mr.SharedMaterial);
+            AddItem(in frustum, viewPos, viewForward, ref count, device, mr.Transform.LocalToWorldMatrix, mr.SharedMaterial, mesh);
         }
         for (int i = 0; i < _static.Count; i++)
         {
             if (_static.MinimumQualityAt(i) <= Quality && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
-                AddItem(in frustum, viewPos, viewForward, ref count, device, _static.ModelAt(i), _static.MaterialAt(i));
+                AddItem(in frustum, viewPos, viewForward, ref count, device, _static.ModelAt(i), _static.MaterialAt(i), merged);
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
         _items.AsSpan(0, count).Sort(ByDrawOrder);
@@ -438,9 +443,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var across = offset - dir * Vector3.Dot(offset, dir);
             if (across.Length() - item.Radius > limit)
                 continue;
-            Raylib.DrawMesh(item.Mesh, _depthMaterial, Matrix4x4.Transpose(Mirror * item.Model * Mirror));
+            var caster = item.Mesh;
+            if (CoarseCaster(in item, out var coarse))
+                caster = coarse;
+            Raylib.DrawMesh(caster, _depthMaterial, Matrix4x4.Transpose(Mirror * item.Model * Mirror));
             ShadowCasters++;
-            Triangles += item.Triangles;
+            ShadowTriangles += caster.TriangleCount;
+            Triangles += caster.TriangleCount;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -454,6 +463,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Id = _shadowDepth, Width = ShadowFrame.MapSize, Height = ShadowFrame.MapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
         };
         _shadowParams = new Vector4(1f, 0.0015f, 1f / ShadowFrame.MapSize, texel * 1.5f);
+    }
+
+    /// <summary>Casters with fewer triangles are drawn into the shadow map as they are.</summary>
+    private const int CoarseCasterTriangles = 64;
+
+    /// <summary>
+    /// A moving detailed mesh (the bike and its rider) casts its shadow from a copy clustered on the map's texel:
+    /// the same shadow from a fraction of its triangles, whose vertices the driver works through on this thread.
+    /// Merged still meshes keep theirs: clustering them would stall the ride as they come near, for little gain.
+    /// </summary>
+    private bool CoarseCaster(in DrawItem item, out Raylib_cs.Mesh coarse)
+    {
+        coarse = default;
+        if (item.Source is not { IsMerged: false } source || item.Triangles < CoarseCasterTriangles)
+            return false;
+        // The copy is clustered in the mesh's own units: only for an object drawn at about its own size.
+        var m = item.Model;
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared(), sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        const float Low = 0.8f * 0.8f, High = 1.25f * 1.25f;
+        if (sx < Low || sx > High || sy < Low || sy > High || sz < Low || sz > High)
+            return false;
+        return _gpu.TryCaster(source, 2 * ShadowFrame.HalfSize / ShadowFrame.MapSize, out coarse);
     }
 
     /// <summary>Makes the shadow map's depth texture and frame buffer on first use; false when the device cannot.</summary>
@@ -492,7 +524,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadowFbo = 0;
     }
 
-    private void AddItem(in Frustum frustum, Vector3 viewPos, Vector3 viewForward, ref int count, DeviceMesh device, Matrix4x4 world, Chassis.Rendering.Material? material)
+    private void AddItem(in Frustum frustum, Vector3 viewPos, Vector3 viewForward, ref int count, DeviceMesh device, Matrix4x4 world,
+        Chassis.Rendering.Material? material, Chassis.Rendering.Mesh source)
     {
         var center = Vector3.Transform(device.Center, world);
         var e = device.Extents;
@@ -512,6 +545,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _items[count++] = new DrawItem
         {
             Material = material,
+            Source = source,
             Mesh = device.Mesh,
             Model = world,
             Depth = Vector3.Dot(center - viewPos, viewForward),
@@ -621,6 +655,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;
+            item.Source = null;
         }
         if (!blending)
         {

@@ -284,7 +284,7 @@ internal sealed class StaticBatches
             v += m.Mesh.VertexCount;
             t += m.Mesh.Triangles.Length;
         }
-        var merged = new Mesh { Name = "Static batch (" + batch.Material.Name + ")" };
+        var merged = new Mesh { Name = "Static batch (" + batch.Material.Name + ")", IsMerged = true };
         merged.Vertices = pos;
         merged.Normals = nor;
         merged.Uv = uv;

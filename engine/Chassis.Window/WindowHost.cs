@@ -174,6 +174,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int LastShadowCasters => _scene.ShadowCasters;
 
+    /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
+    public long LastShadowTriangles => _scene.ShadowTriangles;
+
     /// <summary>Phase probe: each part of drawing waits for the device, and <see cref="LastPhases"/> times it (slows frames).</summary>
     public bool SyncPhases { get => _scene.SyncPhases; set => _scene.SyncPhases = value; }
 
