@@ -92,7 +92,7 @@ public sealed class StartupBench : IBenchmark
             ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget),
         })
         {
-            var times = new List<(double Seconds, string Marks)>();
+            var times = new List<(double Seconds, string Marks, string Jit)>();
             for (int r = 0; r < runs; r++)
             {
                 var run = FirstFrameOfNewProcess(program, extra, output);
@@ -105,12 +105,14 @@ public sealed class StartupBench : IBenchmark
             Write(output, name, median.Seconds, target);
             // Where the median run's time went: the steps before its first frame, seconds after the process start.
             output.WriteLine(name + "_steps: " + median.Marks);
+            // Compiled at run time on every thread before that frame (summed compile time, not wall time).
+            output.WriteLine(name + "_jit: " + median.Jit + "  (no target)");
         }
         return 0;
     }
 
     /// <summary>Starts the game in a new process with the window's start-up probe and reads its first-frame time.</summary>
-    private static (double Seconds, string Marks)? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
+    private static (double Seconds, string Marks, string Jit)? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
     {
         string folder = GameSession.CreateTemporaryDataFolder();
         try
@@ -128,12 +130,15 @@ public sealed class StartupBench : IBenchmark
             if (!process.WaitForExit(60_000))
                 process.Kill(entireProcessTree: true);
             var marks = new List<string>();
+            string jit = "?";
             foreach (string line in text.Split('\n'))
             {
+                if (line.StartsWith("first_frame_jit: ", StringComparison.Ordinal))
+                    jit = line["first_frame_jit: ".Length..].Trim();
                 if (line.StartsWith("startup_mark ", StringComparison.Ordinal))
                     marks.Add(line["startup_mark ".Length..].Trim().Replace(": ", " ", StringComparison.Ordinal));
                 if (line.StartsWith("first_frame_s: ", StringComparison.Ordinal))
-                    return (double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture), string.Join(", ", marks));
+                    return (double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture), string.Join(", ", marks), jit);
             }
             output.WriteLine($"bench startup: no first frame reported (exit {process.ExitCode})");
             return null;

@@ -125,7 +125,8 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Set in the environment, the window prints the seconds from process start to its first drawn frame
-    /// (<c>first_frame_s: …</c>) and then asks to close; the start-up benchmark runs the game with it.
+    /// (<c>first_frame_s: …</c>), after the methods compiled by the JIT until then (<c>first_frame_jit: …</c>), and
+    /// then asks to close; the start-up benchmark runs the game with it.
     /// </summary>
     public const string StartupProbeVariable = "FLIPRIDGE_STARTUP_PROBE";
 
@@ -263,6 +264,9 @@ public sealed class WindowHost : IDisposable
             _probeDone = true;
             using var self = Process.GetCurrentProcess();
             double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+            // What the runtime compiled on any thread until now: the code the ahead-of-time images lack.
+            Console.Out.WriteLine("first_frame_jit: " + System.Runtime.JitInfo.GetCompiledMethodCount().ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " methods, " + System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
             Console.Out.WriteLine("first_frame_s: " + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }

@@ -111,4 +111,25 @@ public sealed class BikeModelTests
         Assert.Equal(BikeModel.PartNames.Length, renderers.Length);
         Assert.Single(renderers.Select(r => r.SharedMaterial).Distinct());
     }
+
+    [Theory]
+    [MemberData(nameof(Bikes))]
+    public void A_show_model_draws_what_the_riding_bike_draws_without_its_screen_overlay(int bike)
+    {
+        BikeTemplates.EnsureRegistered();
+        GameObject riding = Chassis.Templates.Get(BikeTemplates.PathOf(bike))!;
+        GameObject show = FlipRidge.Content.Templates.Shop.ShowBikeTemplates.Get(bike)!;
+
+        static string PathOf(Transform t, Transform root) => t == root ? "" : PathOf(t.Parent!, root) + "/" + t.GameObject.Name;
+        static List<string> Drawn(GameObject root) =>
+        [
+            .. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r =>
+                PathOf(r.Transform, root.Transform) + " " + r.GameObject.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount + " at "
+                + V(r.Transform.Position - root.Transform.Position) + " " + r.SharedMaterial!.Color),
+        ];
+        Assert.Equal(Drawn(riding), Drawn(show));
+        Assert.Equal(LookOf(bike).Tag, show.Tag);
+        Assert.NotEmpty(riding.GetComponentsInChildren<Chassis.UI.Canvas>(includeInactive: true));
+        Assert.Empty(show.GetComponentsInChildren<Chassis.UI.Canvas>(includeInactive: true));
+    }
 }

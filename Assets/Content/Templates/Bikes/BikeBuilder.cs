@@ -25,7 +25,8 @@ internal static class BikeBuilder
     private static readonly Vector3 FootPoint = new(0.04f, 0.5f, 0);
     private const float SideOffset = 0.17f;
 
-    public static GameObject Build(BikeLook look)
+    /// <summary>Builds the bike of <paramref name="look"/>; without <paramref name="controls"/> it has no screen overlay (a model to copy the look of).</summary>
+    public static GameObject Build(BikeLook look, bool controls = true)
     {
         int motorcycle = LayerMask.NameToLayer("Motorcycle");
         int ragdoll = LayerMask.NameToLayer("Ragdoll");
@@ -174,7 +175,8 @@ internal static class BikeBuilder
         _ = head;
 
         BikeModel.Dress(root, look);
-        BikeHud.Build(root, controller);
+        if (controls)
+            BikeHud.Build(root, controller);
         return root;
     }
 

@@ -40,8 +40,9 @@ public static class ShowBikeTemplates
 
     private static GameObject Build(BikeLook look)
     {
-        // The riding bike is built in the same template context, its look copied, then dropped.
-        GameObject riding = BikeBuilder.Build(look);
+        // The riding bike is built in the same template context, its look copied, then dropped; the look has no
+        // meshes in the screen overlay, so the bike is built without it.
+        GameObject riding = BikeBuilder.Build(look, controls: false);
         var root = new GameObject("ShowBike_" + look.Tag) { Tag = look.Tag };
         CopyLook(riding.Transform, root.Transform);
         EngineObject.DestroyImmediate(riding);

@@ -21,9 +21,9 @@ internal static class MarkerScan
         {
             if (Metadata(assembly) is { } reader)
             {
-                foreach (EntityHandle parent in MarkedMembers(reader, marker, HandleKind.FieldDefinition))
+                foreach (int row in MarkedMembers(reader, marker, HandleKind.FieldDefinition))
                 {
-                    if (Resolve(assembly, parent, r => r.ResolveField) is FieldInfo { IsStatic: true, IsLiteral: false } field
+                    if (Resolve(assembly, MetadataTokens.FieldDefinitionHandle(row), r => r.ResolveField) is FieldInfo { IsStatic: true, IsLiteral: false } field
                         && !field.DeclaringType!.ContainsGenericParameters && field.IsDefined(marker, inherit: false))
                         found.Add(field);
                 }
@@ -43,9 +43,9 @@ internal static class MarkerScan
         {
             if (Metadata(assembly) is { } reader)
             {
-                foreach (EntityHandle parent in MarkedMembers(reader, marker, HandleKind.MethodDefinition))
+                foreach (int row in MarkedMembers(reader, marker, HandleKind.MethodDefinition))
                 {
-                    if (Resolve(assembly, parent, r => r.ResolveMethod) is MethodInfo { IsStatic: true } method
+                    if (Resolve(assembly, MetadataTokens.MethodDefinitionHandle(row), r => r.ResolveMethod) is MethodInfo { IsStatic: true } method
                         && !method.DeclaringType!.ContainsGenericParameters && method.IsDefined(marker, inherit: false))
                         found.Add(method);
                 }
@@ -78,7 +78,7 @@ internal static class MarkerScan
                         const FieldAttributes Skipped = FieldAttributes.Literal | FieldAttributes.InitOnly;
                         if ((definition.Attributes & FieldAttributes.Static) == 0 || (definition.Attributes & Skipped) != 0)
                             continue;
-                        if (!channels.MayBe(assembly, reader, definition.DecodeSignature(SignatureTypes.Instance, null)))
+                        if (!channels.FieldMayBe(assembly, reader, definition))
                             continue;
                         if (Resolve(assembly, fieldHandle, r => r.ResolveField) is FieldInfo field && IsChannelField(field))
                             found.Add(field);
@@ -124,17 +124,19 @@ internal static class MarkerScan
         }
     }
 
-    // The fields or methods whose custom attributes name the marker's type, in table order (type, then member order).
-    private static IEnumerable<EntityHandle> MarkedMembers(MetadataReader reader, Type marker, HandleKind kind)
+    // The rows of the fields or methods whose custom attributes name the marker's type, in table order (type, then
+    // member order). Plain ints and no generic code over the metadata's handle types: the runtime would compile
+    // that code at start-up, as the ahead-of-time images cannot hold it.
+    private static List<int> MarkedMembers(MetadataReader reader, Type marker, HandleKind kind)
     {
-        var rows = new List<EntityHandle>();
+        var rows = new List<int>();
         foreach (CustomAttributeHandle handle in reader.CustomAttributes)
         {
             CustomAttribute attribute = reader.GetCustomAttribute(handle);
             if (attribute.Parent.Kind == kind && Names(reader, AttributeType(reader, attribute.Constructor), marker))
-                rows.Add(attribute.Parent);
+                rows.Add(MetadataTokens.GetRowNumber(attribute.Parent));
         }
-        rows.Sort((a, b) => MetadataTokens.GetRowNumber(a).CompareTo(MetadataTokens.GetRowNumber(b)));
+        rows.Sort();
         return rows;
     }
 
@@ -173,98 +175,86 @@ internal static class MarkerScan
     // implement the library's interface; a type that cannot be followed in metadata is loaded and asked.
     private sealed class ChannelTypes
     {
-        private readonly Dictionary<string, (Assembly Assembly, MetadataReader? Reader)> _assemblies = new(StringComparer.Ordinal);
-        private readonly Dictionary<(MetadataReader, EntityHandle), bool> _known = [];
-        private readonly Dictionary<MetadataReader, Dictionary<(string, string), TypeDefinitionHandle>> _topLevel = [];
+        private const sbyte Unknown = 0, No = 1, Yes = 2;
+
+        private readonly Dictionary<string, Module> _modules = new(StringComparer.Ordinal);
 
         public ChannelTypes(IEnumerable<Assembly> usingLibrary)
         {
             foreach (Assembly assembly in usingLibrary)
-                _assemblies.TryAdd(assembly.GetName().Name!, (assembly, Metadata(assembly)));
+            {
+                if (!_modules.ContainsKey(assembly.GetName().Name!))
+                    _modules.Add(assembly.GetName().Name!, new Module(assembly, Metadata(assembly)));
+            }
         }
 
-        /// <summary>The metadata of an assembly given at the start, or null when it has none to read.</summary>
-        public MetadataReader? ReaderOf(Assembly assembly) => _assemblies.GetValueOrDefault(assembly.GetName().Name!).Reader;
+        /// <summary>
+        /// The metadata of an assembly given at the start, or null when it has none to read (or when another assembly
+        /// of its name was loaded first: references by name lead to that one).
+        /// </summary>
+        public MetadataReader? ReaderOf(Assembly assembly) =>
+            _modules.TryGetValue(assembly.GetName().Name!, out Module? module) && module.Assembly == assembly ? module.Reader : null;
 
-        public bool MayBe(Assembly assembly, MetadataReader reader, EntityHandle type)
+        /// <summary>Whether the field's declared type can be a channel.</summary>
+        public bool FieldMayBe(Assembly assembly, MetadataReader reader, FieldDefinition field)
+        {
+            BlobReader blob = reader.GetBlobReader(field.Signature);
+            if (blob.ReadSignatureHeader().Kind != SignatureKind.Field)
+                return false;
+            return MayBe(_modules[assembly.GetName().Name!], SignatureHead(ref blob));
+        }
+
+        private bool MayBe(Module module, EntityHandle type)
         {
             if (type.IsNil)
                 return false;
-            if (_known.TryGetValue((reader, type), out bool known))
-                return known;
+            sbyte[] known = module.Known(type.Kind);
+            int row = MetadataTokens.GetRowNumber(type);
+            if (known[row] != Unknown)
+                return known[row] == Yes;
             // A cycle cannot happen in loadable metadata; the entry also stops one in a damaged image.
-            _known[(reader, type)] = false;
+            known[row] = No;
+            MetadataReader reader = module.Reader!;
             bool result = type.Kind switch
             {
-                HandleKind.TypeDefinition => Defined(assembly, reader, (TypeDefinitionHandle)type),
-                HandleKind.TypeReference => Referenced(assembly, reader, (TypeReferenceHandle)type),
-                HandleKind.TypeSpecification => MayBe(assembly, reader, reader.GetTypeSpecification((TypeSpecificationHandle)type).DecodeSignature(SignatureTypes.Instance, null)),
+                HandleKind.TypeDefinition => Defined(module, (TypeDefinitionHandle)type),
+                HandleKind.TypeReference => Referenced(module, (TypeReferenceHandle)type),
+                HandleKind.TypeSpecification => MayBe(module, SpecificationHead(reader, (TypeSpecificationHandle)type)),
                 _ => false,
             };
-            _known[(reader, type)] = result;
+            known[row] = result ? Yes : No;
             return result;
         }
 
-        private bool Defined(Assembly assembly, MetadataReader reader, TypeDefinitionHandle handle)
+        private bool Defined(Module module, TypeDefinitionHandle handle)
         {
+            MetadataReader reader = module.Reader!;
             TypeDefinition definition = reader.GetTypeDefinition(handle);
             if (Names(reader, handle, typeof(IGameMessage)))
                 return true;
             foreach (InterfaceImplementationHandle implementation in definition.GetInterfaceImplementations())
             {
-                if (MayBe(assembly, reader, reader.GetInterfaceImplementation(implementation).Interface))
+                if (MayBe(module, reader.GetInterfaceImplementation(implementation).Interface))
                     return true;
             }
-            return MayBe(assembly, reader, definition.BaseType);
+            return MayBe(module, definition.BaseType);
         }
 
-        private bool Referenced(Assembly assembly, MetadataReader reader, TypeReferenceHandle handle)
+        private bool Referenced(Module module, TypeReferenceHandle handle)
         {
-            TypeReference reference = reader.GetTypeReference(handle);
-            EntityHandle scope = reference.ResolutionScope;
+            MetadataReader reader = module.Reader!;
+            EntityHandle scope = reader.GetTypeReference(handle).ResolutionScope;
             while (scope.Kind == HandleKind.TypeReference)
                 scope = reader.GetTypeReference((TypeReferenceHandle)scope).ResolutionScope;
             if (scope.Kind == HandleKind.AssemblyReference)
             {
                 string name = reader.GetString(reader.GetAssemblyReference((AssemblyReferenceHandle)scope).Name);
-                if (!_assemblies.TryGetValue(name, out var target))
+                if (!_modules.TryGetValue(name, out Module? target))
                     return false;
-                if (target.Reader is { } targetReader && Find(targetReader, reader, handle) is { IsNil: false } definition)
-                    return MayBe(target.Assembly, targetReader, definition);
+                if (target.Reader is not null && target.Find(reader, handle) is int row and > 0)
+                    return MayBe(target, MetadataTokens.TypeDefinitionHandle(row));
             }
-            return Loaded(assembly, handle);
-        }
-
-        // The definition that a reference in another assembly names (a forwarded or missing type: none).
-        private TypeDefinitionHandle Find(MetadataReader target, MetadataReader reader, TypeReferenceHandle handle)
-        {
-            TypeReference reference = reader.GetTypeReference(handle);
-            string name = reader.GetString(reference.Name);
-            if (reference.ResolutionScope.Kind == HandleKind.TypeReference)
-            {
-                TypeDefinitionHandle outer = Find(target, reader, (TypeReferenceHandle)reference.ResolutionScope);
-                if (outer.IsNil)
-                    return default;
-                foreach (TypeDefinitionHandle nested in target.GetTypeDefinition(outer).GetNestedTypes())
-                {
-                    if (target.StringComparer.Equals(target.GetTypeDefinition(nested).Name, name))
-                        return nested;
-                }
-                return default;
-            }
-            if (!_topLevel.TryGetValue(target, out var types))
-            {
-                types = [];
-                foreach (TypeDefinitionHandle type in target.TypeDefinitions)
-                {
-                    TypeDefinition definition = target.GetTypeDefinition(type);
-                    if (!definition.GetDeclaringType().IsNil)
-                        continue;
-                    types.TryAdd((target.GetString(definition.Namespace), target.GetString(definition.Name)), type);
-                }
-                _topLevel[target] = types;
-            }
-            return types.GetValueOrDefault((reader.GetString(reference.Namespace), name));
+            return Loaded(module.Assembly, handle);
         }
 
         private static bool Loaded(Assembly assembly, TypeReferenceHandle handle)
@@ -279,41 +269,84 @@ internal static class MarkerScan
                 return false;
             }
         }
+
+        // One assembly's metadata with what has been decided about its types, by table and row.
+        private sealed class Module(Assembly assembly, MetadataReader? reader)
+        {
+            private sbyte[]? _definitions, _references, _specifications;
+            private Dictionary<string, int>? _topLevel;
+
+            public Assembly Assembly { get; } = assembly;
+
+            public MetadataReader? Reader { get; } = reader;
+
+            public sbyte[] Known(HandleKind kind) => kind switch
+            {
+                HandleKind.TypeDefinition => _definitions ??= new sbyte[Reader!.GetTableRowCount(TableIndex.TypeDef) + 1],
+                HandleKind.TypeReference => _references ??= new sbyte[Reader!.GetTableRowCount(TableIndex.TypeRef) + 1],
+                _ => _specifications ??= new sbyte[Reader!.GetTableRowCount(TableIndex.TypeSpec) + 1],
+            };
+
+            // The row of the definition that a reference in another assembly names; 0 for none (a forwarded type).
+            public int Find(MetadataReader from, TypeReferenceHandle handle)
+            {
+                MetadataReader reader = Reader!;
+                TypeReference reference = from.GetTypeReference(handle);
+                if (reference.ResolutionScope.Kind == HandleKind.TypeReference)
+                {
+                    int outer = Find(from, (TypeReferenceHandle)reference.ResolutionScope);
+                    if (outer == 0)
+                        return 0;
+                    foreach (TypeDefinitionHandle nested in reader.GetTypeDefinition(MetadataTokens.TypeDefinitionHandle(outer)).GetNestedTypes())
+                    {
+                        if (reader.StringComparer.Equals(reader.GetTypeDefinition(nested).Name, from.GetString(reference.Name)))
+                            return MetadataTokens.GetRowNumber(nested);
+                    }
+                    return 0;
+                }
+                if (_topLevel is null)
+                {
+                    _topLevel = new Dictionary<string, int>(StringComparer.Ordinal);
+                    foreach (TypeDefinitionHandle type in reader.TypeDefinitions)
+                    {
+                        TypeDefinition definition = reader.GetTypeDefinition(type);
+                        if (definition.GetDeclaringType().IsNil)
+                            _topLevel.TryAdd(reader.GetString(definition.Namespace) + "." + reader.GetString(definition.Name), MetadataTokens.GetRowNumber(type));
+                    }
+                }
+                return _topLevel.GetValueOrDefault(from.GetString(reference.Namespace) + "." + from.GetString(reference.Name));
+            }
+        }
     }
 
-    // A type in a signature as the handle of its definition or reference (a generic instance as its generic type);
-    // anything that cannot be a class or interface (primitives, arrays, pointers, type parameters) as a nil handle.
-    private sealed class SignatureTypes : ISignatureTypeProvider<EntityHandle, object?>
+    // The class or interface a signature's type starts with (a generic instance as its generic type); a nil handle
+    // for anything that cannot be a class or interface: primitives, strings, objects, arrays, pointers, type parameters.
+    private static EntityHandle SignatureHead(ref BlobReader blob)
     {
-        public static readonly SignatureTypes Instance = new();
+        while (true)
+        {
+            switch (blob.ReadSignatureTypeCode())
+            {
+                case SignatureTypeCode.RequiredModifier:
+                case SignatureTypeCode.OptionalModifier:
+                    blob.ReadTypeHandle();
+                    continue;
+                case SignatureTypeCode.Pinned:
+                    continue;
+                case SignatureTypeCode.TypeHandle:
+                    return blob.ReadTypeHandle();
+                case SignatureTypeCode.GenericTypeInstance:
+                    blob.ReadCompressedInteger();
+                    return blob.ReadTypeHandle();
+                default:
+                    return default;
+            }
+        }
+    }
 
-        public EntityHandle GetPrimitiveType(PrimitiveTypeCode typeCode) => default;
-
-        public EntityHandle GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) => handle;
-
-        public EntityHandle GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => handle;
-
-        public EntityHandle GetTypeFromSpecification(MetadataReader reader, object? genericContext, TypeSpecificationHandle handle, byte rawTypeKind) =>
-            reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
-
-        public EntityHandle GetGenericInstantiation(EntityHandle genericType, System.Collections.Immutable.ImmutableArray<EntityHandle> typeArguments) => genericType;
-
-        public EntityHandle GetSZArrayType(EntityHandle elementType) => default;
-
-        public EntityHandle GetArrayType(EntityHandle elementType, ArrayShape shape) => default;
-
-        public EntityHandle GetByReferenceType(EntityHandle elementType) => default;
-
-        public EntityHandle GetPointerType(EntityHandle elementType) => default;
-
-        public EntityHandle GetPinnedType(EntityHandle elementType) => elementType;
-
-        public EntityHandle GetModifiedType(EntityHandle modifier, EntityHandle unmodifiedType, bool isRequired) => unmodifiedType;
-
-        public EntityHandle GetFunctionPointerType(MethodSignature<EntityHandle> signature) => default;
-
-        public EntityHandle GetGenericMethodParameter(object? genericContext, int index) => default;
-
-        public EntityHandle GetGenericTypeParameter(object? genericContext, int index) => default;
+    private static EntityHandle SpecificationHead(MetadataReader reader, TypeSpecificationHandle handle)
+    {
+        BlobReader blob = reader.GetBlobReader(reader.GetTypeSpecification(handle).Signature);
+        return SignatureHead(ref blob);
     }
 }
