@@ -157,6 +157,7 @@ public sealed class WindowBench : IBenchmark
         var triangles = new List<double>(8192);
         var casters = new List<double>(8192);
         var shadowTriangles = new List<double>(8192);
+        var frameBytes = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
@@ -180,7 +181,9 @@ public sealed class WindowBench : IBenchmark
             long pumpStart = Stopwatch.GetTimestamp();
             window.PumpFrame(engine);
             double pump = Stopwatch.GetElapsedTime(pumpStart).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += frameAllocated;
+            frameBytes.Add(frameAllocated);
             if (phases)
             {
                 var p = window.LastPhases;
@@ -239,6 +242,10 @@ public sealed class WindowBench : IBenchmark
         // Vertices the window copied into meshes of its own when it merged the still ones.
         Write(output, "static_batch_vertices", window.LastStaticBatchVertices.ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_per_frame", F(frames > 0 ? (double)allocated / frames : 0, "0.0"), "< 256");
+        // Whether the allocations are steady (every frame) or come with events (a crash, a panel opening).
+        Write(output, "alloc_bytes_median_frame", F(Median(frameBytes), "0"));
+        Write(output, "alloc_frames_over_1kb", frameBytes.Count(b => b > 1024).ToString(CultureInfo.InvariantCulture));
+        Write(output, "alloc_bytes_largest_frame", F(frameBytes.Count > 0 ? frameBytes.Max() : 0, "0"));
         Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");

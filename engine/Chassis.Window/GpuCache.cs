@@ -97,22 +97,22 @@ internal sealed unsafe class GpuCache : IDisposable
 
     /// <summary>
     /// The shadow caster of <paramref name="mesh"/>: its shape clustered on cubes of <paramref name="cell"/> (positions
-    /// only, mirrored and wound as <see cref="TryMesh"/>), made once per version of the mesh; false when nothing is left.
+    /// only, mirrored and wound as <see cref="TryMesh"/>), made once; false when nothing is left, and from then on for
+    /// a mesh that has changed since (one edited as it moves would be clustered again every frame).
     /// </summary>
     public bool TryCaster(Chassis.Rendering.Mesh mesh, float cell, out Raylib_cs.Mesh device)
     {
         if (_casters.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version == mesh.Version)
+            if (entry.Version != mesh.Version && entry.Device.VertexCount > 0)
             {
-                device = entry.Device;
-                if (entry.Used != _frame)
-                    _casters[mesh] = entry with { Used = _frame };
-                return device.VertexCount > 0;
-            }
-            if (entry.Device.VertexCount > 0)
                 Raylib.UnloadMesh(entry.Device);
-            _casters.Remove(mesh);
+                entry = entry with { Device = default };
+            }
+            device = entry.Device;
+            if (entry.Used != _frame || entry.Version != mesh.Version)
+                _casters[mesh] = entry with { Used = _frame };
+            return device.VertexCount > 0;
         }
         var (positions, triangles) = MeshClustering.Cluster(mesh, cell);
         device = default;
