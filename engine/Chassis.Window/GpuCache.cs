@@ -15,6 +15,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Chassis.Rendering.Mesh, (Raylib_cs.Mesh Device, int Version, long Used)> _casters = new(ReferenceEqualityComparer.Instance);
+    // Its buffers serve every caster made, so a mesh coming into view is clustered without allocating.
+    private readonly MeshClustering _clustering = new();
     private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
 
@@ -114,7 +116,7 @@ internal sealed unsafe class GpuCache : IDisposable
                 _casters[mesh] = entry with { Used = _frame };
             return device.VertexCount > 0;
         }
-        var (positions, triangles) = MeshClustering.Cluster(mesh, cell);
+        _clustering.Run(mesh, cell, out ReadOnlySpan<System.Numerics.Vector3> positions, out ReadOnlySpan<int> triangles);
         device = default;
         if (positions.Length > 0 && positions.Length <= ushort.MaxValue && triangles.Length > 0)
         {

@@ -187,6 +187,10 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        // One store for the whole burst, not a doubling chain of them.
+        int needed = Math.Min(_count + Math.Max(0, count), _maxParticles);
+        if (needed > _particles.Length)
+            Grow(needed);
         for (int i = 0; i < count; i++)
             Spawn();
     }
@@ -266,7 +270,7 @@ public sealed class ParticleSystem : Component
         if (_count >= _maxParticles)
             return;
         if (_count == _particles.Length)
-            Grow();
+            Grow(_particles.Length * 2);
         float half = _shapeAngle * MathF.PI / 180f;
         float theta = GameRandom.Range(0f, MathF.Tau);
         float tilt = half * MathF.Sqrt(GameRandom.Value);
@@ -295,9 +299,9 @@ public sealed class ParticleSystem : Component
         };
     }
 
-    private void Grow()
+    private void Grow(int atLeast)
     {
-        var larger = ArrayPool<Particle>.Shared.Rent(Math.Max(16, _particles.Length * 2));
+        var larger = ArrayPool<Particle>.Shared.Rent(Math.Max(16, atLeast));
         _particles.AsSpan(0, _count).CopyTo(larger);
         ReturnParticles();
         _particles = larger;
