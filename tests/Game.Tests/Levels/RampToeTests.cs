@@ -24,8 +24,8 @@ public sealed class RampToeTests
 
     // Coasting onto the slope, the bike keeps what an inelastic meeting with the slope leaves (the speed along it,
     // v cos θ) less a few percent for two wheels meeting it one after the other, once the climb's height is put
-    // back. A toe that stops the wheel (an edge or a step at the foot) took a quarter of the speed and is felt as
-    // a thump; a kick would add speed.
+    // back. A toe that catches the wheel (a step or an edge's normal at the foot) takes more and is felt as a
+    // thump; a kick adds speed.
     [Theory]
     [MemberData(nameof(Ramps))]
     public void A_bike_rolling_onto_a_ramp_loses_only_what_the_slope_takes(float length, float height, float toe, bool joinedUnder)
