@@ -63,6 +63,8 @@ public static class FlipRidgeApp
         // First: the runtime's start-up profile compiles ahead only what is called after it starts.
         Chassis.Window.StartupProfile.Start(scene);
         PrepareFirstScene(scene);
+        // Read before the first text that needs it, which every first scene has.
+        Tarvok.Localization.PreloadInBackground();
         if (!options.Headless)
             Chassis.Window.DriverPreload.Begin();
         var scenes = GameBuildList.Create();

@@ -5,10 +5,15 @@ namespace Chassis.Window;
 /// <summary>
 /// The runtime's start-up profile: the methods compiled while the game started are written to a file, and the
 /// next start compiles them again on other cores ahead of their first call, so the main thread waits less for
-/// the compiler before the first frame. Kept in the user's cache folder, one file per start scene.
+/// the compiler before the first frame. Kept in the user's cache folder, one file per start scene and build:
+/// the methods a profile names belong to the build that recorded it, so a rebuilt or another copy of the game
+/// neither plays nor overwrites it.
 /// </summary>
 public static class StartupProfile
 {
+    /// <summary>Profiles kept per start scene (the newest), for copies of the game that take turns.</summary>
+    public const int KeptPerScene = 4;
+
     /// <summary>Starts the profile named after <paramref name="startScene"/>; does nothing when the folder cannot be made.</summary>
     public static void Start(string startScene)
     {
@@ -17,14 +22,59 @@ public static class StartupProfile
         {
             string folder = Folder();
             Directory.CreateDirectory(folder);
+            string name = ProfileName(startScene, AppContext.BaseDirectory);
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile("start-" + string.Concat(startScene.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')) + ".jitprofile");
+            ProfileOptimization.StartProfile(name);
+            Prune(folder, startScene, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A start without the profile is only slower.
         }
     }
+
+    /// <summary>
+    /// The profile's file name for <paramref name="startScene"/> and the build in <paramref name="programFolder"/>:
+    /// "start-SCENE-BUILD.jitprofile", BUILD a stable hash of the names, sizes and write times of the folder's assemblies.
+    /// </summary>
+    internal static string ProfileName(string startScene, string programFolder)
+    {
+        // FNV-1a: stable across processes, unlike string hashes.
+        ulong hash = 14695981039346656037;
+        void Mix(long value)
+        {
+            for (int i = 0; i < 8; i++, value >>= 8)
+                hash = (hash ^ (byte)value) * 1099511628211;
+        }
+        string[] files = Directory.GetFiles(programFolder, "*.dll");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            foreach (char c in Path.GetFileName(file))
+                Mix(c);
+            var info = new FileInfo(file);
+            Mix(info.Length);
+            Mix(info.LastWriteTimeUtc.Ticks);
+        }
+        return Prefix(startScene) + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + ".jitprofile";
+    }
+
+    /// <summary>Deletes the scene's profiles beyond the <see cref="KeptPerScene"/> newest, never <paramref name="current"/>.</summary>
+    internal static void Prune(string folder, string startScene, string current)
+    {
+        var profiles = new DirectoryInfo(folder).GetFiles(Prefix(startScene) + "*.jitprofile")
+            .Where(f => f.Name != current)
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(KeptPerScene - 1);
+        foreach (FileInfo stale in profiles)
+            stale.Delete();
+        // The one file per scene that earlier versions kept.
+        File.Delete(Path.Combine(folder, "start-" + Scene(startScene) + ".jitprofile"));
+    }
+
+    private static string Prefix(string startScene) => "start-" + Scene(startScene) + "-";
+
+    private static string Scene(string startScene) => string.Concat(startScene.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
 
     private static string Folder()
     {

@@ -73,6 +73,23 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_language_read_ahead_is_taken_once_by_its_first_load_which_logs_its_problems()
+    {
+        folder.Write("Turkish", ("{sec}", "sn"), ("{sec}", "saniye"));
+        Loc.SystemLanguageSource = () => SystemLanguage.Turkish;
+        Loc.PreloadInBackground().Wait();
+        // Changed after the reading: the first load still takes what was read, a later one reads again.
+        folder.Write("Turkish", ("{sec}", "s."));
+        Assert.Empty(folder.Logged(LogSeverity.Error));
+
+        Assert.Equal("sn", Loc.GetLocalizedString("{sec}"));
+        Assert.Equal(["Alias '{sec}' already exists in file 'Turkish.xml'."], folder.Logged(LogSeverity.Error).Select(e => e.Message));
+        Assert.Equal(["Turkish has been loaded successfully!"], folder.Logged(LogSeverity.Info).Select(e => e.Message));
+        Loc.LoadLanguage(SystemLanguage.Turkish);
+        Assert.Equal("s.", Loc.GetLocalizedString("{sec}"));
+    }
+
+    [Fact]
     public void Missing_system_language_falls_back_to_English()
     {
         folder.Write("English", ("{sec}", "sec"));

@@ -53,11 +53,53 @@ public static class Localization
     /// </summary>
     public static void LoadLanguage(SystemLanguage language)
     {
+        // A language read ahead on another thread is taken once, by the first load that asks for it.
+        Preloaded? early = Interlocked.Exchange(ref preloaded, null);
+        Loaded loaded = early is not null && early.Language == language ? early.Reading.GetAwaiter().GetResult() : Read(language);
+        foreach (var (message, context) in loaded.Errors)
+            Log.Error(message, context);
+        if (loaded.Table is null)
+            return;
+
+        table = loaded.Table;
+        // List.Sort is not stable; OrderBy is.
+        keys = loaded.Order.OrderByDescending(k => k.Length).ToList();
+        plain = keys.Select(k => loaded.Table[k]).ToArray();
+        escaped = plain.Select(ConvertEscapes).ToArray();
+        currentLanguage = loaded.Language;
+        Log.Info($"{loaded.Language} has been loaded successfully!");
+    }
+
+    /// <summary>
+    /// Starts reading the device's language (<see cref="SystemLanguageSource"/>, asked now) on a thread of its own,
+    /// at process start; the first <see cref="LoadLanguage"/> of that language takes what it read, and logs its
+    /// problems. Any thread. Returns the reading, done once read.
+    /// </summary>
+    public static Task PreloadInBackground()
+    {
+        SystemLanguage language = SystemLanguageSource();
+        var reading = new Task<Loaded>(() => Read(language), TaskCreationOptions.LongRunning);
+        Interlocked.Exchange(ref preloaded, new Preloaded(language, reading));
+        reading.Start(TaskScheduler.Default);
+        return reading;
+    }
+
+    private sealed record Preloaded(SystemLanguage Language, Task<Loaded> Reading);
+
+    // What a load found: the table of the language it ended with (null: nothing to change) and the errors to log, in order.
+    private sealed record Loaded(SystemLanguage Language, Dictionary<string, string>? Table, List<string> Order, List<(string Message, object? Context)> Errors);
+
+    private static Preloaded? preloaded;
+
+    // Reads the files and logs nothing, so it may run on any thread.
+    private static Loaded Read(SystemLanguage language)
+    {
+        var errors = new List<(string, object?)>();
         var resources = Resources.LoadAllText(ResourcePath);
         if (resources.Count == 0)
         {
-            Log.Error("Localization files not found!");
-            return;
+            errors.Add(("Localization files not found!", null));
+            return new Loaded(language, null, [], errors);
         }
 
         string languageName = language.ToString();
@@ -66,29 +108,23 @@ public static class Localization
         {
             if (language != SystemLanguage.English)
             {
-                Log.Error($"Localization file '{languageName}.xml' not found!\nDefault language will be loaded -> {SystemLanguage.English}");
-                LoadLanguage(SystemLanguage.English);
+                errors.Add(($"Localization file '{languageName}.xml' not found!\nDefault language will be loaded -> {SystemLanguage.English}", null));
+                Loaded english = Read(SystemLanguage.English);
+                errors.AddRange(english.Errors);
+                return english with { Errors = errors };
             }
-            else
-                Log.Error($"Default localization file '{languageName}.xml' not found!");
-            return;
+            errors.Add(($"Default localization file '{languageName}.xml' not found!", null));
+            return new Loaded(language, null, [], errors);
         }
 
         var newTable = new Dictionary<string, string>(StringComparer.Ordinal);
         var order = new List<string>();
         foreach (var file in files)
-            ReadFile(file, languageName, newTable, order);
-
-        table = newTable;
-        // List.Sort is not stable; OrderBy is.
-        keys = order.OrderByDescending(k => k.Length).ToList();
-        plain = keys.Select(k => newTable[k]).ToArray();
-        escaped = plain.Select(ConvertEscapes).ToArray();
-        currentLanguage = language;
-        Log.Info($"{languageName} has been loaded successfully!");
+            ReadFile(file, languageName, newTable, order, errors);
+        return new Loaded(language, newTable, order, errors);
     }
 
-    private static void ReadFile(TextResource file, string languageName, Dictionary<string, string> into, List<string> order)
+    private static void ReadFile(TextResource file, string languageName, Dictionary<string, string> into, List<string> order, List<(string, object?)> errors)
     {
         var document = new XmlDocument { PreserveWhitespace = true, XmlResolver = null };
         try
@@ -99,7 +135,7 @@ public static class Localization
         }
         catch (XmlException e)
         {
-            Log.Error($"Localization file '{languageName}.xml' is not valid XML: {e.Message}", file);
+            errors.Add(($"Localization file '{languageName}.xml' is not valid XML: {e.Message}", file));
             return;
         }
 
@@ -111,12 +147,12 @@ public static class Localization
             var name = element.GetAttributeNode("name");
             if (name is null)
             {
-                Log.Error($"A string without a name attribute in file '{languageName}.xml' is ignored.", file);
+                errors.Add(($"A string without a name attribute in file '{languageName}.xml' is ignored.", file));
                 continue;
             }
             if (into.ContainsKey(name.Value))
             {
-                Log.Error($"Alias '{name.Value}' already exists in file '{languageName}.xml'.", file);
+                errors.Add(($"Alias '{name.Value}' already exists in file '{languageName}.xml'.", file));
                 continue;
             }
             into.Add(name.Value, element.InnerText);

@@ -1,0 +1,48 @@
+using Chassis.Window;
+
+namespace EndToEnd.Tests;
+
+public sealed class StartupProfileTests : IDisposable
+{
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("flipridge-profiles-").FullName;
+
+    public void Dispose() => Directory.Delete(m_Folder, recursive: true);
+
+    [Fact]
+    public void A_profile_is_named_after_the_scene_and_the_build_and_a_rebuilt_assembly_renames_it()
+    {
+        string program = Directory.CreateDirectory(Path.Combine(m_Folder, "program")).FullName;
+        string assembly = Path.Combine(program, "Content.dll");
+        File.WriteAllText(assembly, "one");
+        File.WriteAllText(Path.Combine(program, "notes.txt"), "not an assembly");
+
+        string first = StartupProfile.ProfileName("level 1", program);
+        Assert.Equal(first, StartupProfile.ProfileName("level 1", program));
+        Assert.Matches("^start-level_1-[0-9a-f]{16}\\.jitprofile$", first);
+        File.WriteAllText(Path.Combine(program, "notes.txt"), "changed, and still not an assembly");
+        Assert.Equal(first, StartupProfile.ProfileName("level 1", program));
+
+        File.SetLastWriteTimeUtc(assembly, File.GetLastWriteTimeUtc(assembly).AddSeconds(5));
+        Assert.NotEqual(first, StartupProfile.ProfileName("level 1", program));
+    }
+
+    [Fact]
+    public void Pruning_keeps_the_current_and_the_newest_profiles_of_the_scene_only()
+    {
+        DateTime now = DateTime.UtcNow;
+        for (int i = 0; i < 6; i++)
+        {
+            string path = Path.Combine(m_Folder, $"start-Splash-{i}.jitprofile");
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, now.AddMinutes(i));
+        }
+        File.WriteAllText(Path.Combine(m_Folder, "start-Splash.jitprofile"), "");
+        File.WriteAllText(Path.Combine(m_Folder, "start-level1-0.jitprofile"), "");
+
+        StartupProfile.Prune(m_Folder, "Splash", "start-Splash-0.jitprofile");
+
+        Assert.Equal(
+            ["start-Splash-0.jitprofile", "start-Splash-3.jitprofile", "start-Splash-4.jitprofile", "start-Splash-5.jitprofile", "start-level1-0.jitprofile"],
+            Directory.GetFiles(m_Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+}
