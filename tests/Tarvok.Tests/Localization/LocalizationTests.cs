@@ -73,11 +73,11 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_language_read_ahead_is_taken_once_by_its_first_load_which_logs_its_problems()
+    public async Task A_language_read_ahead_is_taken_once_by_its_first_load_which_logs_its_problems()
     {
         folder.Write("Turkish", ("{sec}", "sn"), ("{sec}", "saniye"));
         Loc.SystemLanguageSource = () => SystemLanguage.Turkish;
-        Loc.PreloadInBackground().Wait();
+        await Loc.PreloadInBackground();
         // Changed after the reading: the first load still takes what was read, a later one reads again.
         folder.Write("Turkish", ("{sec}", "s."));
         Assert.Empty(folder.Logged(LogSeverity.Error));
