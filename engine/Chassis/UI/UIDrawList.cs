@@ -37,7 +37,8 @@ public readonly record struct UIDrawItem(
 /// </summary>
 public sealed class UIDrawList : IReadOnlyList<UIDrawItem>
 {
-    private UIDrawItem[] _items = new UIDrawItem[64];
+    // Room for a menu or a run panel over the HUD from the start: growing in the frame a panel opens allocates.
+    private UIDrawItem[] _items = new UIDrawItem[256];
     private int _count;
 
     /// <summary>The number of items.</summary>
