@@ -123,6 +123,9 @@ public sealed class DeviceInputSource : IInputSource
         }
     }
 
+    /// <summary>The transitions kept since the engine's last frame took its input, with their moments (<see cref="Stopwatch"/> ticks).</summary>
+    internal IReadOnlyList<(KeyCode Code, bool Down, long At)> PendingTransitions => _transitions;
+
     /// <summary>True when the key went down in an event poll since the engine's last frame took its input.</summary>
     public bool PressedSinceFrame(KeyCode code)
     {
