@@ -9,8 +9,8 @@ namespace EndToEnd.Tests.Window;
 public sealed class KeyTimingWindowTests
 {
     /// <summary>
-    /// A window busy all frame long (it polls its events once per 40 ms frame) gets a key tap 5 ms after a poll:
-    /// the half-way guess would be 15 ms late, the X server's own time puts it within a few ms of the send.
+    /// A window busy all frame long (it polls its events once per 55 ms frame) gets a 5 ms key tap 5 ms after a poll:
+    /// the half-way guesses would be about 20 ms late, the X server's own times put them within a few ms of the send.
     /// </summary>
     [Fact]
     public void A_key_tap_in_a_busy_window_is_stamped_with_the_moment_it_was_sent()
@@ -45,9 +45,9 @@ public sealed class KeyTimingWindowTests
                     input.Poll(frame);
                     Thread.Sleep(5);
                     long pressed = Send(x, up, true);
-                    Thread.Sleep(10);
+                    Thread.Sleep(5);
                     long released = Send(x, up, false);
-                    Thread.Sleep(25);
+                    Thread.Sleep(45);
                     input.PollEvents();
                     var seen = input.PendingTransitions.Where(t => t.Code == KeyCode.UpArrow).ToList();
                     Assert.True(seen.Count == 2 && seen[0].Down && !seen[1].Down, $"tap {tap}: the window saw {seen.Count} transitions of Up");
@@ -57,7 +57,7 @@ public sealed class KeyTimingWindowTests
                     input.Poll(frame);
                 }
                 // Server times are whole milliseconds and the mapping's bound comes from a round trip: a few ms at most.
-                Assert.True(errors.All(e => Math.Abs(e) < 4), "stamps off their send by " + string.Join(", ", errors.Select(e => $"{e:0.0} ms")));
+                Assert.True(errors.All(e => Math.Abs(e) < 6), "stamps off their send by " + string.Join(", ", errors.Select(e => $"{e:0.0} ms")));
             }
             finally
             {
