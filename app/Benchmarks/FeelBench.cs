@@ -52,12 +52,23 @@ public sealed class FeelBench : IBenchmark
                 (double spread, bool sameOutcome) = FeelTrials.FrameRateSpread(bike, level);
                 allMet &= Report(output, $"{tag}.frame_rate_spread_m", spread, "<= 1.0", v => v <= 1.0);
                 allMet &= Report(output, $"{tag}.frame_rate_same_outcome", sameOutcome ? 1 : 0, "== 1", v => v == 1);
-                // A window busy all frame long knows a key change only to its frame: stamped half-way through it.
-                (double busySpread, bool busySame) = FeelTrials.FrameRateSpread(bike, level, knownAtPoll: true);
-                // Shown beside the target, not held to it: the ride off the ramp turns a few hundredths of a second of
-                // input timing into metres.
-                Report(output, $"{tag}.frame_rate_spread_m.busy_window", busySpread, "none, shown beside <= 1.0", _ => true);
-                Report(output, $"{tag}.frame_rate_same_outcome.busy_window", busySame ? 1 : 0, "none, shown beside == 1", _ => true);
+                // A window busy all frame long polls its events once a frame: it stamps each key change with the X
+                // server's time of it, a millisecond or so off, and is held to the same targets.
+                (double busySpread, bool busySame) = FeelTrials.FrameRateSpread(bike, level, KeyStamps.ServerTime);
+                allMet &= Report(output, $"{tag}.frame_rate_spread_m.busy_window", busySpread, "<= 1.0", v => v <= 1.0);
+                allMet &= Report(output, $"{tag}.frame_rate_same_outcome.busy_window", busySame ? 1 : 0, "== 1", v => v == 1);
+                // Shown beside it: the same with each stamp a further -0.5..+1 ms off, drawn apart at every rate, which
+                // the window does not do (its error is the same whatever the rate): how finely this ride hangs on the
+                // tap's moment.
+                (double noisySpread, bool noisySame) = FeelTrials.FrameRateSpread(bike, level, KeyStamps.ServerTimeWithNoise);
+                Report(output, $"{tag}.frame_rate_spread_m.busy_window_1ms_noise", noisySpread, "none, shown beside <= 1.0", _ => true);
+                Report(output, $"{tag}.frame_rate_same_outcome.busy_window_1ms_noise", noisySame ? 1 : 0, "none, shown beside == 1", _ => true);
+                // Shown beside it, not held to a target: the same window without the server's times (no X input
+                // extension) knows a change only to its frame and stamps it half-way through; the ride off the ramp
+                // turns those few hundredths of a second into metres.
+                (double halfSpread, bool halfSame) = FeelTrials.FrameRateSpread(bike, level, KeyStamps.HalfWay);
+                Report(output, $"{tag}.frame_rate_spread_m.busy_window_half_way", halfSpread, "none, shown beside <= 1.0", _ => true);
+                Report(output, $"{tag}.frame_rate_same_outcome.busy_window_half_way", halfSame ? 1 : 0, "none, shown beside == 1", _ => true);
             }
         }
         finally
@@ -75,6 +86,19 @@ public sealed class FeelBench : IBenchmark
         output.Flush();
         return ok;
     }
+}
+
+/// <summary>How a frame rate trial stamps each key change within the frame that takes it.</summary>
+public enum KeyStamps
+{
+    /// <summary>At its true moment.</summary>
+    Exact,
+    /// <summary>Half-way through the frame: a window busy all frame long that knows only the poll a change came in.</summary>
+    HalfWay,
+    /// <summary>Within a millisecond or so of its moment: a busy window timing each change by the X server's event time.</summary>
+    ServerTime,
+    /// <summary>At its moment give or take a millisecond, drawn anew at every rate.</summary>
+    ServerTimeWithNoise,
 }
 
 /// <summary>A held lean's flip: seconds from pressing to the flip being counted, and whether the landing held.</summary>
@@ -305,7 +329,7 @@ public static class FeelTrials
     /// per second, steady and with frame times jittered by ±50 %: the spread of the body's x after 8 s and whether
     /// every run had the same outcome.
     /// </summary>
-    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level, bool knownAtPoll = false)
+    public static (double Spread, bool SameOutcome) FrameRateSpread(int bike, int level, KeyStamps stamps = KeyStamps.Exact)
     {
         // The tap comes a quarter second after the take-off of a 60 fps ride, the same moment at every rate.
         float tapAt;
@@ -321,7 +345,7 @@ public static class FeelTrials
         {
             foreach (bool jitter in new[] { false, true })
             {
-                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt, knownAtPoll));
+                outcomes.Add(Timeline(bike, level, rate, jitter, tapAt, stamps));
             }
         }
         float min = outcomes.Min(o => o.X), max = outcomes.Max(o => o.X);
@@ -331,12 +355,12 @@ public static class FeelTrials
 
     /// <summary>
     /// Up from 0.2 s on; Right for 0.25 s from <paramref name="tapAt"/> (in the air off the ramp). Returns the outcome
-    /// after 8 s. With <paramref name="knownAtPoll"/> each key change is stamped half-way through its frame instead of
-    /// at its moment, as a window busy all frame long (no wait between frames to poll in) estimates it.
+    /// after 8 s. <paramref name="stamps"/> says how each key change's moment within its frame is known.
     /// </summary>
-    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt, bool knownAtPoll = false)
+    public static (bool Crashed, float X) Timeline(int bike, int level, int rate, bool jitter, float tapAt, KeyStamps stamps = KeyStamps.Exact)
     {
         var random = new Random(rate);
+        var noise = new Random(rate + 1000);
         float mean = 1f / rate;
         using var rig = new FeelRig(bike, level, () => jitter ? mean * (0.5f + (float)random.NextDouble()) : mean);
         (float At, KeyCode Key, bool Down)[] events =
@@ -358,7 +382,16 @@ public static class FeelTrials
             double pollAt = rig.Exact + dt;
             while (next < events.Length && events[next].At <= pollAt)
             {
-                float early = knownAtPoll ? dt / 2 : (float)(pollAt - events[next].At);
+                float exact = (float)(pollAt - events[next].At);
+                float early = stamps switch
+                {
+                    KeyStamps.HalfWay => dt / 2,
+                    // The server's time is its clock's whole milliseconds at the change, whatever the frame rate;
+                    // the offset to ours, a bound from a round trip, puts it a little late. Never outside the frame.
+                    KeyStamps.ServerTime => Math.Clamp((float)(pollAt - (Math.Floor(events[next].At * 1000) / 1000 + ServerStampLate)), 0f, dt),
+                    KeyStamps.ServerTimeWithNoise => Math.Clamp(exact + (float)(noise.NextDouble() * 0.0015 - 0.0005), 0f, dt),
+                    _ => exact,
+                };
                 if (events[next].Down)
                     rig.Input.Down(events[next].Key, early);
                 else
@@ -369,6 +402,9 @@ public static class FeelTrials
         }
         return (Motorcycle_Controller.crash, rig.Body.Position.X);
     }
+
+    // How much later than the server's own clock the window maps its times (the clock offset's bound, in seconds).
+    private const double ServerStampLate = 0.0003;
 
     // The timeline's lean tap: forward, as a player evens out the nose-up take-off.
     private static readonly KeyCode TapKey = KeyCode.RightArrow;

@@ -11,7 +11,8 @@ namespace Chassis.Window;
 /// raylib keeps only the last state of each button per event poll, so a press and release that arrive in
 /// one poll would be lost: the host polls events again while it waits between frames (<see cref="PollEvents"/>)
 /// and calls <see cref="EventsPolled"/> after every other poll (raylib's buffer swap polls too), and each poll's
-/// transitions are kept, with the time they were seen, until the engine's next frame takes them.
+/// transitions are kept, with the time they were seen, until the engine's next frame takes them. Where the X
+/// server's raw events are at hand, each transition is stamped with the server's time of its event.
 /// </summary>
 public sealed class DeviceInputSource : IInputSource
 {
@@ -25,12 +26,17 @@ public sealed class DeviceInputSource : IInputSource
     private bool _touching;
     private bool _collected;
     private long _lastCollect;
-    // Where the X server reports each button event on its own, the pointer's buttons come from there.
-    private readonly RawPointerButtons? _raw = RawPointerButtons.TryOpen();
+    // Where the X server reports each button event on its own, the pointer's buttons come from there, and its key
+    // events time the window's key transitions.
+    private readonly RawInputEvents? _raw = RawInputEvents.TryOpen();
     private readonly bool[] _rawHeld = new bool[ButtonCount];
-    // Drain's callback is made once and reads the poll's time from a field: a closure per poll allocated per poll.
-    private Action<int, bool>? _onRawButton;
+    private readonly EventTimes _keyTimes = new();
+    // Drain's callbacks are made once and read the poll's times from fields: a closure per poll allocated per poll.
+    private Action<int, bool, long?>? _onRawButton;
+    private Action<KeyCode, bool, long?>? _onRawKey;
     private long _rawNow;
+    private long _rawPrevious;
+    private long _rawPolled;
 
     /// <summary>Polls the window's events now and keeps what they brought (called while the host waits for the next frame).</summary>
     public void PollEvents()
@@ -53,11 +59,19 @@ public sealed class DeviceInputSource : IInputSource
         if (_collected)
             return;
         _collected = true;
-        // A transition came in at some moment since the poll before: taken as half-way, it is at most half that
-        // stretch off (a millisecond while the host polls through its wait, half a frame in a busy frame).
+        // A transition came in at some moment since the poll before. The X server's raw events say when; without
+        // one it is taken as half-way, at most half that stretch off (a millisecond while the host polls through its
+        // wait, half a frame in a busy frame).
         long polled = Stopwatch.GetTimestamp();
-        long now = _lastCollect == 0 ? polled : (_lastCollect + polled) / 2;
+        long previous = _lastCollect == 0 ? polled : _lastCollect;
+        long now = (previous + polled) / 2;
         _lastCollect = polled;
+        if (_raw is not null)
+        {
+            (_rawNow, _rawPrevious, _rawPolled) = (now, previous, polled);
+            _raw.Drain(_onRawButton ??= OnRawButton, _onRawKey ??= OnRawKey);
+        }
+        int firstKey = _transitions.Count;
         foreach (var (code, key) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(key))
@@ -80,8 +94,7 @@ public sealed class DeviceInputSource : IInputSource
         }
         if (_raw is not null)
         {
-            _rawNow = now;
-            _raw.Drain(_onRawButton ??= OnRawButton);
+            _keyTimes.Stamp(_transitions, firstKey, previous, polled);
         }
         else
         {
@@ -109,6 +122,9 @@ public sealed class DeviceInputSource : IInputSource
             }
         }
     }
+
+    /// <summary>The transitions kept since the engine's last frame took its input, with their moments (<see cref="Stopwatch"/> ticks).</summary>
+    internal IReadOnlyList<(KeyCode Code, bool Down, long At)> PendingTransitions => _transitions;
 
     /// <summary>True when the key went down in an event poll since the engine's last frame took its input.</summary>
     public bool PressedSinceFrame(KeyCode code)
@@ -185,13 +201,19 @@ public sealed class DeviceInputSource : IInputSource
         }
     }
 
-    private void OnRawButton(int b, bool pressed)
+    private void OnRawButton(int b, bool pressed, long? at)
     {
         // Presses count over the focused window only; a release always ends a press that counted.
         if (pressed ? _rawHeld[b] || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen() : !_rawHeld[b])
             return;
         _rawHeld[b] = pressed;
-        _transitions.Add((KeyCode.Mouse0 + b, pressed, _rawNow));
+        _transitions.Add((KeyCode.Mouse0 + b, pressed, at is long t ? Math.Clamp(t, _rawPrevious, _rawPolled) : _rawNow));
+    }
+
+    private void OnRawKey(KeyCode code, bool pressed, long? at)
+    {
+        if (at is long t)
+            _keyTimes.Add(code, pressed, t);
     }
 
     private bool ButtonHeld(int b) => _raw is not null ? _rawHeld[b] : Raylib.IsMouseButtonDown((MouseButton)b);
