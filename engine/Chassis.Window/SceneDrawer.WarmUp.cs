@@ -11,7 +11,7 @@ internal sealed unsafe partial class SceneDrawer
     /// <summary>
     /// Compiles the programs of <paramref name="quality"/> and draws one small triangle at a time in the states a
     /// scene's first frame draws in (the sky's fill, opaque and blended meshes, textured and plain, the UI's
-    /// quads, a sprite), into the back buffer, which the next frame clears. A software driver compiles the code
+    /// quads and texts, a sprite), into the back buffer, which the next frame clears. A software driver compiles the code
     /// of each such state on its first draw: done here, while the main thread waits for the engine, it is off
     /// the first frame. The most used states come first, and it stops between two draws once
     /// <paramref name="stop"/> is true, so it never holds up the engine's first frame by more than one draw.
@@ -36,6 +36,17 @@ internal sealed unsafe partial class SceneDrawer
         bool high = quality >= RenderQualityLevel.High;
         try
         {
+            if (stop())
+                return;
+            // The UI's blended quads: plain, textured (as the GPU cache makes textures), and text from each
+            // glyph atlas (one channel and alpha).
+            Raylib.DrawRectangle(0, 0, 4, 4, new RColor(255, 255, 255, 128));
+            Raylib.DrawTexture(clamp, 0, 0, RColor.White);
+            Raylib.DrawTexture(repeat, 0, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            _fonts.Draw("A", Vector2.Zero, 16, RColor.White);
+            _fonts.Draw("A", Vector2.Zero, 64, RColor.White);
+            Rlgl.DrawRenderBatchActive();
             var camera = new Camera3D
             {
                 Position = new Vector3(0, 0, 2), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60,
@@ -73,13 +84,6 @@ internal sealed unsafe partial class SceneDrawer
                 Rlgl.EnableBackfaceCulling();
             }
             Raylib.EndMode3D();
-            if (!stopped && !stop())
-            {
-                // The UI's blended quads, plain and textured.
-                Raylib.DrawRectangle(0, 0, 4, 4, new RColor(255, 255, 255, 128));
-                Raylib.DrawTexture(_dot, 0, 0, RColor.White);
-                Rlgl.DrawRenderBatchActive();
-            }
         }
         finally
         {
