@@ -10,7 +10,7 @@ namespace Chassis.Window;
 /// Draws the 3D part of a frame for every camera: background, lit meshes, sprites, 3D texts and particles.
 /// The world is mirrored in z on its way to raylib (right-handed) so that it looks as the engine sees it.
 /// </summary>
-internal sealed unsafe class SceneDrawer : IDisposable
+internal sealed unsafe partial class SceneDrawer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 

@@ -88,9 +88,10 @@ public sealed class WindowHost : IDisposable
             StartupMarks.Mark("drawers");
             if (starting is { IsCompleted: false })
             {
-                // Time the main thread would spend waiting: the programs of the default quality are compiled
-                // now instead of in the first frame (a player's other choice is compiled when first drawn).
-                _scene.Prepare(RenderQuality.Default);
+                // Time the main thread would spend waiting: the programs of the default quality are compiled,
+                // and drawn with once, now instead of in the first frame (a player's other choice is compiled
+                // when first drawn).
+                _scene.WarmUp(RenderQuality.Default, () => starting.IsCompleted);
                 StartupMarks.Mark("programs");
             }
             starting?.Wait();

@@ -15,8 +15,12 @@ internal sealed class ScenerySink
 
     private const int MaxVertices = 60000;
 
-    private readonly Dictionary<(Material Material, int Cell, RenderQualityLevel Minimum), List<(Mesh Mesh, Matrix4x4 World)>> parts = [];
-    private readonly List<(Material Material, int Cell, RenderQualityLevel Minimum)> order = [];
+    // Keys, parts and batches are classes, not tuples: the framework's collections over reference types share one
+    // body compiled ahead of time, while one over a tuple is compiled at run time on the first level's load.
+    private readonly Dictionary<BatchKey, List<Part>> parts = [];
+    private readonly List<BatchKey> order = [];
+    // The key looked up for each part; a new one is made only for a new batch.
+    private readonly BatchKey probe = new();
 
     /// <summary>Parts gathered so far.</summary>
     public int Count { get; private set; }
@@ -35,13 +39,16 @@ internal sealed class ScenerySink
     /// </summary>
     public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
     {
-        var key = (material, (int)MathF.Floor(world.M41 / Stretch), minimum);
-        if (!parts.TryGetValue(key, out var list))
+        probe.Material = material;
+        probe.Cell = (int)MathF.Floor(world.M41 / Stretch);
+        probe.Minimum = minimum;
+        if (!parts.TryGetValue(probe, out var list))
         {
+            var key = new BatchKey { Material = material, Cell = probe.Cell, Minimum = minimum };
             parts[key] = list = [];
             order.Add(key);
         }
-        list.Add((mesh, world));
+        list.Add(new Part(mesh, world));
         Count++;
     }
 
@@ -54,7 +61,7 @@ internal sealed class ScenerySink
     public void Build(LevelBuild build, GameObject parent)
     {
         var owner = parent.GetComponent<SceneryMeshOwner>() ?? parent.AddComponent<SceneryMeshOwner>();
-        var batches = new List<(Material Material, RenderQualityLevel Minimum, List<(Mesh Mesh, Matrix4x4 World)> List, int Start, int End, int Vertices)>();
+        var batches = new List<Batch>();
         foreach (var key in order)
         {
             var list = parts[key];
@@ -64,7 +71,7 @@ internal sealed class ScenerySink
                 int end = start, vertices = 0;
                 while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
                     vertices += list[end++].Mesh.VertexCount;
-                batches.Add((key.Material, key.Minimum, list, start, end, vertices));
+                batches.Add(new Batch(key.Material!, key.Minimum, list, start, end, vertices));
                 start = end;
             }
         }
@@ -86,11 +93,28 @@ internal sealed class ScenerySink
         Count = 0;
     }
 
+    private sealed class BatchKey : IEquatable<BatchKey>
+    {
+        public Material? Material;
+        public int Cell;
+        public RenderQualityLevel Minimum;
+
+        public bool Equals(BatchKey? other) => other is not null && Equals(Material, other.Material) && Cell == other.Cell && Minimum == other.Minimum;
+
+        public override bool Equals(object? obj) => Equals(obj as BatchKey);
+
+        public override int GetHashCode() => HashCode.Combine(Material, Cell, (int)Minimum);
+    }
+
+    private sealed record Part(Mesh Mesh, Matrix4x4 World);
+
+    private sealed record Batch(Material Material, RenderQualityLevel Minimum, List<Part> List, int Start, int End, int Vertices);
+
     private readonly record struct Merged(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors, int[] Triangles, Bounds Bounds);
 
     // Optimised when first compiled: a level's load runs this loop over every vertex of its scenery only a few times.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static Merged Merge(List<(Mesh Mesh, Matrix4x4 World)> list, int start, int end, int vertexCount)
+    private static Merged Merge(List<Part> list, int start, int end, int vertexCount)
     {
         var v = new Vector3[vertexCount];
         var n = new Vector3[vertexCount];
