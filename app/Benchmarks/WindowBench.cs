@@ -221,6 +221,7 @@ public sealed class WindowBench : IBenchmark
         Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
             : effectiveCap == 60 ? "58-61 at the cap of 60"
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
+                : scene == "level1" ? "> 200 uncapped on level1"
                 : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         // The process's CPU time per frame, every thread's: steadier than the frame rate on a busy machine.
