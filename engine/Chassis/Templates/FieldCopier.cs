@@ -18,6 +18,7 @@ internal sealed class FieldCopier
     // (a compilation is a JIT run, and most types are copied only a few times at start-up).
     private Action<object, object>? _copyPlain;
     private int _copies;
+    private int _compileStarted;
 
     private FieldCopier(Type type)
     {
@@ -29,30 +30,33 @@ internal sealed class FieldCopier
 
     private void CopyPlain(object source, object target)
     {
-        if (_copyPlain is not null)
+        if (Volatile.Read(ref _copyPlain) is { } copy)
         {
-            _copyPlain(source, target);
+            copy(source, target);
             return;
         }
-        if (++_copies <= SerializedField.CompileAfter)
-        {
-            foreach (SerializedField field in _plain)
-                field.Field.SetValue(target, field.Field.GetValue(source));
-            return;
-        }
+        if (++_copies > SerializedField.CompileAfter)
+            BackgroundCompile.Start(ref _compileStarted, this, Compile);
+        foreach (SerializedField field in _plain)
+            field.Field.SetValue(target, field.Field.GetValue(source));
+    }
+
+    // On a pool thread (see BackgroundCompile).
+    private static void Compile(FieldCopier self)
+    {
+        Type type = self._type;
         ParameterExpression sourceParameter = Expression.Parameter(typeof(object), "source");
         ParameterExpression targetParameter = Expression.Parameter(typeof(object), "target");
-        ParameterExpression typedSource = Expression.Variable(_type, "s");
-        ParameterExpression typedTarget = Expression.Variable(_type, "t");
+        ParameterExpression typedSource = Expression.Variable(type, "s");
+        ParameterExpression typedTarget = Expression.Variable(type, "t");
         var body = new List<Expression>
         {
-            Expression.Assign(typedSource, Expression.Convert(sourceParameter, _type)),
-            Expression.Assign(typedTarget, Expression.Convert(targetParameter, _type)),
+            Expression.Assign(typedSource, Expression.Convert(sourceParameter, type)),
+            Expression.Assign(typedTarget, Expression.Convert(targetParameter, type)),
         };
-        foreach (SerializedField field in _plain)
+        foreach (SerializedField field in self._plain)
             body.Add(Expression.Assign(Expression.Field(typedTarget, field.Field), Expression.Field(typedSource, field.Field)));
-        _copyPlain = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), sourceParameter, targetParameter).Compile();
-        _copyPlain(source, target);
+        Volatile.Write(ref self._copyPlain, Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), sourceParameter, targetParameter).Compile());
     }
 
     /// <summary>The copier of a class type (structs go through <see cref="ValueCopy"/>).</summary>

@@ -22,6 +22,7 @@ internal sealed class SerializedField
     private Func<object, object?>? _get;
     private Action<object, object?>? _set;
     private int _uses;
+    private int _compileStarted;
 
     private SerializedField(FieldInfo field)
     {
@@ -29,22 +30,23 @@ internal sealed class SerializedField
         IsPlainValue = ValueCopy.IsPlain(field.FieldType);
     }
 
-    private void Compile()
+    // On a pool thread (see BackgroundCompile); each delegate is used as soon as it is there.
+    private static void Compile(SerializedField self)
     {
-        FieldInfo field = Field;
+        FieldInfo field = self.Field;
         if (field.DeclaringType!.IsValueType)
         {
             // Fields of boxed structs are written through reflection so the box itself changes.
-            _get = field.GetValue;
-            _set = field.SetValue;
+            Volatile.Write(ref self._get, field.GetValue);
+            Volatile.Write(ref self._set, field.SetValue);
         }
         else
         {
             ParameterExpression target = Expression.Parameter(typeof(object), "target");
             ParameterExpression value = Expression.Parameter(typeof(object), "value");
             MemberExpression access = Expression.Field(Expression.Convert(target, field.DeclaringType), field);
-            _get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
-            _set = Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, field.FieldType)), target, value).Compile();
+            Volatile.Write(ref self._get, Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile());
+            Volatile.Write(ref self._set, Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, field.FieldType)), target, value).Compile());
         }
     }
 
@@ -55,23 +57,23 @@ internal sealed class SerializedField
 
     public object? Get(object target)
     {
-        if (_get is null && ++_uses <= CompileAfter)
-            return Field.GetValue(target);
-        if (_get is null)
-            Compile();
-        return _get!(target);
+        if (Volatile.Read(ref _get) is { } get)
+            return get(target);
+        if (++_uses > CompileAfter)
+            BackgroundCompile.Start(ref _compileStarted, this, Compile);
+        return Field.GetValue(target);
     }
 
     public void Set(object target, object? value)
     {
-        if (_set is null && ++_uses <= CompileAfter)
+        if (Volatile.Read(ref _set) is { } set)
         {
-            Field.SetValue(target, value);
+            set(target, value);
             return;
         }
-        if (_set is null)
-            Compile();
-        _set!(target, value);
+        if (++_uses > CompileAfter)
+            BackgroundCompile.Start(ref _compileStarted, this, Compile);
+        Field.SetValue(target, value);
     }
 
     /// <summary>

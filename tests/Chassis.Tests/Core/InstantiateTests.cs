@@ -158,12 +158,15 @@ public sealed class InstantiateTests
     [Fact]
     public void Copies_made_after_many_others_keep_their_fields_and_references()
     {
-        // Early copies go through reflection, later ones through compiled accessors: both must copy alike.
+        // Early copies go through reflection, later ones through accessors compiled on a pool thread: both, and the
+        // copies made while the compilation runs, must copy alike.
         using CoreFixture fixture = Fixture(out GameObject outside);
         GameObject template = Resources.Load<GameObject>("Test/Bike")!;
 
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 45; i++)
         {
+            if (i == 40)
+                Assert.True(BackgroundCompile.WaitIdle(TimeSpan.FromSeconds(10)), "the accessors were not compiled");
             GameObject copy = EngineObject.Instantiate(template);
             var wiring = copy.GetComponent<Wiring>()!;
             GameObject body = copy.Transform.Find("body")!.GameObject;
