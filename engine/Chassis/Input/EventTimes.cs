@@ -81,5 +81,4 @@ public sealed class EventTimes
         _pending.RemoveRange(kept, _pending.Count - kept);
         _poll++;
     }
-
 }

@@ -50,7 +50,7 @@ public sealed class ServerClock
             _started = true;
         }
         long elapsed = receivedTicks - _windowStart;
-        if (_bestNow == long.MaxValue && _bestBefore == long.MaxValue)
+        if (!Known)
         {
             _windowStart = receivedTicks;
         }

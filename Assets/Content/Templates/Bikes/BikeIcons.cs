@@ -13,8 +13,8 @@ internal static class BikeIcons
 {
     private const int Size = 64;
 
-    // The rim: pixels up to this far outside the shape (in texture widths), darkest next to it.
-    private const float RimWidth = 2.5f / Size;
+    // The rim: pixels up to this far outside the shape, darkest next to it.
+    private const int RimPixels = 2;
     private static readonly Color Rim = new(0.08f, 0.1f, 0.14f, 0.55f);
 
     public static Sprite LeanBack() => Draw("LeanBack", p => InTriangle(p, new(0.22f, 0.5f), new(0.72f, 0.18f), new(0.72f, 0.82f)));
@@ -39,7 +39,7 @@ internal static class BikeIcons
 
     private static Sprite Draw(string name, Func<Vector2, bool> inside)
     {
-        var texture = new Texture2D(Size, Size) { Name = name };
+        var cover = new float[Size * Size];
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
@@ -51,30 +51,39 @@ internal static class BikeIcons
                     if (inside(p))
                         hits++;
                 }
-                float cover = hits / 4f;
-                float rim = cover < 1f ? RimCover(inside, new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size)) : 0f;
-                texture.SetPixel(x, y, Over(new Color(1f, 1f, 1f, cover), Rim.WithAlpha(Rim.A * rim)));
+                cover[y * Size + x] = hits / 4f;
+            }
+        }
+        var texture = new Texture2D(Size, Size) { Name = name };
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float c = cover[y * Size + x];
+                float rim = c < 1f ? RimCover(cover, x, y) : 0f;
+                texture.SetPixel(x, y, Over(new Color(1f, 1f, 1f, c), Rim.WithAlpha(Rim.A * rim)));
             }
         }
         texture.Apply();
         return Sprite.Create(texture);
     }
 
-    // How much of a ring of samples around p lies inside the shape: 1 right next to it, falling off with distance.
-    private static float RimCover(Func<Vector2, bool> inside, Vector2 p)
+    // The rim at a pixel from the shape's coverage around it: full next to the shape, half a pixel or two further out.
+    private static float RimCover(float[] cover, int x, int y)
     {
         float best = 0f;
-        for (int ring = 1; ring <= 2; ring++)
+        for (int dy = -RimPixels; dy <= RimPixels; dy++)
         {
-            float radius = RimWidth * ring / 2f;
-            for (int i = 0; i < 12; i++)
+            for (int dx = -RimPixels; dx <= RimPixels; dx++)
             {
-                float angle = i * MathF.Tau / 12f;
-                if (inside(p + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))))
-                {
-                    best = Math.Max(best, ring == 1 ? 1f : 0.5f);
-                    break;
-                }
+                int nx = x + dx, ny = y + dy;
+                if ((uint)nx >= Size || (uint)ny >= Size || cover[ny * Size + nx] <= 0f)
+                    continue;
+                float distance = MathF.Sqrt(dx * dx + dy * dy);
+                if (distance <= 1.5f)
+                    return 1f;
+                if (distance <= RimPixels + 0.5f)
+                    best = 0.5f;
             }
         }
         return best;
