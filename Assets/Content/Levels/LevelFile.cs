@@ -48,7 +48,7 @@ public static class LevelFile
     public static LevelData Load(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (Interlocked.CompareExchange(ref prefetched, null, null) is { } early && early.Name == name
+        if (Volatile.Read(ref prefetched) is { } early && early.Name == name
             && Interlocked.CompareExchange(ref prefetched, null, early) == early)
             return early.Reading.GetAwaiter().GetResult();
         return Read(name);
