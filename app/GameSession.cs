@@ -1,4 +1,5 @@
 using Chassis;
+using Chassis.Rendering;
 using Chassis.Window;
 using FlipRidge.App.Hosts;
 using FlipRidge.Content.Flow;
@@ -76,15 +77,20 @@ public sealed class GameSession : IDisposable
         else
         {
             // The settings database opens on a thread of its own too: the engine's start needs it only at its end.
+            var firstQuality = RenderQuality.Default;
             var store = new OpeningSettingsStore(() =>
             {
                 var opened = new SqliteSettingsStore(dataFolder);
+                // Read before the engine can write to the store: the window compiles this quality's programs
+                // ahead of the first frame.
+                firstQuality = RenderQuality.Stored(opened);
                 StartupMarks.Mark("settings_open");
                 return opened;
             });
             try
             {
-                host = WindowGameHost.Open(device => Options(input ?? device, store), "Flip Ridge", prepare);
+                host = WindowGameHost.Open(device => Options(input ?? device, store), "Flip Ridge", prepare,
+                    () => store.WaitOpened() ? firstQuality : RenderQuality.Default);
             }
             catch
             {

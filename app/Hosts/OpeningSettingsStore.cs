@@ -19,6 +19,20 @@ internal sealed class OpeningSettingsStore : ISettingsStore
 
     private ISettingsStore Store => _opening.GetAwaiter().GetResult();
 
+    /// <summary>Waits for the open to end; false when it failed (the engine's first call sees why).</summary>
+    public bool WaitOpened()
+    {
+        try
+        {
+            _opening.Wait();
+            return true;
+        }
+        catch (AggregateException)
+        {
+            return false;
+        }
+    }
+
     public IReadOnlyCollection<string> Keys => Store.Keys;
 
     public int Count => Store.Count;

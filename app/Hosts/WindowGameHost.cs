@@ -28,8 +28,10 @@ public sealed class WindowGameHost : IGameHost
     /// it (the first scene's load, say). Both are ready when this returns; the engine then runs on the calling
     /// thread, which also takes on what the engine's start set for its own thread (the culture).
     /// </summary>
+    /// <param name="firstQuality">The first frame's drawing quality, asked once the window is up (<see cref="WindowHostOptions.FirstQuality"/>).</param>
     /// <exception cref="HostUnavailableException">No window can be opened here (no display).</exception>
-    public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title, Action<Engine>? prepare = null)
+    public static WindowGameHost Open(Func<IInputSource, EngineOptions> options, string title, Action<Engine>? prepare = null,
+        Func<Chassis.Rendering.RenderQualityLevel>? firstQuality = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         // The device exists once the window does: the engine starts with a stand-in, swapped for it below. The
@@ -60,7 +62,7 @@ public sealed class WindowGameHost : IGameHost
         WindowHost window;
         try
         {
-            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = title, VSync = true }, starting);
+            window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = title, VSync = true, FirstQuality = firstQuality }, starting);
         }
         catch (Exception e)
         {
@@ -102,6 +104,9 @@ public sealed class WindowGameHost : IGameHost
         {
         }
     }
+
+    /// <summary>The window the game runs in.</summary>
+    internal WindowHost Window => _window;
 
     public void RunFrame() => _window.PumpFrame(Engine);
 

@@ -88,10 +88,11 @@ public sealed class WindowHost : IDisposable
             StartupMarks.Mark("drawers");
             if (starting is { IsCompleted: false })
             {
-                // Time the main thread would spend waiting: the programs of the default quality are compiled,
-                // and drawn with once, now instead of in the first frame (a player's other choice is compiled
-                // when first drawn).
-                _scene.WarmUp(RenderQuality.Default, () => starting.IsCompleted);
+                // Time the main thread would spend waiting: the programs of the first frame's quality are
+                // compiled, and drawn with once, now instead of in the first frame.
+                var quality = options.FirstQuality?.Invoke() ?? RenderQuality.Default;
+                _scene.WarmUp(quality, () => starting.IsCompleted);
+                WarmedUpQuality = quality;
                 StartupMarks.Mark("programs");
             }
             starting?.Wait();
@@ -187,6 +188,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Overrides the stored drawing quality; null follows <see cref="RenderQuality.Current"/>.</summary>
     public RenderQualityLevel? QualityOverride { get; set; }
+
+    /// <summary>The quality whose programs were compiled while the engine started, or null when the engine was ready first.</summary>
+    public RenderQualityLevel? WarmedUpQuality { get; private set; }
 
     /// <summary>The drawing quality of the frames now.</summary>
     public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;

@@ -21,6 +21,13 @@ public sealed class WindowHostOptions
     /// </summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The drawing quality of the first frame, asked on the opening thread once the window is up, before the
+    /// programs are compiled ahead of that frame (it may wait for the stored settings to open). Default null:
+    /// <see cref="Chassis.Rendering.RenderQuality.Default"/>.
+    /// </summary>
+    public Func<Chassis.Rendering.RenderQualityLevel>? FirstQuality { get; init; }
+
     /// <summary>Open the audio device. Default true.</summary>
     public bool Audio { get; init; } = true;
 }

@@ -23,14 +23,17 @@ public static class RenderQuality
     public const RenderQualityLevel Default = RenderQualityLevel.High;
 
     /// <summary>The stored quality; an absent or unknown value is <see cref="Default"/>.</summary>
-    public static RenderQualityLevel Current
+    public static RenderQualityLevel Current => FromStored(StoredSettings.GetInt(SettingKey, (int)Default));
+
+    /// <summary>The quality stored in <paramref name="store"/> (a store the engine is not using yet, say); an absent or unknown value is <see cref="Default"/>.</summary>
+    public static RenderQualityLevel Stored(ISettingsStore store)
     {
-        get
-        {
-            int stored = StoredSettings.GetInt(SettingKey, (int)Default);
-            return Enum.IsDefined((RenderQualityLevel)stored) ? (RenderQualityLevel)stored : Default;
-        }
+        ArgumentNullException.ThrowIfNull(store);
+        return store.TryGetInt(SettingKey, out int stored) ? FromStored(stored) : Default;
     }
+
+    private static RenderQualityLevel FromStored(int stored) =>
+        Enum.IsDefined((RenderQualityLevel)stored) ? (RenderQualityLevel)stored : Default;
 
     /// <summary>Stores the level after the current one (wrapping round) and returns it.</summary>
     public static RenderQualityLevel Next()

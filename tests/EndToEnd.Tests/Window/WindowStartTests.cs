@@ -40,6 +40,22 @@ public sealed class WindowStartTests
         }
     }
 
+    [Fact]
+    public void A_player_who_stored_low_quality_gets_the_low_programs_compiled_while_the_engine_starts()
+    {
+        using var display = VirtualDisplay.Ensure();
+        string folder = GameSession.CreateTemporaryDataFolder();
+        using (var file = new SqliteSettingsStore(folder))
+            file.SetInt(Chassis.Rendering.RenderQuality.SettingKey, (int)Chassis.Rendering.RenderQualityLevel.Low);
+
+        // A start slow enough that the window waits for it, as a level's build does.
+        using var session = GameSession.Start(folder, headless: false, input: null, ownsFolder: true, _ => Thread.Sleep(400));
+
+        var window = Assert.IsType<WindowGameHost>(session.Host).Window;
+        Assert.Equal(Chassis.Rendering.RenderQualityLevel.Low, window.WarmedUpQuality);
+        Assert.Equal(Chassis.Rendering.RenderQualityLevel.Low, window.EffectiveQuality);
+    }
+
     private sealed class FailingModule : IEngineModule
     {
         public void Attach(Engine engine) => throw new TimeoutException("module failed");
