@@ -5,12 +5,15 @@ namespace Chassis.Window;
 /// <summary>
 /// The runtime's start-up profile: the methods compiled while the game started are written to a file, and the
 /// next start compiles them again on other cores ahead of their first call, so the main thread waits less for
-/// the compiler before the first frame. Kept in the user's cache folder, one file per start scene and build:
+/// the compiler before the first frame. Kept in the user's cache folder (or <see cref="FolderVariable"/>'s), one file per start scene and build:
 /// the methods a profile names belong to the build that recorded it, so a rebuilt or another copy of the game
 /// neither plays nor overwrites it.
 /// </summary>
 public static class StartupProfile
 {
+    /// <summary>Environment variable naming the folder for the profiles instead of the user's cache (tests set it).</summary>
+    public const string FolderVariable = "FLIPRIDGE_CACHE_DIR";
+
     /// <summary>Profiles kept per start scene (the newest), for copies of the game that take turns.</summary>
     public const int KeptPerScene = 4;
 
@@ -62,22 +65,46 @@ public static class StartupProfile
     /// <summary>Deletes the scene's profiles beyond the <see cref="KeptPerScene"/> newest, never <paramref name="current"/>.</summary>
     internal static void Prune(string folder, string startScene, string current)
     {
-        var profiles = new DirectoryInfo(folder).GetFiles(Prefix(startScene) + "*.jitprofile")
-            .Where(f => f.Name != current)
-            .OrderByDescending(f => f.LastWriteTimeUtc)
-            .Skip(KeptPerScene - 1);
-        foreach (FileInfo stale in profiles)
-            stale.Delete();
+        // A few files: each is counted against the others instead of sorted, since generic sorting or ordering
+        // over dates would be compiled at run time, on the main thread before the window opens.
+        FileInfo[] profiles = new DirectoryInfo(folder).GetFiles(Prefix(startScene) + "*.jitprofile");
+        var written = new long[profiles.Length];
+        for (int i = 0; i < profiles.Length; i++)
+            written[i] = profiles[i].Name == current ? long.MinValue : profiles[i].LastWriteTimeUtc.Ticks;
+        for (int i = 0; i < profiles.Length; i++)
+        {
+            if (written[i] == long.MinValue)
+                continue;
+            int newer = 0;
+            for (int j = 0; j < profiles.Length; j++)
+            {
+                if (j != i && written[j] != long.MinValue && (written[j] > written[i] || (written[j] == written[i] && j < i)))
+                    newer++;
+            }
+            if (newer >= KeptPerScene - 1)
+                profiles[i].Delete();
+        }
         // The one file per scene that earlier versions kept.
         File.Delete(Path.Combine(folder, "start-" + Scene(startScene) + ".jitprofile"));
     }
 
     private static string Prefix(string startScene) => "start-" + Scene(startScene) + "-";
 
-    private static string Scene(string startScene) => string.Concat(startScene.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+    private static string Scene(string startScene)
+    {
+        char[] chars = startScene.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (!char.IsAsciiLetterOrDigit(chars[i]))
+                chars[i] = '_';
+        }
+        return new string(chars);
+    }
 
     private static string Folder()
     {
+        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } chosen)
+            return chosen;
         string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(cache))
             cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
