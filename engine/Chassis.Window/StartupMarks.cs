@@ -11,18 +11,21 @@ public static class StartupMarks
 {
     private static readonly bool On = Environment.GetEnvironmentVariable(WindowHost.StartupProbeVariable) is { Length: > 0 };
 
-    // Marks come from the main thread and from the thread that starts the engine while the window opens.
-    private static readonly Lazy<DateTime> Start = new(() =>
+    // Marks come from the main thread and from the thread that starts the engine while the window opens; the
+    // class's initializer runs once, before either reads it.
+    private static readonly DateTime Start = On ? ProcessStart() : default;
+
+    private static DateTime ProcessStart()
     {
         using var self = Process.GetCurrentProcess();
         return self.StartTime;
-    });
+    }
 
     /// <summary>Notes that the step <paramref name="name"/> is done now (any thread).</summary>
     public static void Mark(string name)
     {
         if (!On)
             return;
-        Console.Out.WriteLine("startup_mark " + name + ": " + (DateTime.Now - Start.Value).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
+        Console.Out.WriteLine("startup_mark " + name + ": " + (DateTime.Now - Start).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
     }
 }
