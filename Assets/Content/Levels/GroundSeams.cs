@@ -12,8 +12,9 @@ internal sealed class GroundSeams
     // Ends closer than this meet; points are keyed by the millimetre they fall in.
     private const float Grid = 1e-3f;
 
-    private readonly Dictionary<(long X, long Y), BoxCollider> byStart = [];
-    private readonly Dictionary<(long X, long Y), BoxCollider> byEnd = [];
+    // Keyed by a class, not a tuple: a dictionary over a value-type key is compiled at run time, in the level's build.
+    private readonly Dictionary<Point, BoxCollider> byStart = [];
+    private readonly Dictionary<Point, BoxCollider> byEnd = [];
 
     /// <summary>Adds a ground piece's box and joins it to the pieces already added that meet its ends.</summary>
     public void Add(GroundPiece piece, BoxCollider box)
@@ -28,5 +29,17 @@ internal sealed class GroundSeams
         byEnd.TryAdd(end, box);
     }
 
-    private static (long, long) Key(Vector2 point) => ((long)MathF.Round(point.X / Grid), (long)MathF.Round(point.Y / Grid));
+    private static Point Key(Vector2 point) => new((long)MathF.Round(point.X / Grid), (long)MathF.Round(point.Y / Grid));
+
+    private sealed class Point(long x, long y) : IEquatable<Point>
+    {
+        private readonly long x = x;
+        private readonly long y = y;
+
+        public bool Equals(Point? other) => other is not null && other.x == x && other.y == y;
+
+        public override bool Equals(object? obj) => Equals(obj as Point);
+
+        public override int GetHashCode() => unchecked((int)(x * 73856093 ^ y * 19349663 ^ (x >> 32) ^ (y >> 29)));
+    }
 }

@@ -15,15 +15,36 @@ internal sealed class TrackFaces
     /// <summary>Length of track whose faces share a mesh, in metres.</summary>
     private const float Stretch = 64f;
 
-    private sealed class Part
+    private sealed class Part(Material material)
     {
+        public readonly Material Material = material;
         public readonly List<Vector3> Vertices = [];
         public readonly List<Vector2> Uv = [];
-        public readonly List<(Mesh Mesh, Matrix4x4 World)> Placed = [];
+        public readonly List<Placement> Placed = [];
     }
 
-    private readonly Dictionary<(Material Material, int Cell), Part> parts = [];
-    private readonly List<(Material Material, int Cell)> order = [];
+    private sealed class Placement(Mesh mesh, Matrix4x4 world)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Matrix4x4 World = world;
+    }
+
+    // A material's stretch of track. Keys, and what lists hold, are classes rather than tuples: collections over
+    // value types are compiled at run time, in the level's build.
+    private sealed class Key(Material material, int cell) : IEquatable<Key>
+    {
+        private readonly Material material = material;
+        private readonly int cell = cell;
+
+        public bool Equals(Key? other) => other is not null && ReferenceEquals(other.material, material) && other.cell == cell;
+
+        public override bool Equals(object? obj) => Equals(obj as Key);
+
+        public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material) * 31 + cell;
+    }
+
+    private readonly Dictionary<Key, Part> parts = [];
+    private readonly List<Part> order = [];
 
     /// <summary>Adds a quad a, b, c, d facing −z, wound both ways so it shows whichever way faces are culled.</summary>
     public void Quad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
@@ -40,15 +61,15 @@ internal sealed class TrackFaces
     }
 
     /// <summary>Adds <paramref name="mesh"/> placed by <paramref name="world"/>.</summary>
-    public void Placed(Material material, Mesh mesh, Matrix4x4 world) => PartAt(material, world.M41).Placed.Add((mesh, world));
+    public void Placed(Material material, Mesh mesh, Matrix4x4 world) => PartAt(material, world.M41).Placed.Add(new Placement(mesh, world));
 
     private Part PartAt(Material material, float x)
     {
-        var key = (material, float.IsFinite(x) ? (int)MathF.Floor(Math.Clamp(x / Stretch, -1e6f, 1e6f)) : 0);
+        var key = new Key(material, float.IsFinite(x) ? (int)MathF.Floor(Math.Clamp(x / Stretch, -1e6f, 1e6f)) : 0);
         if (!parts.TryGetValue(key, out Part? part))
         {
-            parts[key] = part = new Part();
-            order.Add(key);
+            parts[key] = part = new Part(material);
+            order.Add(part);
         }
         return part;
     }
@@ -63,14 +84,13 @@ internal sealed class TrackFaces
         GameObject parent = build.Child("TrackFaces", Vector3.Zero, Quaternion.Identity);
         var owner = parent.AddComponent<SceneryMeshOwner>();
         var normal = new Vector3(0, 0, -1);
-        foreach (var key in order)
+        foreach (Part part in order)
         {
-            Part part = parts[key];
             int quads = part.Vertices.Count / 4, vertexCount = part.Vertices.Count, indexCount = quads * 12;
-            foreach (var (mesh, _) in part.Placed)
+            foreach (Placement placed in part.Placed)
             {
-                vertexCount += mesh.VertexCount;
-                indexCount += mesh.Triangles.Length;
+                vertexCount += placed.Mesh.VertexCount;
+                indexCount += placed.Mesh.Triangles.Length;
             }
             var vertices = new Vector3[vertexCount];
             var normals = new Vector3[vertexCount];
@@ -96,16 +116,16 @@ internal sealed class TrackFaces
                 triangles[t + 11] = v + 2;
             }
             int at = part.Vertices.Count, next = quads * 12;
-            foreach (var (mesh, world) in part.Placed)
+            foreach (Placement placed in part.Placed)
             {
-                MeshMerge.Append(mesh, world, vertices, normals, uv, [], triangles, at, next);
-                at += mesh.VertexCount;
-                next += mesh.Triangles.Length;
+                MeshMerge.Append(placed.Mesh, placed.World, vertices, normals, uv, [], triangles, at, next);
+                at += placed.Mesh.VertexCount;
+                next += placed.Mesh.Triangles.Length;
             }
             var merged = new Mesh { Name = "TrackFaces", Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles, IsMerged = true };
             merged.RecalculateBounds();
             owner.meshes.Add(merged);
-            build.Visual(parent, merged, key.Material, Vector3.Zero, null, key.Material.Name ?? "faces");
+            build.Visual(parent, merged, part.Material, Vector3.Zero, null, part.Material.Name ?? "faces");
         }
         parts.Clear();
         order.Clear();

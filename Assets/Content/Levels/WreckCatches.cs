@@ -21,7 +21,8 @@ internal sealed class WreckCatches
     private const float JoinGap = 1e-3f;
     private const float JoinTurn = 1e-5f;
 
-    private readonly List<(Vector2 From, Vector2 To, float Thickness, float Depth)> runs = [];
+    // Runs are objects, not tuples: a list of a value type is compiled at run time, in the level's build.
+    private readonly List<Run> runs = [];
 
     /// <summary>Adds a ground piece; it extends the last run when it carries on straight from its end.</summary>
     public void Add(GroundPiece piece)
@@ -38,18 +39,20 @@ internal sealed class WreckCatches
                 && Vector2.Dot(direction, next) > 0
                 && MathF.Abs(Cross(Vector2.Normalize(direction), Vector2.Normalize(next))) <= JoinTurn)
             {
-                runs[^1] = run with { To = piece.To };
+                run.To = piece.To;
                 return;
             }
         }
-        runs.Add((piece.From, piece.To, piece.Thickness, piece.Depth));
+        runs.Add(new Run { From = piece.From, To = piece.To, Thickness = piece.Thickness, Depth = piece.Depth });
     }
 
     /// <summary>Builds the catchers under <paramref name="build"/>'s track.</summary>
     public void Build(LevelBuild build)
     {
-        foreach (var (from, to, thickness, depth) in runs)
+        foreach (var run in runs)
         {
+            Vector2 from = run.From, to = run.To;
+            float thickness = run.Thickness, depth = run.Depth;
             Vector2 along = to - from;
             float length = along.Length();
             if (!(length > 0))
@@ -67,4 +70,12 @@ internal sealed class WreckCatches
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private sealed class Run
+    {
+        public Vector2 From;
+        public Vector2 To;
+        public float Thickness;
+        public float Depth;
+    }
 }
