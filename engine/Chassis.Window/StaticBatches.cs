@@ -35,6 +35,22 @@ internal sealed class StaticBatches
         public required Matrix4x4 World;
     }
 
+    // A class, not a tuple: a dictionary keyed by a value type is compiled at run time, in a level's first frame.
+    private sealed class BatchKey(Material material, RenderQualityLevel quality, int x, int y, int z) : IEquatable<BatchKey>
+    {
+        private readonly Material _material = material;
+        private readonly RenderQualityLevel _quality = quality;
+        private readonly int _x = x, _y = y, _z = z;
+
+        public bool Equals(BatchKey? other) => other is not null && ReferenceEquals(other._material, _material)
+            && other._quality == _quality && other._x == _x && other._y == _y && other._z == _z;
+
+        public override bool Equals(object? obj) => Equals(obj as BatchKey);
+
+        public override int GetHashCode() =>
+            ((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_material) * 31 + (int)_quality) * 31 + _x) * 31 + _y * 17 + _z;
+    }
+
     private sealed class Batch
     {
         public required Material Material;
@@ -50,7 +66,7 @@ internal sealed class StaticBatches
     private int _memberCount;
     private readonly List<Transform> _nodes = [];
     private readonly List<(Vector3, Quaternion, Vector3, Transform?)> _poses = [];
-    private readonly Dictionary<(Material, RenderQualityLevel, int, int, int), Batch> _byKey = [];
+    private readonly Dictionary<BatchKey, Batch> _byKey = [];
     private bool _rebuild;
     // Transform.WatchedChanges when the poses were last compared: the members' transforms are watched.
     private long _posesSeen = -1;
@@ -158,7 +174,7 @@ internal sealed class StaticBatches
             else
             {
                 var (cx, cy, cz) = StaticCell.Of(mesh, world, CellSize);
-                var key = (material, mr.MinimumQuality, cx, cy, cz);
+                var key = new BatchKey(material, mr.MinimumQuality, cx, cy, cz);
                 if (!_byKey.TryGetValue(key, out batch))
                 {
                     batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
