@@ -9,10 +9,19 @@ namespace FlipRidge.Content.Sound;
 /// </summary>
 internal sealed class Song
 {
-    // A note, or a chord when Chord is set (then Midi is unused): a chord is one cached voice, mixed once.
-    private readonly record struct NoteEvent(Instrument Instrument, int Step, int GateSamples, double Midi, float Velocity, float Send, string? Chord = null)
+    // A note, or a chord when Chord is set (then Midi is unused): a chord is one cached voice, mixed once. Notes,
+    // keys and placed voices are classes: collections over value types would be compiled at run time, at start-up.
+    private sealed record NoteEvent(Instrument Instrument, int Step, int GateSamples, double Midi, float Velocity, float Send, string? Chord = null)
     {
-        public (Instrument, double, int, string?) Key => (Instrument, Midi, GateSamples, Chord);
+        public NoteKey Key => new(Instrument, Midi, GateSamples, Chord);
+    }
+
+    private sealed class Placed(int offset, float[] voice, float velocity, float send)
+    {
+        public readonly int Offset = offset;
+        public readonly float[] Voice = voice;
+        public readonly float Velocity = velocity;
+        public readonly float Send = send;
     }
 
     private readonly List<NoteEvent> notes = new();
@@ -84,11 +93,16 @@ internal sealed class Song
     /// </summary>
     public float[] Render(IReadOnlyDictionary<NoteKey, float[]> rendered)
     {
-        var voices = new Dictionary<(Instrument, double, int, string?), float[]>();
-        foreach (var n in notes)
-            if (!voices.ContainsKey(n.Key))
-                voices[n.Key] = Voice(n, rendered);
-        var placed = notes.Select(n => (Offset: n.Step * StepSamples % Length, Voice: voices[n.Key], n.Velocity, n.Send)).ToArray();
+        var voices = new Dictionary<NoteKey, float[]>();
+        var placed = new Placed[notes.Count];
+        for (int i = 0; i < notes.Count; i++)
+        {
+            var n = notes[i];
+            var key = n.Key;
+            if (!voices.TryGetValue(key, out float[]? voice))
+                voices[key] = voice = Voice(n, rendered);
+            placed[i] = new Placed(n.Step * StepSamples % Length, voice, n.Velocity, n.Send);
+        }
 
         var dry = new float[Length];
         var wet = new float[Length];
@@ -99,11 +113,11 @@ internal sealed class Song
             bool isWet = job >= stretches;
             int start = (job % stretches) * stretch, end = Math.Min(Length, start + stretch);
             var target = isWet ? wet : dry;
-            foreach (var (offset, voice, velocity, send) in placed)
+            foreach (Placed p in placed)
             {
-                float gain = isWet ? velocity * send : velocity;
+                float gain = isWet ? p.Velocity * p.Send : p.Velocity;
                 if (gain != 0)
-                    MixPart(target, start, end, offset, voice, gain);
+                    MixPart(target, start, end, p.Offset, p.Voice, gain);
             }
         });
 
@@ -153,5 +167,30 @@ internal sealed class Song
     }
 }
 
-/// <summary>One rendered note: voice, pitch and gate length.</summary>
-internal readonly record struct NoteKey(Instrument Instrument, double Midi, int GateSamples);
+/// <summary>
+/// One rendered note: voice, pitch and gate length; or, with <see cref="Chord"/>, a chord's voice (its pitches in
+/// the chord). A class with its own equality, not a value type: hashed collections over it run on code compiled ahead of time.
+/// </summary>
+internal sealed class NoteKey(Instrument instrument, double midi, int gateSamples, string? chord = null) : IEquatable<NoteKey>
+{
+    public Instrument Instrument { get; } = instrument;
+
+    public double Midi { get; } = midi;
+
+    public int GateSamples { get; } = gateSamples;
+
+    public string? Chord { get; } = chord;
+
+    public bool Equals(NoteKey? other) => other is not null && other.Instrument == Instrument
+        && BitConverter.DoubleToInt64Bits(other.Midi) == BitConverter.DoubleToInt64Bits(Midi)
+        && other.GateSamples == GateSamples && string.Equals(other.Chord, Chord, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => Equals(obj as NoteKey);
+
+    public override int GetHashCode()
+    {
+        long bits = BitConverter.DoubleToInt64Bits(Midi);
+        int hash = ((int)Instrument * 31 + (int)bits ^ (int)(bits >> 32)) * 31 + GateSamples;
+        return Chord is null ? hash : hash * 31 + StringComparer.Ordinal.GetHashCode(Chord);
+    }
+}

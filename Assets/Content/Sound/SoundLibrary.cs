@@ -51,10 +51,15 @@ public static class SoundLibrary
 
         // One flat set of independent jobs: every note of every song and every effect. Nested parallel
         // loops would leave cores waiting on each other.
-        var noteJobs = songs.SelectMany((song, i) => song.DistinctNotes().Select(key => (Song: i, Key: key))).ToArray();
-        var notes = new float[noteJobs.Length][];
+        var noteJobs = new List<NoteJob>();
+        for (int i = 0; i < songs.Length; i++)
+        {
+            foreach (NoteKey key in songs[i].DistinctNotes())
+                noteJobs.Add(new NoteJob(i, key));
+        }
+        var notes = new float[noteJobs.Count][];
         var result = new PcmSound[songs.Length + effects.Length];
-        Parallel.For(0, noteJobs.Length + effects.Length, i =>
+        Parallel.For(0, noteJobs.Count + effects.Length, i =>
         {
             if (i < effects.Length)
                 result[songs.Length + i] = effects[i]();
@@ -68,12 +73,19 @@ public static class SoundLibrary
         Parallel.For(0, songs.Length, s =>
         {
             var rendered = new Dictionary<NoteKey, float[]>();
-            for (int j = 0; j < noteJobs.Length; j++)
+            for (int j = 0; j < noteJobs.Count; j++)
                 if (noteJobs[j].Song == s)
                     rendered[noteJobs[j].Key] = notes[j];
             result[s] = new PcmSound(songs[s].Name, songs[s].Render(rendered), songs[s].SampleRate, Loop: true);
         });
         return result;
+    }
+
+    // A class rather than a tuple: a list of it runs on code compiled ahead of time.
+    private sealed class NoteJob(int song, NoteKey key)
+    {
+        public readonly int Song = song;
+        public readonly NoteKey Key = key;
     }
 
     private static IReadOnlyDictionary<string, PcmSound> Build()
