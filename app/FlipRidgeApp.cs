@@ -65,8 +65,6 @@ public static class FlipRidgeApp
         PrepareFirstScene(scene);
         // Read before the first text that needs it, which every first scene has.
         Tarvok.Localization.PreloadInBackground();
-        if (!options.Headless)
-            Chassis.Window.DriverPreload.Begin();
         var scenes = GameBuildList.Create();
         if (!scenes.Contains(scene))
         {

@@ -51,6 +51,9 @@ public sealed class WindowGameHost : IGameHost
             }
             return (Engine: engine, Culture: CultureInfo.CurrentCulture, UICulture: CultureInfo.CurrentUICulture);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // Only now, after the start's threads are made: while the driver's libraries load, a new thread waits to
+        // be created (the dynamic linker holds the lock that thread-local storage is set up under).
+        DriverPreload.Begin();
 
         // The windowing library does not survive a start without a usable display, so check before trying.
         if (DisplayProbe.Check() is { } unavailable)
