@@ -165,8 +165,6 @@ public static class LevelFile
             r.Boolean("is2D", false));
     }
 
-    // Optimised when first compiled: the loop over a file's pieces runs once per load.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static List<LevelPiece> ReadPieces(string fileName, JsonElement array)
     {
         int count = array.GetArrayLength();

@@ -52,8 +52,6 @@ public static class LevelScene
     }
 
     /// <summary>Builds the scene of an already read level.</summary>
-    // Optimised when first compiled: the loop over the pieces runs once per load.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Build(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);

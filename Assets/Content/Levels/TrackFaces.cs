@@ -75,8 +75,6 @@ internal sealed class TrackFaces
     }
 
     /// <summary>Builds the gathered faces under a "TrackFaces" object of <paramref name="build"/>'s track; its meshes go with it.</summary>
-    // Optimised when first compiled: the faces' loop runs once per level load.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Build(LevelBuild build)
     {
         if (order.Count == 0)
