@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Chassis.UI;
 
 /// <summary>
@@ -45,7 +43,6 @@ public sealed class CanvasGroup : Behaviour
     /// What the groups say at <paramref name="t"/> given what they say at its parent: the same as
     /// <see cref="Effective"/> worked out top-down, so a walk of the tree does not climb to the root at every object.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Below((float Alpha, bool Interactable, bool BlocksRaycasts) parent, Transform t)
     {
         float alpha = 1f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Chassis.UI;
 
@@ -176,7 +175,6 @@ public sealed class RectTransform : Transform
     }
 
     // Each child is placed from this rectangle, worked out once here rather than up the chain per child.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutChildren(Rect rect)
     {
         if (GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled)
@@ -186,7 +184,6 @@ public sealed class RectTransform : Transform
                 child.LayoutIn(rect);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutIn(Rect parent)
     {
         if (GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Chassis.Rendering;
 
 namespace Chassis.UI;
@@ -40,8 +39,6 @@ internal static class UISystem
     }
 
     /// <summary>The UI-event step: layout, pointer events, control transitions and tints.</summary>
-    // The per-frame walk runs from the first frame: it is compiled optimized at once, not through the slow first tier.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Step()
     {
         Refresh();
@@ -60,7 +57,6 @@ internal static class UISystem
     }
 
     /// <summary>Lays out every root canvas and walks them again.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Refresh()
     {
         Entries.Clear();
@@ -74,7 +70,6 @@ internal static class UISystem
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Walk(Transform t, Canvas root, bool hitTested, Rect? clip, (float Alpha, bool Interactable, bool BlocksRaycasts) group)
     {
         var go = t.GameObject;
@@ -112,7 +107,6 @@ internal static class UISystem
     internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, []);
 
     /// <summary>Fills <paramref name="hits"/> (cleared first) with the graphics under a screen point, topmost first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint, List<GraphicEntry> hits)
     {
         hits.Clear();
