@@ -12,9 +12,34 @@ internal readonly record struct DeviceMesh(Raylib_cs.Mesh Mesh, System.Numerics.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
-    private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Chassis.Rendering.Mesh, (Raylib_cs.Mesh Device, int Version, long Used)> _casters = new(ReferenceEqualityComparer.Instance);
+    // Entries are classes, updated in place: dictionaries over value-type entries are compiled at run time, in
+    // the first frame.
+    private sealed class MeshEntry(DeviceMesh device, int version, long used)
+    {
+        public readonly DeviceMesh Device = device;
+        public readonly int Version = version;
+        public long Used = used;
+    }
+
+    private sealed class CasterEntry(Raylib_cs.Mesh device, int version, long used)
+    {
+        public Raylib_cs.Mesh Device = device;
+        public int Version = version;
+        public long Used = used;
+    }
+
+    private sealed class TextureEntry(Raylib_cs.Texture2D texture, int version, int width, int height, long used)
+    {
+        public readonly Raylib_cs.Texture2D Texture = texture;
+        public int Version = version;
+        public readonly int Width = width;
+        public readonly int Height = height;
+        public long Used = used;
+    }
+
+    private readonly Dictionary<Chassis.Rendering.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Chassis.Rendering.Mesh, CasterEntry> _casters = new(ReferenceEqualityComparer.Instance);
     // Its buffers serve every caster made, so a mesh coming into view is clustered without allocating.
     private readonly MeshClustering _clustering = new();
     private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
@@ -36,8 +61,7 @@ internal sealed unsafe class GpuCache : IDisposable
             if (entry.Version == mesh.Version)
             {
                 device = entry.Device;
-                if (entry.Used != _frame)
-                    _meshes[mesh] = entry with { Used = _frame };
+                entry.Used = _frame;
                 return true;
             }
             Raylib.UnloadMesh(entry.Device.Mesh);
@@ -93,7 +117,7 @@ internal sealed unsafe class GpuCache : IDisposable
         Raylib.UploadMesh(ref m, false);
         FreeRamCopies(ref m);
         device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
-        _meshes[mesh] = (device, mesh.Version, _frame);
+        _meshes[mesh] = new MeshEntry(device, mesh.Version, _frame);
         return true;
     }
 
@@ -109,11 +133,10 @@ internal sealed unsafe class GpuCache : IDisposable
             if (entry.Version != mesh.Version && entry.Device.VertexCount > 0)
             {
                 Raylib.UnloadMesh(entry.Device);
-                entry = entry with { Device = default };
+                entry.Device = default;
             }
             device = entry.Device;
-            if (entry.Used != _frame || entry.Version != mesh.Version)
-                _casters[mesh] = entry with { Used = _frame };
+            entry.Used = _frame;
             return device.VertexCount > 0;
         }
         _clustering.Run(mesh, cell, out ReadOnlySpan<System.Numerics.Vector3> positions, out ReadOnlySpan<int> triangles);
@@ -137,7 +160,7 @@ internal sealed unsafe class GpuCache : IDisposable
             Raylib.MemFree(device.Vertices);
             device.Vertices = null;
         }
-        _casters[mesh] = (device, mesh.Version, _frame);
+        _casters[mesh] = new CasterEntry(device, mesh.Version, _frame);
         return device.VertexCount > 0;
     }
 
@@ -166,22 +189,22 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
         {
-            if (entry.Used != _frame)
-                _textures[texture] = entry with { Used = _frame };
+            entry.Used = _frame;
             return entry.Texture;
         }
         var pixels = texture.DevicePixels;
         int w = texture.Width, h = texture.Height;
         if (pixels.Length != w * h)
             pixels = new Color32[w * h];
-        if (entry.Texture.Id != 0 && entry.Width == w && entry.Height == h)
+        if (entry is not null && entry.Texture.Id != 0 && entry.Width == w && entry.Height == h)
         {
             fixed (Color32* p = pixels)
                 Raylib.UpdateTexture(entry.Texture, p);
-            _textures[texture] = (entry.Texture, texture.Version, w, h, _frame);
+            entry.Version = texture.Version;
+            entry.Used = _frame;
             return entry.Texture;
         }
-        if (entry.Texture.Id != 0)
+        if (entry is not null && entry.Texture.Id != 0)
             Raylib.UnloadTexture(entry.Texture);
         Raylib_cs.Texture2D tex;
         // Mipmaps keep textures laid over far ground from shimmering. They are averaged here: the driver's own
@@ -202,7 +225,7 @@ internal sealed unsafe class GpuCache : IDisposable
         else
             Raylib.SetTextureFilter(tex, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        _textures[texture] = (tex, texture.Version, w, h, _frame);
+        _textures[texture] = new TextureEntry(tex, texture.Version, w, h, _frame);
         return tex;
     }
 
