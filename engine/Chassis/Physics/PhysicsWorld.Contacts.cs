@@ -151,13 +151,19 @@ internal sealed partial class PhysicsWorld
         if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
             return true;
         if (penetration >= 0)
-        {
-            long key = PairKey(a, b);
-            if (!triggers.ContainsKey(key))
-                triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
-        }
+            NoteTrigger(a, b);
 
         return false;
+    }
+
+    /// <summary>Records a trigger pair overlapping in this step; a pair that overlapped in the last one keeps its record.</summary>
+    private void NoteTrigger(Collider a, Collider b)
+    {
+        long key = PairKey(a, b);
+        if (triggers.ContainsKey(key))
+            return;
+        triggers[key] = triggersBefore.TryGetValue(key, out TouchingPair? known) ? known
+            : a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
     }
 
     private readonly List<IDynamicTreeProxy> nearby = [];
@@ -192,9 +198,7 @@ internal sealed partial class PhysicsWorld
                     JVector pa = body.Position, pb = otherBody.Position;
                     if (!NarrowPhase.Overlap(in shape, in other, in qa, in qb, in pa, in pb))
                         continue;
-                    long key = PairKey(a, b);
-                    if (!triggers.ContainsKey(key))
-                        triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
+                    NoteTrigger(a, b);
                 }
             }
         }
