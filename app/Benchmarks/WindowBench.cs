@@ -18,8 +18,8 @@ namespace FlipRidge.App.Benchmarks;
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
 /// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
 /// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
-/// <c>--hold KEYS</c> (more keys held with the throttle, comma-separated scenario key names: <c>Left</c> leans back
-/// into a wheelie and flips, and crashes sooner or later),
+/// <c>--hold KEYS</c> (more keys held from the measure's start, comma-separated scenario key names: <c>Left</c> leans
+/// back into a wheelie, and off the ramp into a flip or a crash),
 /// <c>--phases</c> (each part of drawing waits for the device and is timed: sky, shadow map, opaque, blended, UI,
 /// logic and the buffer swap; the frame rate and CPU figures of such a run are not the player's).
 /// </summary>
@@ -126,13 +126,14 @@ public sealed class WindowBench : IBenchmark
                 engine.LoadSceneImmediately(scene);
                 if (throttle)
                     input.Down(KeyCode.UpArrow);
-                foreach (KeyCode key in held)
-                    input.Down(key);
                 // Warm up: first uploads of meshes, textures and glyphs, and the hot code compiled.
                 var warm = Stopwatch.StartNew();
                 while (warm.Elapsed.TotalSeconds < 2 && !window.ShouldClose)
                     window.PumpFrame(engine);
 
+                // Held from the measure's start, so what they lead to (a flip, a crash) falls inside it.
+                foreach (KeyCode key in held)
+                    input.Down(key);
                 using (var sampler = allocTypes ? new AllocationSampler() : null)
                 {
                     Measure(window, engine, scene, seconds, phases, output);
