@@ -18,6 +18,8 @@ namespace FlipRidge.App.Benchmarks;
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
 /// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
 /// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
+/// <c>--hold KEYS</c> (more keys held from the measure's start, comma-separated scenario key names: <c>Left</c> leans
+/// back into a wheelie, and off the ramp into a flip or a crash),
 /// <c>--phases</c> (each part of drawing waits for the device and is timed: sky, shadow map, opaque, blended, UI,
 /// logic and the buffer swap; the frame rate and CPU figures of such a run are not the player's).
 /// </summary>
@@ -40,6 +42,7 @@ public sealed class WindowBench : IBenchmark
         bool throttle;
         bool allocTypes;
         bool phases;
+        var held = new List<KeyCode>();
         Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
@@ -65,6 +68,12 @@ public sealed class WindowBench : IBenchmark
             throttle = !options.Flag("--hands-off");
             allocTypes = options.Flag("--alloc-types");
             phases = options.Flag("--phases");
+            foreach (string name in (options.Text("--hold") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (!Scenarios.ScenarioKeys.TryMap(name, out string code) || !Enum.TryParse(code, out KeyCode key))
+                    throw new CommandLine.CommandLineException($"--hold: unknown key '{name}'");
+                held.Add(key);
+            }
             options.ThrowIfUnused();
         }
         catch (CommandLine.CommandLineException e)
@@ -122,6 +131,9 @@ public sealed class WindowBench : IBenchmark
                 while (warm.Elapsed.TotalSeconds < 2 && !window.ShouldClose)
                     window.PumpFrame(engine);
 
+                // Held from the measure's start, so what they lead to (a flip, a crash) falls inside it.
+                foreach (KeyCode key in held)
+                    input.Down(key);
                 using (var sampler = allocTypes ? new AllocationSampler() : null)
                 {
                     Measure(window, engine, scene, seconds, phases, output);
@@ -158,11 +170,15 @@ public sealed class WindowBench : IBenchmark
         var casters = new List<double>(8192);
         var shadowTriangles = new List<double>(8192);
         var frameBytes = new List<double>(8192);
+        // Frames over 1 KB, with their time into the measure: the events of a ride.
+        var eventFrames = new List<(double Seconds, double Bytes)>(512);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
         int frames = 0;
        
+        // Every thread's allocations: what the collector counts toward its next collection.
+        long allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
         TimeSpan cpuStart = process.TotalProcessorTime;
         double threadCpuStart = DeviceSync.ThreadCpuMilliseconds();
         var clock = Stopwatch.StartNew();
@@ -184,6 +200,8 @@ public sealed class WindowBench : IBenchmark
             long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocated += frameAllocated;
             frameBytes.Add(frameAllocated);
+            if (frameAllocated > 1024 && eventFrames.Count < eventFrames.Capacity)
+                eventFrames.Add((clock.Elapsed.TotalSeconds, frameAllocated));
             if (phases)
             {
                 var p = window.LastPhases;
@@ -208,6 +226,7 @@ public sealed class WindowBench : IBenchmark
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreadsStart;
         double threadCpu = DeviceSync.ThreadCpuMilliseconds() - threadCpuStart;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
@@ -247,6 +266,23 @@ public sealed class WindowBench : IBenchmark
         Write(output, "alloc_bytes_median_frame", F(Median(frameBytes), "0"));
         Write(output, "alloc_frames_over_1kb", frameBytes.Count(b => b > 1024).ToString(CultureInfo.InvariantCulture));
         Write(output, "alloc_bytes_largest_frame", F(frameBytes.Count > 0 ? frameBytes.Max() : 0, "0"));
+        // The frames without an event, on average: what every frame costs.
+        double steady = 0;
+        int steadyFrames = 0;
+        foreach (double b in frameBytes)
+        {
+            if (b <= 1024)
+            {
+                steady += b;
+                steadyFrames++;
+            }
+        }
+        Write(output, "alloc_bytes_steady_frame", F(steadyFrames > 0 ? steady / steadyFrames : 0, "0.0"), null, "mean of the frames under 1 KB");
+        Write(output, "alloc_event_frames", eventFrames.Count == 0 ? "none"
+            : string.Join(", ", eventFrames.Take(16).Select(e => F(e.Seconds, "0.00") + " s " + F(e.Bytes, "0") + " B")) + (eventFrames.Count > 16 ? ", ..." : ""));
+        // The figures above count the main thread; the collector counts every thread (sound, file and compile work).
+        Write(output, "alloc_bytes_per_frame_all_threads", F(frames > 0 ? (double)allThreads / frames : 0, "0.0"), null,
+            F(frames > 0 ? (double)(allThreads - allocated) / frames : 0, "0.0") + " of it on other threads");
         Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
         Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");

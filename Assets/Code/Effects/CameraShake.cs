@@ -21,9 +21,14 @@ public sealed class CameraShake : GameBehaviour
     /// <summary>Shakes by up to <paramref name="radius"/> metres; a shake of lower priority than the running one yields.</summary>
     public void Shake(float radius, int priority)
     {
-        pivot ??= new GameObject("CameraShakePivot").Transform;
+        pivot ??= MakePivot();
         TweenShake.SpringReplace3D(pivot, radius, 0.6f, 0f, 14f, 50f, Space.Self, TimeMode.ScaledTime, priority, Vector3.Zero).Start();
     }
+
+    // Made with the scene rather than in the frame of the first crash or hard landing.
+    protected override void Start() => pivot ??= MakePivot();
+
+    private static Transform MakePivot() => new GameObject("CameraShakePivot").Transform;
 
     protected override void FixedUpdate() => TakeOff();
 

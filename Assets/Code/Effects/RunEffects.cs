@@ -46,6 +46,22 @@ public sealed class RunEffects : GameBehaviour
     public static void FinishFlash() =>
         ScreenBlinker.NewBlink(new Color(1f, 0.78f, 0.2f, 0.35f), 0.1f, 0.1f, 0.5f, FlashOrder).SetTimeMode(TimeMode.UnscaledTime).Run();
 
+    // A crash fires one burst and then one every scrape interval while the rider slides: all of them live at once.
+    private const int CrashBursts = 1 + (int)(ScrapeTime / ScrapeInterval) + 1;
+
+    protected override void Start()
+    {
+        // Made at the level's start rather than in the frame of the event: the crash's bursts and the flashes' overlay.
+        BurstPool.Keep(crashSparks, CrashBursts);
+        ScreenBlinker blinker = ScreenBlinker.instance;
+        if (blinker.canvasPool is { } overlays && overlays.poolQueue.Count == 0)
+        {
+            GameObject overlay = overlays.GetFromPool();
+            overlay.Transform.SetParent(blinker.Transform, false);
+            overlays.AddToPool(overlay);
+        }
+    }
+
     protected override void OnEnable()
     {
         GameEvents.onPlayerCrashed += Crashed;
@@ -77,8 +93,7 @@ public sealed class RunEffects : GameBehaviour
     private void Burst(BodyTrigger sensor)
     {
         (Vector3 point, Vector3 normal) = ImpactOf(sensor);
-        GameObject burst = Instantiate(crashSparks!, point, Rotation.FromToRotation(Vector3.UnitY, normal));
-        Destroy(burst, BurstLifetime);
+        BurstPool.Fire(crashSparks!, point, Rotation.FromToRotation(Vector3.UnitY, normal), BurstLifetime);
     }
 
     // The crashed rider sliding on: a few more bursts where he scrapes along.

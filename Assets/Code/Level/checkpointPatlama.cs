@@ -11,11 +11,13 @@ public class checkpointPatlama : GameBehaviour
     /// <summary>The burst effect template.</summary>
     public GameObject? CheckpointEffect;
 
+    // A burst kept from the level's start: crossing makes no objects.
+    protected override void Start() => BurstPool.Keep(CheckpointEffect, 1);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(FrontWheelTag) || !CheckpointEffect.IsAlive())
             return;
-        GameObject burst = Instantiate(CheckpointEffect, Transform.Position, CheckpointEffect.Transform.Rotation);
-        Destroy(burst, 3f);
+        BurstPool.Fire(CheckpointEffect!, Transform.Position, CheckpointEffect!.Transform.Rotation, 3f);
     }
 }

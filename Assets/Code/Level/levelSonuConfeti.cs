@@ -26,7 +26,9 @@ public class levelSonuConfeti : GameBehaviour
         }
         if (!confeti.IsAlive())
             return;
-        GameObject burst = Instantiate(confeti, Transform.Position, confeti.Transform.Rotation);
-        Destroy(burst, 3f);
+        BurstPool.Fire(confeti!, Transform.Position, confeti!.Transform.Rotation, 3f);
     }
+
+    // A burst kept from the level's start: the finish makes no objects.
+    protected override void Start() => BurstPool.Keep(confeti, 1);
 }

@@ -41,9 +41,17 @@ public class onlyparagosterge : GameBehaviour
     {
         onlyparagostergeint = StoredSettings.GetInt(PPKeyHelper.Money, 0);
         if (onlyparagostergetext is not null)
-            onlyparagostergetext.Value = onlyparagostergeint.ToString(CultureInfo.InvariantCulture);
+            Show(onlyparagostergetext, onlyparagostergeint);
         crashonlyparagostergeint = StoredSettings.GetInt(PPKeyHelper.Money, 0);
         if (crashonlyparagostergetext is not null)
-            crashonlyparagostergetext.Value = crashonlyparagostergeint.ToString(CultureInfo.InvariantCulture);
+            Show(crashonlyparagostergetext, crashonlyparagostergeint);
+    }
+
+    // Formatted on the stack: the text makes a string only when the amount changes.
+    private static void Show(Text text, int money)
+    {
+        Span<char> digits = stackalloc char[16];
+        if (money.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
+            text.SetValue(digits[..length]);
     }
 }

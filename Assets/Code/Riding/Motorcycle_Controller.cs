@@ -363,7 +363,8 @@ public partial class Motorcycle_Controller : GameBehaviour
         Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll"), false);
         if (!is2D)
         {
-            foreach (Rigidbody? rb in new[] { body, frontFork, frontWheel, rearFork, rearWheel })
+            ReadOnlySpan<Rigidbody?> parts = [body, frontFork, frontWheel, rearFork, rearWheel];
+            foreach (Rigidbody? rb in parts)
             {
                 if (rb is not null)
                     rb.Constraints = RigidbodyConstraints.None;

@@ -149,14 +149,19 @@ public partial class Transform : Component
     {
         ArgumentNullException.ThrowIfNull(path);
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        // Walked part by part over the path's characters: a find allocates nothing.
+        ReadOnlySpan<char> rest = path;
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
             if (part.Length == 0)
                 continue;
             Transform? next = null;
             foreach (Transform child in current._children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

@@ -23,17 +23,63 @@ internal sealed partial class PhysicsWorld
     private readonly List<TouchingPair> triggerExited = [];
     private readonly List<Arbiter> filteredArbiters = [];
 
-    /// <summary>Two colliders in contact; <see cref="A"/> has the lower instance id.</summary>
+    /// <summary>
+    /// Two colliders in contact; <see cref="A"/> has the lower instance id. Collision pairs are kept for reuse once
+    /// their contact has ended (see <see cref="Rent"/>); trigger pairs are made per overlap.
+    /// </summary>
     private sealed class TouchingPair(Collider a, Collider b)
     {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        public ContactPoint[] ContactsForA = [];
-        public ContactPoint[] ContactsForB = [];
+        public Collider A = a;
+        public Collider B = b;
         public Vector3 VelocityOfAOverB;
 
         /// <summary>Steps in a row the pair has been missing from the contacts while still counted as touching.</summary>
         public int MissedSteps;
+
+        // The points when the contact began, as seen from A (B sees the normal the other way); arrays of them are
+        // made only for a side that has a collision handler to hear of them.
+        public ContactPoint Point0, Point1, Point2, Point3;
+        public int PointCount;
+
+        public ContactPoint[] ContactsFor(bool forA)
+        {
+            if (PointCount == 0)
+                return [];
+            var points = new ContactPoint[PointCount];
+            for (int i = 0; i < PointCount; i++)
+            {
+                ContactPoint p = i switch { 0 => Point0, 1 => Point1, 2 => Point2, _ => Point3 };
+                points[i] = forA ? p : new ContactPoint(p.Point, -p.Normal, p.Separation, B, A);
+            }
+            return points;
+        }
+
+        public void SetPoint(int index, ContactPoint point)
+        {
+            switch (index)
+            {
+                case 0: Point0 = point; break;
+                case 1: Point1 = point; break;
+                case 2: Point2 = point; break;
+                default: Point3 = point; break;
+            }
+        }
+    }
+
+    // Collision pairs whose contact has ended, for the next ones: a ragdoll tumbling over the ground begins and
+    // ends contacts every few steps.
+    private readonly Stack<TouchingPair> sparePairs = new();
+
+    private TouchingPair Rent(Collider a, Collider b)
+    {
+        if (!sparePairs.TryPop(out TouchingPair? pair))
+            return new TouchingPair(a, b);
+        pair.A = a;
+        pair.B = b;
+        pair.VelocityOfAOverB = Vector3.Zero;
+        pair.MissedSteps = 0;
+        pair.PointCount = 0;
+        return pair;
     }
 
     // A wheel rolling on the ground rides up on its own contact and lifts off by a fraction of a millimetre
@@ -151,13 +197,19 @@ internal sealed partial class PhysicsWorld
         if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
             return true;
         if (penetration >= 0)
-        {
-            long key = PairKey(a, b);
-            if (!triggers.ContainsKey(key))
-                triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
-        }
+            NoteTrigger(a, b);
 
         return false;
+    }
+
+    /// <summary>Records a trigger pair overlapping in this step; a pair that overlapped in the last one keeps its record.</summary>
+    private void NoteTrigger(Collider a, Collider b)
+    {
+        long key = PairKey(a, b);
+        if (triggers.ContainsKey(key))
+            return;
+        triggers[key] = triggersBefore.TryGetValue(key, out TouchingPair? known) ? known
+            : a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
     }
 
     private readonly List<IDynamicTreeProxy> nearby = [];
@@ -192,9 +244,7 @@ internal sealed partial class PhysicsWorld
                     JVector pa = body.Position, pb = otherBody.Position;
                     if (!NarrowPhase.Overlap(in shape, in other, in qa, in qb, in pa, in pb))
                         continue;
-                    long key = PairKey(a, b);
-                    if (!triggers.ContainsKey(key))
-                        triggers[key] = a.InstanceId < b.InstanceId ? new TouchingPair(a, b) : new TouchingPair(b, a);
+                    NoteTrigger(a, b);
                 }
             }
         }
@@ -270,8 +320,10 @@ internal sealed partial class PhysicsWorld
 
         foreach (TouchingPair pair in exited)
         {
-            DeliverCollision(pair.A, new Collision(pair.A, pair.B, [], Vector3.Zero), enter: false);
-            DeliverCollision(pair.B, new Collision(pair.B, pair.A, [], Vector3.Zero), enter: false);
+            if (HearsCollisions(pair.A))
+                DeliverCollision(pair.A, new Collision(pair.A, pair.B, [], Vector3.Zero), enter: false);
+            if (HearsCollisions(pair.B))
+                DeliverCollision(pair.B, new Collision(pair.B, pair.A, [], Vector3.Zero), enter: false);
         }
 
         foreach (TouchingPair pair in triggerExited)
@@ -282,8 +334,10 @@ internal sealed partial class PhysicsWorld
 
         foreach (TouchingPair pair in entered)
         {
-            DeliverCollision(pair.A, new Collision(pair.A, pair.B, pair.ContactsForA, pair.VelocityOfAOverB), enter: true);
-            DeliverCollision(pair.B, new Collision(pair.B, pair.A, pair.ContactsForB, -pair.VelocityOfAOverB), enter: true);
+            if (HearsCollisions(pair.A))
+                DeliverCollision(pair.A, new Collision(pair.A, pair.B, pair.ContactsFor(forA: true), pair.VelocityOfAOverB), enter: true);
+            if (HearsCollisions(pair.B))
+                DeliverCollision(pair.B, new Collision(pair.B, pair.A, pair.ContactsFor(forA: false), -pair.VelocityOfAOverB), enter: true);
         }
 
         foreach (TouchingPair pair in triggerEntered)
@@ -291,6 +345,34 @@ internal sealed partial class PhysicsWorld
             DeliverTrigger(pair.A, pair.B, enter: true);
             DeliverTrigger(pair.B, pair.A, enter: true);
         }
+
+        // Ended pairs are in no table from the next step on (the one they were in is cleared first).
+        foreach (TouchingPair pair in exited)
+            sparePairs.Push(pair);
+        exited.Clear();
+    }
+
+    /// <summary>
+    /// Whether a contact of <paramref name="c"/> reaches a collision handler: one on its object or on its body's.
+    /// Contacts nobody hears (the ground's, a ragdoll limb's) are not described.
+    /// </summary>
+    private static bool HearsCollisions(Collider c)
+    {
+        if (Hears(c.GameObject))
+            return true;
+        Rigidbody? rb = c.Owner;
+        return rb is not null && rb.GameObject != c.GameObject && Hears(rb.GameObject);
+    }
+
+    private static bool Hears(GameObject target)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is GameBehaviour b && (b.Handlers & HandlerMask.Collisions) != 0)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>False once either side is gone, switched off or filtered out: such a pair ends at once.</summary>
@@ -327,18 +409,8 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        var pair = c1.InstanceId < c2.InstanceId ? new TouchingPair(c1, c2) : new TouchingPair(c2, c1);
+        TouchingPair pair = c1.InstanceId < c2.InstanceId ? Rent(c1, c2) : Rent(c2, c1);
         bool firstIsA = pair.A == c1;
-        int used = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) != 0)
-                used++;
-        }
-
-        // Sized once: the arrays go to the game with the collision, and nothing else is made per new pair.
-        var forA = used == 0 ? [] : new ContactPoint[used];
-        var forB = used == 0 ? [] : new ContactPoint[used];
         JVector origin1 = arbiter.Body1.Position, origin2 = arbiter.Body2.Position;
         int k = 0;
         for (int i = 0; i < 4; i++)
@@ -352,13 +424,10 @@ internal sealed partial class PhysicsWorld
             Vector3 n = -contact.Normal.ToN();
             Vector3 point = (p1 + p2) * 0.5f;
             float separation = Vector3.Dot(p1 - p2, n);
-            forA[k] = new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B);
-            forB[k] = new ContactPoint(point, firstIsA ? -n : n, separation, pair.B, pair.A);
-            k++;
+            pair.SetPoint(k++, new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
         }
 
-        pair.ContactsForA = forA;
-        pair.ContactsForB = forB;
+        pair.PointCount = k;
         if (!beganThisStep.TryGetValue(key, out pair.VelocityOfAOverB))
         {
             Vector3 va = pair.A.Owner?.Velocity ?? Vector3.Zero;

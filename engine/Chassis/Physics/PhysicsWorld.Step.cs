@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld
         if (disposed || !(dt > 0))
             return;
 
+        WarmNarrowPhase();
         Flush();
         CloseStaticHoles();
         SyncStatics();
@@ -40,6 +41,39 @@ internal sealed partial class PhysicsWorld
         WriteBack();
         ReportContacts();
         beganThisStep.Clear();
+    }
+
+    [ThreadStatic] private static bool narrowPhaseWarm;
+
+    /// <summary>
+    /// Lands a ball on a box in a world of its own, once per thread that steps: Jitter's narrow phase takes about
+    /// 35 KB of scratch the first time two shapes meet deeply, which was the frame of a ride's first hard landing.
+    /// Run by the thread that makes the first world too (the engine may start on another thread than the one that
+    /// plays), so the code is compiled there before the game's thread takes its scratch.
+    /// </summary>
+    internal static void WarmNarrowPhase()
+    {
+        if (narrowPhaseWarm)
+            return;
+        narrowPhaseWarm = true;
+        var world = new JWorld { SolveMode = SolveMode.Deterministic };
+        try
+        {
+            JRigidBody ground = world.CreateRigidBody();
+            ground.AddShape(new BoxShape(4f, 1f, 4f));
+            ground.Position = new JVector(0f, -0.5f, 0f);
+            ground.MotionType = MotionType.Static;
+            JRigidBody ball = world.CreateRigidBody();
+            ball.AddShape(new SphereShape(0.4f));
+            ball.Position = new JVector(0f, 0.45f, 0f);
+            ball.Velocity = new JVector(0f, -10f, 0f);
+            world.Step(0.02f, false);
+            world.Step(0.02f, false);
+        }
+        finally
+        {
+            world.Dispose();
+        }
     }
 
     private readonly List<JRigidBody> wakeRequests = [];

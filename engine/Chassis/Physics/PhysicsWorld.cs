@@ -33,6 +33,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private PhysicsWorld(Engine? engine)
     {
         this.engine = engine;
+        WarmNarrowPhase();
         World = new JWorld
         {
             ThreadModel = JWorld.ThreadModelType.Regular,

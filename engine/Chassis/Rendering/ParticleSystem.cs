@@ -195,6 +195,13 @@ public sealed class ParticleSystem : Component
             Spawn();
     }
 
+    /// <summary>Takes the store for <see cref="MaxParticles"/> particles now, so that no burst of this system allocates later.</summary>
+    public void Reserve()
+    {
+        if (_particles.Length < _maxParticles)
+            Grow(_maxParticles);
+    }
+
     /// <summary>Advances the simulation by <paramref name="deltaTime"/> seconds.</summary>
     public void Simulate(float deltaTime)
     {

@@ -1,6 +1,6 @@
 namespace Chassis;
 
-/// <summary>Which per-frame handlers a script type overrides; found once per type.</summary>
+/// <summary>Which per-frame handlers (and whether the collision handlers) a script type overrides; found once per type.</summary>
 [Flags]
 internal enum HandlerMask
 {
@@ -9,4 +9,7 @@ internal enum HandlerMask
     Update = 2,
     LateUpdate = 4,
     OnGui = 8,
+
+    /// <summary>OnCollisionEnter or OnCollisionExit: contacts with this object are worth describing.</summary>
+    Collisions = 16,
 }

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Chassis;
 
-/// <summary>Finds, once per script type, which per-frame handlers it overrides, so the frame skips the rest.</summary>
+/// <summary>Finds, once per script type, which per-frame handlers it overrides, so the frame skips the rest (and physics describes only contacts someone hears).</summary>
 internal static class HandlerMasks
 {
     private static readonly Dictionary<Type, HandlerMask> Cache = [];
@@ -20,13 +20,16 @@ internal static class HandlerMasks
             mask |= HandlerMask.LateUpdate;
         if (Overrides(type, nameof(GameBehaviour.OnGUI)))
             mask |= HandlerMask.OnGui;
+        if (Overrides(type, nameof(GameBehaviour.OnCollisionEnter), typeof(Physics.Collision))
+            || Overrides(type, nameof(GameBehaviour.OnCollisionExit), typeof(Physics.Collision)))
+            mask |= HandlerMask.Collisions;
         Cache[type] = mask;
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(GameBehaviour) && method.DeclaringType != typeof(GameBehaviour);
     }
 }

@@ -168,6 +168,33 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void ContactsThatEndLeaveNothingBehindInTheNextPairsReports()
+    {
+        // The first ball's contact begins and ends without anyone listening; the second one's, heard on both
+        // sides, must name its own colliders and points, not the first pair's.
+        using var scene = new PhysicsScene();
+        GameObject ground = scene.Ground();
+        GameObject first = scene.Sphere("First", new Vector3(-2f, 0.6f, 0f), 0.5f, 1);
+        scene.Seconds(0.5f);
+        first.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 6, 0);
+        scene.Seconds(0.3f);
+        ContactRecorder groundLog = ground.AddComponent<ContactRecorder>();
+        GameObject second = scene.Sphere("Second", new Vector3(3f, 1.5f, 0.2f), 0.25f, 1);
+        ContactRecorder secondLog = second.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1);
+
+        Collision atSecond = Assert.Single(secondLog.CollisionEnters);
+        Assert.Same(ground, atSecond.GameObject);
+        Assert.Same(second.GetComponent<Collider>(), atSecond.ThisCollider);
+        Assert.All(atSecond.Contacts, c => Assert.InRange(c.Point.X, 2.9f, 3.1f));
+        Assert.All(atSecond.Contacts, c => Assert.Same(second.GetComponent<Collider>(), c.ThisCollider));
+        Collision atGround = groundLog.CollisionEnters.Single(c => c.GameObject == second);
+        Assert.Equal(atSecond.ContactCount, atGround.ContactCount);
+        Assert.All(atGround.Contacts, c => Assert.True(c.Normal.Y < -0.99f && c.OtherCollider == atSecond.ThisCollider, "the ground sees the second ball from below"));
+    }
+
+    [Fact]
     public void ChildColliderReportsToItsObjectAndToTheBody()
     {
         using var scene = new PhysicsScene();
