@@ -16,7 +16,8 @@ namespace FlipRidge.App.Benchmarks;
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
-/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
+/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--render-scale S</c> (the 3D part's
+/// resolution per axis instead of the renderer's), <c>--level PATH</c> (a level file outside the game's levels),
 /// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
 /// <c>--phases</c> (each part of drawing waits for the device and is timed: sky, shadow map, opaque, blended, UI,
 /// logic and the buffer swap; the frame rate and CPU figures of such a run are not the player's).
@@ -40,6 +41,7 @@ public sealed class WindowBench : IBenchmark
         bool throttle;
         bool allocTypes;
         bool phases;
+        float? renderScale;
         Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
@@ -65,6 +67,7 @@ public sealed class WindowBench : IBenchmark
             throttle = !options.Flag("--hands-off");
             allocTypes = options.Flag("--alloc-types");
             phases = options.Flag("--phases");
+            renderScale = options.Text("--render-scale") is null ? null : (float)options.Number("--render-scale", 1, 0.1, 1);
             options.ThrowIfUnused();
         }
         catch (CommandLine.CommandLineException e)
@@ -112,6 +115,7 @@ public sealed class WindowBench : IBenchmark
                 window.FrameCapOverride = cap;
                 window.QualityOverride = quality;
                 window.SyncPhases = phases;
+                window.RenderScaleOverride = renderScale;
                 var input = new ScriptedInputSource();
                 using var engine = BenchGame.Start(list, input, folder);
                 engine.LoadSceneImmediately(scene);
@@ -223,6 +227,8 @@ public sealed class WindowBench : IBenchmark
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
                 : scene == "level1" ? "> 200 uncapped on level1"
                 : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
+        Write(output, "render_scale", F(window.EffectiveRenderScale, "0.00"), null,
+            window.EffectiveRenderScale < 1 ? "of the window per axis for the 3D part; the UI at full size" : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         // The process's CPU time per frame, every thread's: steadier than the frame rate on a busy machine.
         Write(output, "cpu_ms_per_frame", F(frames > 0 ? cpu * elapsed * 1000 / frames : 0, "0.00"));

@@ -22,6 +22,24 @@ public static partial class SoftwareRasterizer
     /// <summary>True when the renderer is Mesa's llvmpipe.</summary>
     public static bool IsLlvmpipe => Renderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true;
 
+    /// <summary>True when the renderer is one of Mesa's software rasterizers (llvmpipe, softpipe, swrast).</summary>
+    public static bool IsSoftware => IsSoftwareRenderer(Renderer);
+
+    /// <summary>True when <paramref name="renderer"/> (a GL renderer string) names one of Mesa's software rasterizers.</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// The 3D part's resolution per axis on a software rasterizer, which spends most of a frame on pixels; the UI
+    /// keeps the window's. At 1280 × 720 on eight llvmpipe threads this brings level1 at the frame cap of 60 under
+    /// two cores.
+    /// </summary>
+    public const float SoftwareSceneScale = 0.75f;
+
+    /// <summary>The 3D part's resolution per axis for the renderer in use: reduced on a software rasterizer, full on hardware.</summary>
+    public static float SceneScale => IsSoftware ? SoftwareSceneScale : 1f;
+
     /// <summary>The thread count asked of llvmpipe, or null when nothing was asked (set by the user, not Linux).</summary>
     public static int? RequestedThreads { get; private set; }
 

@@ -188,6 +188,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>Overrides the stored drawing quality; null follows <see cref="RenderQuality.Current"/>.</summary>
     public RenderQualityLevel? QualityOverride { get; set; }
 
+    /// <summary>Overrides the 3D part's resolution per axis (0.1–1); null follows <see cref="SoftwareRasterizer.SceneScale"/>.</summary>
+    public float? RenderScaleOverride { get; set; }
+
+    /// <summary>The off-screen buffer's size of the last frame drawn at a reduced resolution (0 × 0 before one).</summary>
+    public (int Width, int Height) LastReducedSize => _scene.ReducedSize;
+
+    /// <summary>The 3D part's resolution per axis, as a share of the window's.</summary>
+    public float EffectiveRenderScale => RenderScaleOverride is { } s ? Math.Clamp(s, 0.1f, 1f) : SoftwareRasterizer.SceneScale;
+
     /// <summary>The drawing quality of the frames now.</summary>
     public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;
 
@@ -242,6 +251,7 @@ public sealed class WindowHost : IDisposable
             dt = Math.Min(dt, 1f / 60f);
 
         _scene.Quality = EffectiveQuality;
+        _scene.RenderScale = EffectiveRenderScale;
         HostInterface.Draw = _drawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
