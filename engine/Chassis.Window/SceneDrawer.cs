@@ -89,7 +89,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// The 3D part's resolution per axis, as a share of the window's (1 full): below 1 it is drawn into an
     /// off-screen buffer that is stretched over the window, under the UI, which keeps the window's resolution.
     /// </summary>
-    public float RenderScale { get; set; } = SoftwareRasterizer.SceneScale;
+    public float RenderScale { get; set; } = SoftwareRasterizer.SceneScale(RenderQuality.Default >= RenderQualityLevel.High);
 
     /// <summary>The 3D part's size in pixels in the last frame drawn through the off-screen buffer, or 0 × 0.</summary>
     public (int Width, int Height) ReducedSize => (_target.Width, _target.Height);

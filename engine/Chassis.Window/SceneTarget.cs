@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Chassis.Window;
@@ -9,12 +8,10 @@ namespace Chassis.Window;
 /// then stretched over the whole window with linear filtering. Remade when the size it is asked for changes (a
 /// resize, full screen).
 /// </summary>
-internal sealed partial class SceneTarget : IDisposable
+internal sealed class SceneTarget : IDisposable
 {
     private RenderTexture2D _texture;
     private bool _failed;
-    // Set once the device's own scaled copy could not be called: the copy is drawn as a quad from then on.
-    private static bool _noDeviceBlit;
 
     /// <summary>True between <see cref="Begin"/> and <see cref="EndAndBlit"/>.</summary>
     public bool Active { get; private set; }
@@ -82,30 +79,16 @@ internal sealed partial class SceneTarget : IDisposable
     }
 
     /// <summary>
-    /// <paramref name="source"/>'s colour stretched over the window's buffer with linear filtering: by the device's
-    /// own copy where it can be called (no program, no blending), else as a quad drawn without blending.
+    /// <paramref name="source"/>'s colour stretched over the window's buffer, drawn as one quad without blending (it
+    /// covers every pixel, and a blended copy would read each one back). A quad, not the device's own scaled copy:
+    /// that costs a software driver about 80 ms to set up on first use, which would come before the first frame.
     /// </summary>
     internal static void Blit(RenderTexture2D source, int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (!_noDeviceBlit && OperatingSystem.IsLinux())
-        {
-            try
-            {
-                glBindFramebuffer(ReadFramebuffer, source.Id);
-                glBindFramebuffer(DrawFramebuffer, 0);
-                glBlitFramebuffer(0, 0, source.Texture.Width, source.Texture.Height, 0, 0, width, height, ColorBufferBit, Linear);
-                glBindFramebuffer(Framebuffer, 0);
-                return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                _noDeviceBlit = true;
-            }
-        }
         var texture = source.Texture;
-        // The buffer is stored bottom row first: its source rectangle is flipped.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        // The buffer is stored bottom row first: its source rectangle is flipped.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height),
             Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -120,14 +103,4 @@ internal sealed partial class SceneTarget : IDisposable
     }
 
     public void Dispose() => Free();
-
-    private const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const uint ColorBufferBit = 0x4000;
-    private const int Linear = 0x2601;
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBindFramebuffer(int target, uint framebuffer);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
 }

@@ -33,6 +33,19 @@ public sealed class RenderScaleTests
     public void Only_mesas_software_rasterizers_count_as_software(string? renderer, bool software) =>
         Assert.Equal(software, SoftwareRasterizer.IsSoftwareRenderer(renderer));
 
+    [Theory]
+    [InlineData("0.8", 0.8f)]
+    [InlineData("1", 1f)]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("0.2", null)]
+    [InlineData("1.5", null)]
+    [InlineData("0,8", null)]
+    [InlineData("NaN", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_chosen_scale_is_read_as_an_invariant_number_from_a_quarter_to_one(string? text, float? scale) =>
+        Assert.Equal(scale, SoftwareRasterizer.ParseSceneScale(text));
+
     [Fact]
     public void A_reduced_3D_part_shows_the_same_picture_as_the_full_one_over_the_whole_window_also_after_a_resize()
     {
