@@ -16,7 +16,8 @@ namespace FlipRidge.App.Benchmarks;
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
-/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--level PATH</c> (a level file outside the game's levels),
+/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--render-scale S</c> (the 3D part's
+/// resolution per axis instead of the renderer's), <c>--level PATH</c> (a level file outside the game's levels),
 /// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
 /// <c>--hold KEYS</c> (more keys held from the measure's start, comma-separated scenario key names: <c>Left</c> leans
 /// back into a wheelie, and off the ramp into a flip or a crash),
@@ -43,6 +44,7 @@ public sealed class WindowBench : IBenchmark
         bool allocTypes;
         bool phases;
         var held = new List<KeyCode>();
+        float? renderScale;
         Chassis.Rendering.RenderQualityLevel? quality = null;
         try
         {
@@ -74,6 +76,7 @@ public sealed class WindowBench : IBenchmark
                     throw new CommandLine.CommandLineException($"--hold: unknown key '{name}'");
                 held.Add(key);
             }
+            renderScale = options.Text("--render-scale") is null ? null : (float)options.Number("--render-scale", 1, 0.1, 1);
             options.ThrowIfUnused();
         }
         catch (CommandLine.CommandLineException e)
@@ -121,6 +124,7 @@ public sealed class WindowBench : IBenchmark
                 window.FrameCapOverride = cap;
                 window.QualityOverride = quality;
                 window.SyncPhases = phases;
+                window.RenderScaleOverride = renderScale;
                 var input = new ScriptedInputSource();
                 using var engine = BenchGame.Start(list, input, folder);
                 engine.LoadSceneImmediately(scene);
@@ -242,6 +246,8 @@ public sealed class WindowBench : IBenchmark
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
                 : scene == "level1" ? "> 200 uncapped on level1"
                 : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
+        Write(output, "render_scale", F(window.EffectiveRenderScale, "0.00"), null,
+            window.EffectiveRenderScale < 1 ? "of the window per axis for the 3D part; the UI at full size" : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
         // The process's CPU time per frame, every thread's: steadier than the frame rate on a busy machine.
         Write(output, "cpu_ms_per_frame", F(frames > 0 ? cpu * elapsed * 1000 / frames : 0, "0.00"));

@@ -26,7 +26,7 @@ internal static class LitShader
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragPosition;
-        out vec4 fragLightPos;
+        out vec3 fragLightPos;
         void main()
         {
         #ifdef TEXTURED
@@ -39,21 +39,23 @@ internal static class LitShader
         #endif
         #ifdef LIT
             // Pushed out along the normal by about a texel of the shadow map, so lit faces do not shadow themselves.
-            fragLightPos = lightVP * vec4(fragPosition + fragNormal * shadowParams.w, 1.0);
+            // The sun's view is orthographic (w is 1): the map's coordinates are linear, so they are worked out here,
+            // the depth bias taken off.
+            vec3 light = (lightVP * vec4(fragPosition + fragNormal * shadowParams.w, 1.0)).xyz * 0.5 + 0.5;
+            fragLightPos = vec3(light.xy, light.z - shadowParams.y);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The fog over the distance from the eye, shared by the high fragment and the low vertex shader: fogParams.x is
+    // The fog at a distance from the eye, shared by the high fragment and the low vertex shader: fogParams.x is
     // the mode (below 0 off, 0 linear, 1 exponential, 2 squared exponential), y and z the linear start and end, w the
     // density.
     private const string FogFunction = """
-        float fogAmount(vec3 position)
+        float fogAmount(float dist)
         {
             if (fogParams.x < 0.0)
                 return 0.0;
-            float dist = length(position - viewPos);
             if (fogParams.x < 0.5)
                 return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
             if (fogParams.x < 1.5)
@@ -75,9 +77,9 @@ internal static class LitShader
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec3 fragPosition;
-        in vec4 fragLightPos;
+        in vec3 fragLightPos;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -92,22 +94,17 @@ internal static class LitShader
         out vec4 finalColor;
 
         #ifdef LIT
-        float sunVisible(vec3 n)
+        float sunVisible()
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = fragLightPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            float z = p.z - shadowParams.y;
-            float texel = shadowParams.z;
-            float seen = 0.0;
-            seen += z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 1.0;
-            seen += z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 1.0;
-            seen += z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 1.0;
-            seen += z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 1.0;
+            // One lookup: the sampler compares the four nearest texels and filters the results.
+            float seen = texture(shadowMap, p);
             // Faded out toward the map's edges, so the end of the shadowed square is not seen.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, seen * 0.25, fade);
+            return mix(1.0, seen, fade);
         }
         #endif
 
@@ -126,21 +123,25 @@ internal static class LitShader
             vec4 base = colDiffuse * fragColor;
         #endif
             vec3 c = base.rgb;
+            vec3 toEye = viewPos - fragPosition;
+            float inverseDistance = inversesqrt(max(dot(toEye, toEye), 1e-8));
         #ifdef LIT
-            vec3 n = normalize(fragNormal);
+            // The interpolated normal, not made unit again: across this game's low-poly faces it is within a few
+            // percent of it.
+            vec3 n = fragNormal;
             float d = max(dot(n, -lightDir), 0.0);
             if (d > 0.0 && shadowParams.x > 0.5)
-                d *= sunVisible(n);
+                d *= sunVisible();
             // Brighter from the sky than from the ground.
             vec3 amb = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5));
             c = base.rgb * (amb + lightColor * d);
             if (rimParams.w > 0.0)
             {
-                float rim = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+                float rim = 1.0 - max(dot(n, toEye) * inverseDistance, 0.0);
                 c += rimParams.rgb * (rim * rim * rim * rimParams.w);
             }
         #endif
-            c = mix(c, fogColor.rgb, fogAmount(fragPosition));
+            c = mix(c, fogColor.rgb, fogAmount(1.0 / inverseDistance));
             finalColor = vec4(c, base.a);
         }
         """;
@@ -234,7 +235,7 @@ internal static class LitShader
                 float d = max(dot(n, -lightDir), 0.0);
                 fragLight = ambient * (0.8 + 0.35 * (n.y * 0.5 + 0.5)) + lightColor * d;
             }
-            fragFog = fogAmount(position);
+            fragFog = fogAmount(length(position - viewPos));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

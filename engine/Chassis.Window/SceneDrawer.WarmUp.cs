@@ -23,11 +23,16 @@ internal sealed unsafe partial class SceneDrawer
         Prepare(quality);
         if (stop())
             return;
+        // A reduced resolution draws the 3D part into an off-screen buffer, whose formats the driver's code is made for.
+        var (width, height) = SceneTarget.SizeFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderScale);
+        bool reduced = (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) && _target.Begin(width, height);
         // The sky of a scene's first frame: a gradient without blending.
         Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, 4, 4, RColor.SkyBlue, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (reduced)
+            _target.Pause();
         var plain = WarmUpMesh(colors: false);
         var colored = WarmUpMesh(colors: true);
         var repeat = WarmUpTexture(mipmapped: true);
@@ -47,6 +52,8 @@ internal sealed unsafe partial class SceneDrawer
             _fonts.Draw("A", Vector2.Zero, 16, RColor.White);
             _fonts.Draw("A", Vector2.Zero, 64, RColor.White);
             Rlgl.DrawRenderBatchActive();
+            if (reduced)
+                _target.Resume();
             var camera = new Camera3D
             {
                 Position = new Vector3(0, 0, 2), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60,
@@ -87,6 +94,9 @@ internal sealed unsafe partial class SceneDrawer
         }
         finally
         {
+            // The copy to the window as well: it is every reduced frame's last 3D step.
+            if (reduced)
+                _target.EndAndBlit(4, 4);
             Raylib.UnloadMesh(plain);
             Raylib.UnloadMesh(colored);
             Raylib.UnloadTexture(repeat);

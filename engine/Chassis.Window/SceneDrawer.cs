@@ -85,6 +85,17 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
+    /// <summary>
+    /// The 3D part's resolution per axis, as a share of the window's (1 full): below 1 it is drawn into an
+    /// off-screen buffer that is stretched over the window, under the UI, which keeps the window's resolution.
+    /// </summary>
+    public float RenderScale { get; set; } = SoftwareRasterizer.SceneScale(RenderQuality.Default >= RenderQualityLevel.High);
+
+    /// <summary>The 3D part's size in pixels in the last frame drawn through the off-screen buffer, or 0 × 0.</summary>
+    public (int Width, int Height) ReducedSize => (_target.Width, _target.Height);
+
+    private readonly SceneTarget _target = new();
+
     /// <summary>The drawing quality of the next frames.</summary>
     public RenderQualityLevel Quality { get; set; } = RenderQuality.Default;
 
@@ -138,9 +149,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Raylib.ClearBackground(RColor.Black);
             return;
         }
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, RenderScale);
+        bool reduced = (sceneWidth != width || sceneHeight != height) && _target.Begin(sceneWidth, sceneHeight);
+        if (!reduced)
+            (sceneWidth, sceneHeight) = (width, height);
         for (int i = 0; i < _cameras.Count; i++)
-            DrawCamera(_cameras[i], width, height, first: i == 0);
+            DrawCamera(_cameras[i], sceneWidth, sceneHeight, first: i == 0);
         _cameras.Clear();
+        if (reduced)
+        {
+            _target.EndAndBlit(width, height);
+            Mark(ref _blended);
+        }
         _firstFrame = false;
         if (SyncPhases)
             Phases = new DrawPhases(_prepare, _sky, _shadow, _opaque, _blended);
@@ -274,7 +294,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         if ((variant & Lit) != 0)
         {
             // raylib binds material map i to texture unit i and tells the shader through locs[albedo + i].
-            p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Raylib.GetShaderLocation(p.Shader, "shadowMap");
+            int shadowMap = Raylib.GetShaderLocation(p.Shader, "shadowMap");
+            p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = shadowMap;
+            // Set now as well: a frame without shadows binds nothing there, and a comparing sampler may not share
+            // the texture's unit 0.
+            Raylib.SetShaderValue(p.Shader, shadowMap, 1, ShaderUniformDataType.Int);
         }
         return p;
     }
@@ -424,6 +448,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
+        uint activeTarget = _target.Active ? _target.Id : 0;
         Rlgl.EnableFramebuffer(_shadowFbo);
         Rlgl.Viewport(0, 0, ShadowFrame.MapSize, ShadowFrame.MapSize);
         Rlgl.ClearScreenBuffers();
@@ -453,8 +478,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Back to the buffer the frame is drawn into: the window's, or the off-screen one of a reduced resolution.
+        if (activeTarget != 0)
+            Rlgl.EnableFramebuffer(activeTarget);
+        else
+            Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
 
@@ -506,7 +535,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         if (_shadowFbo != 0 && _shadowDepth != 0)
         {
             Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(_shadowFbo))
+            // The lit shader reads the map through a comparing sampler.
+            if (Rlgl.FramebufferComplete(_shadowFbo) && DepthCompare.TryEnable(_shadowDepth))
                 return true;
         }
         FreeShadowTarget();
@@ -803,6 +833,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         Raylib.UnloadTexture(_dot);
         FreeShadowTarget();
+        _target.Dispose();
         if (_depthShader.Id != 0)
             Raylib.UnloadShader(_depthShader);
         if (_skyShader.Id != 0)

@@ -22,6 +22,39 @@ public static partial class SoftwareRasterizer
     /// <summary>True when the renderer is Mesa's llvmpipe.</summary>
     public static bool IsLlvmpipe => Renderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true;
 
+    /// <summary>True when the renderer is one of Mesa's software rasterizers (llvmpipe, softpipe, swrast).</summary>
+    public static bool IsSoftware => IsSoftwareRenderer(Renderer);
+
+    /// <summary>True when <paramref name="renderer"/> (a GL renderer string) names one of Mesa's software rasterizers.</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// The 3D part's resolution per axis on a software rasterizer at high quality, where it spends most of a frame
+    /// on pixels; the UI keeps the window's. Measured on level1 at 1280 × 720 and the cap of 60 with eight llvmpipe
+    /// threads: 0.6 takes about a fifth off the process's CPU, 0.75 a tenth (the copy to the window costs some
+    /// 15 ms of CPU a frame, and a higher scale saves little more than that). Low quality's pixels are cheap enough
+    /// that the copy would cost more than it saves: it stays at full resolution.
+    /// </summary>
+    public const float SoftwareSceneScale = 0.6f;
+
+    /// <summary>The environment variable that sets the 3D part's resolution per axis (0.25–1) on any renderer and quality.</summary>
+    public const string SceneScaleVariable = "FLIPRIDGE_RENDER_SCALE";
+
+    private static readonly Lazy<float?> ChosenScale = new(() => ParseSceneScale(Environment.GetEnvironmentVariable(SceneScaleVariable)));
+
+    /// <summary>A scale the user set in <see cref="SceneScaleVariable"/>, or null when it is unset or not a number from 0.25 to 1.</summary>
+    public static float? ParseSceneScale(string? text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+            && scale >= 0.25f && scale <= 1f ? scale : null;
+
+    /// <summary>
+    /// The 3D part's resolution per axis for the renderer in use: the user's choice, else reduced on a software
+    /// rasterizer at <paramref name="high"/> quality, else full.
+    /// </summary>
+    public static float SceneScale(bool high) => ChosenScale.Value ?? (IsSoftware && high ? SoftwareSceneScale : 1f);
+
     /// <summary>The thread count asked of llvmpipe, or null when nothing was asked (set by the user, not Linux).</summary>
     public static int? RequestedThreads { get; private set; }
 

@@ -192,6 +192,16 @@ public sealed class WindowHost : IDisposable
     /// <summary>The quality whose programs were compiled while the engine started, or null when the engine was ready first.</summary>
     public RenderQualityLevel? WarmedUpQuality { get; private set; }
 
+    /// <summary>Overrides the 3D part's resolution per axis (0.1–1); null follows <see cref="SoftwareRasterizer.SceneScale(bool)"/>.</summary>
+    public float? RenderScaleOverride { get; set; }
+
+    /// <summary>The off-screen buffer's size of the last frame drawn at a reduced resolution (0 × 0 before one).</summary>
+    public (int Width, int Height) LastReducedSize => _scene.ReducedSize;
+
+    /// <summary>The 3D part's resolution per axis, as a share of the window's.</summary>
+    public float EffectiveRenderScale => RenderScaleOverride is { } s ? Math.Clamp(s, 0.1f, 1f)
+        : SoftwareRasterizer.SceneScale(EffectiveQuality >= RenderQualityLevel.High);
+
     /// <summary>The drawing quality of the frames now.</summary>
     public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;
 
@@ -246,6 +256,7 @@ public sealed class WindowHost : IDisposable
             dt = Math.Min(dt, 1f / 60f);
 
         _scene.Quality = EffectiveQuality;
+        _scene.RenderScale = EffectiveRenderScale;
         HostInterface.Draw = _drawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
