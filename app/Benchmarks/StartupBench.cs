@@ -12,7 +12,8 @@ namespace FlipRidge.App.Benchmarks;
 /// once, in order, then the menu. Run it as a fresh process: the figures include the runtime's start.
 /// Then, as a player starts the game (a new process each time), the median of five runs from process start to
 /// the first drawn frame of <c>--scene level1</c> and of the plain start (option <c>--runs N</c>), with the steps
-/// of the median run. Starts after the first use the runtime's start-up profile (<see cref="Chassis.Window.StartupProfile"/>).
+/// of the median run, on a new data folder each (a first start), then on one folder an earlier start left (a
+/// returning player's, no target). Starts after the first use the runtime's start-up profile (<see cref="Chassis.Window.StartupProfile"/>).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -86,19 +87,33 @@ public sealed class StartupBench : IBenchmark
                 runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
         string program = Path.Combine(AppContext.BaseDirectory, "flipridge.dll");
-        foreach (var (name, extra, target) in new[]
+        // A first start writes the first-run defaults into a new settings file; a returning player's start finds them.
+        foreach (var (name, extra, target, returning) in new[]
         {
-            ("first_frame_s_level1", new[] { "--scene", "level1" }, LevelFirstFrameTarget),
-            ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget),
+            ("first_frame_s_level1", new[] { "--scene", "level1" }, (double?)LevelFirstFrameTarget, false),
+            ("first_frame_s_plain_start", Array.Empty<string>(), PlainFirstFrameTarget, false),
+            ("first_frame_s_level1_returning", new[] { "--scene", "level1" }, null, true),
+            ("first_frame_s_plain_start_returning", Array.Empty<string>(), null, true),
         })
         {
             var times = new List<(double Seconds, string Marks, string Jit)>();
-            for (int r = 0; r < runs; r++)
+            string? kept = returning ? GameSession.CreateTemporaryDataFolder() : null;
+            try
             {
-                var run = FirstFrameOfNewProcess(program, extra, output);
-                if (run is null)
+                if (kept is not null && FirstFrameOfNewProcess(program, extra, kept, output) is null)
                     return 1;
-                times.Add(run.Value);
+                for (int r = 0; r < runs; r++)
+                {
+                    var run = FirstFrameOfNewProcess(program, extra, kept, output);
+                    if (run is null)
+                        return 1;
+                    times.Add(run.Value);
+                }
+            }
+            finally
+            {
+                if (kept is not null)
+                    DeleteFolder(kept);
             }
             times.Sort((a, b) => a.Seconds.CompareTo(b.Seconds));
             var median = times[times.Count / 2];
@@ -111,10 +126,13 @@ public sealed class StartupBench : IBenchmark
         return 0;
     }
 
-    /// <summary>Starts the game in a new process with the window's start-up probe and reads its first-frame time.</summary>
-    private static (double Seconds, string Marks, string Jit)? FirstFrameOfNewProcess(string program, string[] extra, TextWriter output)
+    /// <summary>
+    /// Starts the game in a new process with the window's start-up probe and reads its first-frame time; on a new
+    /// data folder, or on <paramref name="dataFolder"/> as an earlier start left it.
+    /// </summary>
+    private static (double Seconds, string Marks, string Jit)? FirstFrameOfNewProcess(string program, string[] extra, string? dataFolder, TextWriter output)
     {
-        string folder = GameSession.CreateTemporaryDataFolder();
+        string folder = dataFolder ?? GameSession.CreateTemporaryDataFolder();
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -145,13 +163,19 @@ public sealed class StartupBench : IBenchmark
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            if (dataFolder is null)
+                DeleteFolder(folder);
+        }
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
         }
     }
 

@@ -9,6 +9,26 @@ public sealed class StartupProfileTests : IDisposable
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 
     [Fact]
+    public async Task A_game_started_with_the_cache_folder_variable_keeps_its_profile_there()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scene", "nowhere", "--data-dir", Path.Combine(m_Folder, "data") })
+            start.ArgumentList.Add(arg);
+        start.Environment[StartupProfile.FolderVariable] = Path.Combine(m_Folder, "cache");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        string stderr = await process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+        await stdout;
+
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("no scene named 'nowhere'", stderr);
+        // The runtime writes the profile as the process ends.
+        Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "cache"), "start-nowhere-*.jitprofile"));
+    }
+
+    [Fact]
     public void A_profile_is_named_after_the_scene_and_the_build_and_a_rebuilt_assembly_renames_it()
     {
         string program = Directory.CreateDirectory(Path.Combine(m_Folder, "program")).FullName;

@@ -11,7 +11,7 @@ namespace FlipRidge.Content.Kit;
 /// </summary>
 public sealed class SceneAssets : GameBehaviour
 {
-    private readonly Dictionary<(Color Color, Texture? Texture, float Tiling), Material> materials = [];
+    private readonly Dictionary<MaterialKey, Material> materials = [];
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly List<EngineObject> owned = [];
 
@@ -36,7 +36,7 @@ public sealed class SceneAssets : GameBehaviour
     /// <summary>A lit material of <paramref name="color"/>, optionally textured and tiled; one per combination.</summary>
     public Material Material(Color color, Texture? texture = null, float tiling = 1f)
     {
-        var key = (color, texture, tiling);
+        var key = new MaterialKey(color, texture, tiling);
         if (materials.TryGetValue(key, out var material) && material.IsAlive())
             return material;
         material = Own(new Material { Name = "Kit" + materials.Count, Color = color });
@@ -66,6 +66,24 @@ public sealed class SceneAssets : GameBehaviour
         ArgumentNullException.ThrowIfNull(asset);
         owned.Add(asset);
         return asset;
+    }
+
+    // A class, not a tuple: a dictionary keyed by a value type is compiled at run time, in every first scene's build.
+    private sealed class MaterialKey(Color color, Texture? texture, float tiling) : IEquatable<MaterialKey>
+    {
+        private readonly Color color = color;
+        private readonly Texture? texture = texture;
+        private readonly float tiling = tiling;
+
+        public bool Equals(MaterialKey? other) => other is not null && other.color.Equals(color)
+            && ReferenceEquals(other.texture, texture) && other.tiling.Equals(tiling);
+
+        public override bool Equals(object? obj) => Equals(obj as MaterialKey);
+
+        // Not Color's own hash: it combines through generic code that is compiled at run time.
+        public override int GetHashCode() =>
+            ((((color.R.GetHashCode() * 31 + color.G.GetHashCode()) * 31 + color.B.GetHashCode()) * 31 + color.A.GetHashCode()) * 31
+                + (texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture))) * 31 + tiling.GetHashCode();
     }
 
     protected override void OnDestroy()

@@ -62,10 +62,9 @@ public static class Localization
             return;
 
         table = loaded.Table;
-        // List.Sort is not stable; OrderBy is.
-        keys = loaded.Order.OrderByDescending(k => k.Length).ToList();
-        plain = keys.Select(k => loaded.Table[k]).ToArray();
-        escaped = plain.Select(ConvertEscapes).ToArray();
+        keys = loaded.Keys;
+        plain = loaded.Plain;
+        escaped = loaded.Escaped;
         currentLanguage = loaded.Language;
         Log.Info($"{loaded.Language} has been loaded successfully!");
     }
@@ -87,7 +86,10 @@ public static class Localization
     private sealed record Preloaded(SystemLanguage Language, Task<Loaded> Reading);
 
     // What a load found: the table of the language it ended with (null: nothing to change) and the errors to log, in order.
-    private sealed record Loaded(SystemLanguage Language, Dictionary<string, string>? Table, List<string> Order, List<(string Message, object? Context)> Errors);
+    // The keys longest first, with their translations as written and with escapes converted, are worked out by the
+    // read too, so a read ahead does that work off the thread that loads.
+    private sealed record Loaded(SystemLanguage Language, Dictionary<string, string>? Table, List<string> Keys, string[] Plain, string[] Escaped,
+        List<(string Message, object? Context)> Errors);
 
     private static Preloaded? preloaded;
 
@@ -99,7 +101,7 @@ public static class Localization
         if (resources.Count == 0)
         {
             errors.Add(("Localization files not found!", null));
-            return new Loaded(language, null, [], errors);
+            return new Loaded(language, null, [], [], [], errors);
         }
 
         string languageName = language.ToString();
@@ -114,14 +116,17 @@ public static class Localization
                 return english with { Errors = errors };
             }
             errors.Add(($"Default localization file '{languageName}.xml' not found!", null));
-            return new Loaded(language, null, [], errors);
+            return new Loaded(language, null, [], [], [], errors);
         }
 
         var newTable = new Dictionary<string, string>(StringComparer.Ordinal);
         var order = new List<string>();
         foreach (var file in files)
             ReadFile(file, languageName, newTable, order, errors);
-        return new Loaded(language, newTable, order, errors);
+        // List.Sort is not stable; OrderBy is.
+        List<string> sorted = order.OrderByDescending(k => k.Length).ToList();
+        string[] translations = sorted.Select(k => newTable[k]).ToArray();
+        return new Loaded(language, newTable, sorted, translations, translations.Select(ConvertEscapes).ToArray(), errors);
     }
 
     private static void ReadFile(TextResource file, string languageName, Dictionary<string, string> into, List<string> order, List<(string, object?)> errors)
