@@ -280,6 +280,12 @@ public sealed class WindowBench : IBenchmark
         Write(output, "alloc_bytes_steady_frame", F(steadyFrames > 0 ? steady / steadyFrames : 0, "0.0"), null, "mean of the frames under 1 KB");
         Write(output, "alloc_event_frames", eventFrames.Count == 0 ? "none"
             : string.Join(", ", eventFrames.Take(16).Select(e => F(e.Seconds, "0.00") + " s " + F(e.Bytes, "0") + " B")) + (eventFrames.Count > 16 ? ", ..." : ""));
+        // What the ride did, so its event frames can be read: the run's score counts the flips (100 a back flip, 150 a front flip).
+        if (SceneManager.GetActiveScene().Name.StartsWith("level", StringComparison.Ordinal))
+        {
+            Write(output, "ride_events", string.Create(CultureInfo.InvariantCulture,
+                $"score {Motorcycle_Controller.score}, checkpoint {(gamemanager.birinciCheck ? "yes" : "no")}, crashed {(Motorcycle_Controller.crash ? "yes" : "no")}, finished {(BodyTrigger.finish ? "yes" : "no")}"));
+        }
         // The figures above count the main thread; the collector counts every thread (sound, file and compile work).
         Write(output, "alloc_bytes_per_frame_all_threads", F(frames > 0 ? (double)allThreads / frames : 0, "0.0"), null,
             F(frames > 0 ? (double)(allThreads - allocated) / frames : 0, "0.0") + " of it on other threads");
