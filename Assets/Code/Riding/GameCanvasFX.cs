@@ -13,6 +13,24 @@ public class GameCanvasFX : GameBehaviour
     public Transform? backFlipFX_Point;
     public Transform? frontFlipFX_Point;
 
+    // One pop-up of each kind made with the scene, hidden, so the ride's first flip makes no objects.
+    protected override void Start()
+    {
+        Keep(backFlipFX_Prefab, backFlipFX_Point);
+        Keep(frontFlipFX_Prefab, frontFlipFX_Point);
+    }
+
+    private static void Keep(GameObject? prefab, Transform? point)
+    {
+        if (prefab is null || !prefab.IsAlive())
+            return;
+        GamePool pool = GamePool.GetPool(prefab);
+        while (pool.poolQueue.TryPeek(out GameObject? queued) && !queued.IsAlive())
+            pool.poolQueue.Dequeue();
+        if (pool.poolQueue.Count == 0)
+            pool.AddToPool(Instantiate(prefab, point));
+    }
+
     /// <summary>Starts a back-flip pop-up showing the points and the seconds won.</summary>
     public void ShowBackFlipFX(int score, int time) => StartCoroutine(Popup(backFlipFX_Prefab, backFlipFX_Point, "{backFlip}", score, time));
 
