@@ -180,6 +180,9 @@ public sealed class WindowBench : IBenchmark
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = 0;
         int frames = 0;
+        long reloadBytes = 0;
+        int reloads = 0;
+        var reloadCollections = new int[3];
        
         // Every thread's allocations: what the collector counts toward its next collection.
         long allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
@@ -191,9 +194,17 @@ public sealed class WindowBench : IBenchmark
         {
             if (sinceLoad.Elapsed.TotalSeconds > 20)
             {
-                // Back to the start before the ride runs out of level; the reload frame is not counted.
+                // Back to the start before the ride runs out of level; the reload frame is not counted, nor what
+                // the load allocates and the full collection the window makes after a scene change.
+                long loadStart = GC.GetTotalAllocatedBytes(precise: true);
+                int loadGen0 = GC.CollectionCount(0), loadGen1 = GC.CollectionCount(1), loadGen2 = GC.CollectionCount(2);
                 engine.LoadSceneImmediately(scene);
                 window.PumpFrame(engine);
+                reloadBytes += GC.GetTotalAllocatedBytes(precise: true) - loadStart;
+                reloadCollections[0] += GC.CollectionCount(0) - loadGen0;
+                reloadCollections[1] += GC.CollectionCount(1) - loadGen1;
+                reloadCollections[2] += GC.CollectionCount(2) - loadGen2;
+                reloads++;
                 sinceLoad.Restart();
                 continue;
             }
@@ -230,7 +241,7 @@ public sealed class WindowBench : IBenchmark
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
-        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreadsStart;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreadsStart - reloadBytes;
         double threadCpu = DeviceSync.ThreadCpuMilliseconds() - threadCpuStart;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
@@ -286,12 +297,25 @@ public sealed class WindowBench : IBenchmark
         Write(output, "alloc_bytes_steady_frame", F(steadyFrames > 0 ? steady / steadyFrames : 0, "0.0"), null, "mean of the frames under 1 KB");
         Write(output, "alloc_event_frames", eventFrames.Count == 0 ? "none"
             : string.Join(", ", eventFrames.Take(16).Select(e => F(e.Seconds, "0.00") + " s " + F(e.Bytes, "0") + " B")) + (eventFrames.Count > 16 ? ", ..." : ""));
+        // What the ride did, so its event frames can be read: the run's score counts the flips (100 a back flip, 150 a front flip).
+        if (SceneManager.GetActiveScene().Name.StartsWith("level", StringComparison.Ordinal))
+        {
+            Write(output, "ride_events", string.Create(CultureInfo.InvariantCulture,
+                $"score {Motorcycle_Controller.score}, checkpoint {(gamemanager.birinciCheck ? "yes" : "no")}, crashed {(Motorcycle_Controller.crash ? "yes" : "no")}, finished {(BodyTrigger.finish ? "yes" : "no")}"));
+        }
         // The figures above count the main thread; the collector counts every thread (sound, file and compile work).
         Write(output, "alloc_bytes_per_frame_all_threads", F(frames > 0 ? (double)allThreads / frames : 0, "0.0"), null,
             F(frames > 0 ? (double)(allThreads - allocated) / frames : 0, "0.0") + " of it on other threads");
-        Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0).ToString(CultureInfo.InvariantCulture));
-        Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1).ToString(CultureInfo.InvariantCulture));
-        Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");
+        // Collections while riding; those of the bench's reloads (a load, then the window's full collection after a
+        // scene change) are counted apart.
+        Write(output, "gen0_collections", (GC.CollectionCount(0) - gen0 - reloadCollections[0]).ToString(CultureInfo.InvariantCulture));
+        Write(output, "gen1_collections", (GC.CollectionCount(1) - gen1 - reloadCollections[1]).ToString(CultureInfo.InvariantCulture));
+        Write(output, "gen2_collections", (GC.CollectionCount(2) - gen2 - reloadCollections[2]).ToString(CultureInfo.InvariantCulture), "0 in 60 s of riding");
+        if (reloads > 0)
+        {
+            Write(output, "reloads", string.Create(CultureInfo.InvariantCulture,
+                $"{reloads}, {reloadBytes / 1024} KB and {reloadCollections[0]}/{reloadCollections[1]}/{reloadCollections[2]} gen0/1/2 collections in them (not counted above)"));
+        }
         Write(output, "frames", frames.ToString(CultureInfo.InvariantCulture));
         Write(output, "still_at_end", still ? "yes" : "no");
         Write(output, "font", window.FontFile ?? "built-in");

@@ -148,4 +148,26 @@ public sealed class ControllerTests
         run.Seconds(0.2f);
         Assert.Empty(PopupTexts());
     }
+
+    [Fact]
+    public void A_pop_up_that_has_gone_comes_back_for_the_next_flip_at_the_template_pose_with_that_flips_texts()
+    {
+        using var run = new LevelRun();
+        var fx = EngineObject.FindFirstObjectByType<GameCanvasFX>()!;
+        fx.ShowFrontFlipFX(150, 1);
+        GameObject first = Assert.Single(PopupTexts()).GameObject.Transform.Parent!.GameObject;
+        Vector3 firstStart = first.Transform.Position;
+        run.Seconds(2.1f);
+        Assert.False(first.ActiveInHierarchy, "the pop-up is gone after two seconds");
+
+        fx.ShowFrontFlipFX(300, 2);
+        Text title = Assert.Single(PopupTexts());
+        GameObject second = title.GameObject.Transform.Parent!.GameObject;
+        Assert.Same(first, second);
+        Assert.Same(fx.frontFlipFX_Point, second.Transform.Parent);
+        // Where the first one started: the template's place under the point, risen by one frame.
+        Assert.True(Vector3.Distance(firstStart, second.Transform.Position) < 0.01f, $"starts at {second.Transform.Position}, the first did at {firstStart}");
+        Assert.EndsWith("</color> +300", title.Value);
+        Assert.StartsWith("<color=lime>+2 ", second.GetComponentsInChildren<Text>()[1].Value);
+    }
 }
