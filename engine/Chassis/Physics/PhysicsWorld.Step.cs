@@ -48,8 +48,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Lands a ball on a box in a world of its own, once per thread that steps: Jitter's narrow phase takes about
     /// 35 KB of scratch the first time two shapes meet deeply, which was the frame of a ride's first hard landing.
-    /// Run by the thread that makes the first world too (the engine may start on another thread than the one that
-    /// plays), so the code is compiled there before the game's thread takes its scratch.
+    /// Not run when a world is made: that is on the start-up path, and a level's first step compiles the same code.
     /// </summary>
     internal static void WarmNarrowPhase()
     {

@@ -33,7 +33,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     private PhysicsWorld(Engine? engine)
     {
         this.engine = engine;
-        WarmNarrowPhase();
         World = new JWorld
         {
             ThreadModel = JWorld.ThreadModelType.Regular,
