@@ -200,7 +200,25 @@ public sealed class WindowHost : IDisposable
     public bool IsStill => _stillness.IsStill;
 
     /// <summary>The frame rate the player's cap allows (0 when unlimited); a still picture is drawn slower still.</summary>
-    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, MonitorRefreshRate());
+
+    private int _refreshRate;
+    private long _refreshAsked;
+
+    /// <summary>
+    /// The refresh rate of the window's monitor, asked of the display once a second: each question is a round
+    /// trip to the X server (the monitors and their modes), a few hundred microseconds of every frame.
+    /// </summary>
+    private int MonitorRefreshRate()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_refreshAsked == 0 || now - _refreshAsked > Stopwatch.Frequency)
+        {
+            _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _refreshAsked = now;
+        }
+        return _refreshRate;
+    }
 
     /// <summary>Processes window events, runs one engine frame with the real time since the last one, and draws it.</summary>
     public void PumpFrame(Engine engine)

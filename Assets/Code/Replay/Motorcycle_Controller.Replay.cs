@@ -85,25 +85,41 @@ public partial class Motorcycle_Controller
 
     private static readonly List<Motorcycle_Controller> bikes = [];
 
+    // The highest instance id among the bikes found in a frame, looked up once per frame: a bike coming or going
+    // (enabled, disabled, destroyed) counts as a change and makes the next question look again.
+    private static int newestId;
+    private static int newestFrame = -1;
+    private static long bikesSeen = -1;
+    private static long bikesChanged;
+
     /// <summary>
     /// True for the bike the player rides: in the frame of a checkpoint resume the wreck still runs beside the
     /// fresh bike, keeps its own intents and is not recorded.
     /// </summary>
     public bool IsNewestBike()
     {
-        // Asked twice a frame: a kept list, so the lookup allocates nothing.
-        FindObjectsByType(bikes);
-        foreach (Motorcycle_Controller other in bikes)
+        // Asked several times a frame (the recorder, a playback's steps): the scene is searched when bikes changed.
+        if (newestFrame != Time.FrameCount || bikesSeen != bikesChanged)
         {
-            if (other.InstanceId > InstanceId && other.IsAlive())
+            FindObjectsByType(bikes);
+            newestId = int.MinValue;
+            foreach (Motorcycle_Controller other in bikes)
             {
-                bikes.Clear();
-                return false;
+                if (other.IsAlive() && other.InstanceId > newestId)
+                    newestId = other.InstanceId;
             }
+            bikes.Clear();
+            newestFrame = Time.FrameCount;
+            bikesSeen = bikesChanged;
         }
-        bikes.Clear();
-        return true;
+        return newestId <= InstanceId;
     }
+
+    protected override void OnEnable() => bikesChanged++;
+
+    protected override void OnDisable() => bikesChanged++;
+
+    protected override void OnDestroy() => bikesChanged++;
 
     protected override void LateUpdate() => ReplayRecorder.instance?.RecordIntents(this);
 }

@@ -27,7 +27,10 @@ public sealed class ScenerySinkTests
             sink.Add(triangle, a, Matrix4x4.CreateTranslation(3, 0, 0), RenderQualityLevel.High);
             sink.Add(triangle, a, Matrix4x4.CreateTranslation(4, 0, 0));
             sink.Add(triangle, b, Matrix4x4.CreateTranslation(5, 0, 0));
-            Assert.Equal(6, sink.Count);
+            // Far behind the track a stretch is longer: these two share a mesh, and not one with the near parts.
+            sink.Add(triangle, a, Matrix4x4.CreateTranslation(1, 0, ScenerySink.FarDepth + 50));
+            sink.Add(triangle, a, Matrix4x4.CreateTranslation(ScenerySink.Stretch + 1, 0, ScenerySink.FarDepth + 50));
+            Assert.Equal(8, sink.Count);
             sink.Build(build, track);
         });
         using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
@@ -37,7 +40,8 @@ public sealed class ScenerySinkTests
             .Select(r => (r.SharedMaterial!.Name, r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.MinimumQuality))
             .ToList();
         Assert.Equal(
-            [("a", 6, RenderQualityLevel.Low), ("b", 6, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.High)],
+            [("a", 6, RenderQualityLevel.Low), ("b", 6, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.High),
+                ("a", 6, RenderQualityLevel.Low)],
             merged);
     }
 }

@@ -13,6 +13,15 @@ internal sealed class ScenerySink
     /// <summary>Length of track whose parts share a mesh, in metres.</summary>
     internal const float Stretch = 48f;
 
+    /// <summary>Parts farther than this behind or before the track (metres) share a mesh over <see cref="FarStretch"/>.</summary>
+    internal const float FarDepth = 96f;
+
+    /// <summary>
+    /// Length of the stretches far from the track (clouds): a view there is hundreds of metres across, so short
+    /// stretches would only add draw calls.
+    /// </summary>
+    internal const float FarStretch = 4 * Stretch;
+
     private const int MaxVertices = 60000;
 
     // Keys, parts and batches are classes, not tuples: the framework's collections over reference types share one
@@ -40,7 +49,8 @@ internal sealed class ScenerySink
     public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
     {
         probe.Material = material;
-        probe.Cell = (int)MathF.Floor(world.M41 / Stretch);
+        // Near and far stretches are numbered apart: odd numbers are far ones.
+        probe.Cell = MathF.Abs(world.M43) > FarDepth ? 2 * (int)MathF.Floor(world.M41 / FarStretch) + 1 : 2 * (int)MathF.Floor(world.M41 / Stretch);
         probe.Minimum = minimum;
         if (!parts.TryGetValue(probe, out var list))
         {
