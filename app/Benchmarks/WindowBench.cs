@@ -157,6 +157,8 @@ public sealed class WindowBench : IBenchmark
         var triangles = new List<double>(8192);
         var casters = new List<double>(8192);
         var shadowTriangles = new List<double>(8192);
+        var vertices = new List<double>(8192);
+        var shadowVertices = new List<double>(8192);
         var frameBytes = new List<double>(8192);
         using var process = Process.GetCurrentProcess();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
@@ -205,6 +207,8 @@ public sealed class WindowBench : IBenchmark
             triangles.Add(window.LastTriangles);
             casters.Add(window.LastShadowCasters);
             shadowTriangles.Add(window.LastShadowTriangles);
+            vertices.Add(window.LastVertices);
+            shadowVertices.Add(window.LastShadowVertices);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -238,6 +242,9 @@ public sealed class WindowBench : IBenchmark
         Write(output, "shadow_casters", F(Median(casters), "0"));
         // Of the triangles, those drawn into the shadow map.
         Write(output, "shadow_triangles", F(Median(shadowTriangles), "0"));
+        // Vertices submitted per frame: on a software driver each is shaded on the main thread.
+        Write(output, "vertices", F(Median(vertices), "0"));
+        Write(output, "shadow_vertices", F(Median(shadowVertices), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         // Vertices the window copied into meshes of its own when it merged the still ones.

@@ -82,6 +82,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
     public long ShadowTriangles { get; private set; }
 
+    /// <summary>Vertices submitted in the last frame, shadow map included: the software driver shades each on the calling thread.</summary>
+    public long Vertices { get; private set; }
+
+    /// <summary>Of the vertices, those submitted to the shadow map in the last frame.</summary>
+    public long ShadowVertices { get; private set; }
+
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -133,6 +139,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Triangles = 0;
         ShadowCasters = 0;
         ShadowTriangles = 0;
+        Vertices = 0;
+        ShadowVertices = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -450,6 +458,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             ShadowCasters++;
             ShadowTriangles += caster.TriangleCount;
             Triangles += caster.TriangleCount;
+            ShadowVertices += caster.VertexCount;
+            Vertices += caster.VertexCount;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -652,6 +662,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                     Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped ? 1 : 0, ShaderUniformDataType.Int);
             }
             Triangles += item.Triangles;
+            Vertices += item.Mesh.VertexCount;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;

@@ -179,6 +179,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
     public long LastShadowTriangles => _scene.ShadowTriangles;
 
+    /// <summary>Vertices submitted in the last frame, shadow map included.</summary>
+    public long LastVertices => _scene.Vertices;
+
+    /// <summary>Vertices submitted to the shadow map in the last frame.</summary>
+    public long LastShadowVertices => _scene.ShadowVertices;
+
     /// <summary>Phase probe: each part of drawing waits for the device, and <see cref="LastPhases"/> times it (slows frames).</summary>
     public bool SyncPhases { get => _scene.SyncPhases; set => _scene.SyncPhases = value; }
 
