@@ -325,6 +325,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public bool Caster;
         public Vector3 Center;
         public float Radius;
+        public Vector3 Extents;
         public int Triangles;
     }
 
@@ -438,18 +439,22 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        float limit = half * 1.5f;
         const float MaxCasterRadius = 80f;
+        // The map's square across the light, a little wider: a box that misses it casts nothing on the map.
+        var right = Vector3.Normalize(Vector3.Cross(up, dir));
+        var across = Vector3.Cross(dir, right);
+        const float reachOut = half + 0.5f;
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _items[i];
             // The wide fields under everything only receive shadows.
             if (!item.Caster || item.Radius > MaxCasterRadius)
                 continue;
-            // Kept when its bounding sphere reaches the column of light over the map's square.
+            // Kept when its bounds, seen along the light, overlap the map's square.
             var offset = item.Center - focus;
-            var across = offset - dir * Vector3.Dot(offset, dir);
-            if (across.Length() - item.Radius > limit)
+            var e = item.Extents;
+            if (MathF.Abs(Vector3.Dot(offset, right)) - Vector3.Dot(e, Vector3.Abs(right)) > reachOut
+                || MathF.Abs(Vector3.Dot(offset, across)) - Vector3.Dot(e, Vector3.Abs(across)) > reachOut)
                 continue;
             var caster = item.Mesh;
             if (CoarseCaster(in item, out var coarse))
@@ -563,6 +568,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Caster = !blended && (material is null || material.Lit),
             Center = center,
             Radius = extents.Length(),
+            Extents = extents,
             Triangles = device.Mesh.TriangleCount,
         };
     }
