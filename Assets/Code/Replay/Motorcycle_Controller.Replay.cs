@@ -83,14 +83,13 @@ public partial class Motorcycle_Controller
         return intent;
     }
 
+    // The bikes that have awoken and are not destroyed, in the order they came: a checkpoint resume asks which is
+    // the newest several times a frame, which a search of the whole scene each time would answer at a cost.
     private static readonly List<Motorcycle_Controller> bikes = [];
 
-    // The highest instance id among the bikes found in a frame, looked up once per frame: a bike coming or going
-    // (enabled, disabled, destroyed) counts as a change and makes the next question look again.
-    private static int newestId;
-    private static int newestFrame = -1;
-    private static long bikesSeen = -1;
-    private static long bikesChanged;
+    private void RegisterBike() => bikes.Add(this);
+
+    protected override void OnDestroy() => bikes.Remove(this);
 
     /// <summary>
     /// True for the bike the player rides: in the frame of a checkpoint resume the wreck still runs beside the
@@ -98,28 +97,20 @@ public partial class Motorcycle_Controller
     /// </summary>
     public bool IsNewestBike()
     {
-        // Asked several times a frame (the recorder, a playback's steps): the scene is searched when bikes changed.
-        if (newestFrame != Time.FrameCount || bikesSeen != bikesChanged)
+        for (int i = bikes.Count - 1; i >= 0; i--)
         {
-            FindObjectsByType(bikes);
-            newestId = int.MinValue;
-            foreach (Motorcycle_Controller other in bikes)
+            Motorcycle_Controller other = bikes[i];
+            // A bike of a scene no longer loaded (a world closed without destroying it) is forgotten.
+            if (!other.IsAlive() || !other.GameObject.Scene.IsLoaded)
             {
-                if (other.IsAlive() && other.InstanceId > newestId)
-                    newestId = other.InstanceId;
+                bikes.RemoveAt(i);
+                continue;
             }
-            bikes.Clear();
-            newestFrame = Time.FrameCount;
-            bikesSeen = bikesChanged;
+            if (other.InstanceId > InstanceId && other.GameObject.ActiveInHierarchy)
+                return false;
         }
-        return newestId <= InstanceId;
+        return true;
     }
-
-    protected override void OnEnable() => bikesChanged++;
-
-    protected override void OnDisable() => bikesChanged++;
-
-    protected override void OnDestroy() => bikesChanged++;
 
     protected override void LateUpdate() => ReplayRecorder.instance?.RecordIntents(this);
 }
