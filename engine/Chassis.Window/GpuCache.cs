@@ -12,7 +12,16 @@ internal readonly record struct DeviceMesh(Raylib_cs.Mesh Mesh, System.Numerics.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
-    private readonly Dictionary<Chassis.Rendering.Mesh, (DeviceMesh Device, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Entries are objects so that marking one used, for every mesh drawn every frame, is a field write and not a
+    // second lookup that stores the entry again.
+    private sealed class MeshEntry
+    {
+        public required DeviceMesh Device;
+        public required int Version;
+        public long Used;
+    }
+
+    private readonly Dictionary<Chassis.Rendering.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Texture, int Version, int Width, int Height, long Used)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Chassis.Rendering.Mesh, (Raylib_cs.Mesh Device, int Version, long Used)> _casters = new(ReferenceEqualityComparer.Instance);
     // Its buffers serve every caster made, so a mesh coming into view is clustered without allocating.
@@ -37,8 +46,7 @@ internal sealed unsafe class GpuCache : IDisposable
             if (entry.Version == mesh.Version)
             {
                 device = entry.Device;
-                if (entry.Used != _frame)
-                    _meshes[mesh] = entry with { Used = _frame };
+                entry.Used = _frame;
                 return true;
             }
             Raylib.UnloadMesh(entry.Device.Mesh);
@@ -108,7 +116,7 @@ internal sealed unsafe class GpuCache : IDisposable
         Raylib.UploadMesh(ref m, false);
         FreeRamCopies(ref m);
         device = new DeviceMesh(m, (min + max) * 0.5f, (max - min) * 0.5f);
-        _meshes[mesh] = (device, mesh.Version, _frame);
+        _meshes[mesh] = new MeshEntry { Device = device, Version = mesh.Version, Used = _frame };
         return true;
     }
 
