@@ -6,11 +6,11 @@ namespace Chassis.Window;
 
 /// <summary>
 /// Merges the meshes that stand still (no rigid body above them) into one mesh per material and region of
-/// space when a scene shows its first frame, so that a long track costs a few draw calls; the regions far
-/// behind the track are wider. Every frame the
-/// merged objects are checked cheaply (the renderer's state, the material's and the mesh's versions, and — only
-/// when one of the watched transforms changed — their own and their parents' local poses); one that moved or
-/// changed leaves its batch for good and is drawn on its own again, and the batch is merged anew without it.
+/// space when a scene shows its first frame, so that a long track costs a few draw calls (the regions far
+/// behind the track are wider). Every frame the merged objects are checked cheaply (the renderer's state, the
+/// material's and the mesh's versions, and — only when one of the watched transforms changed — their own and
+/// their parents' local poses); one that moved or changed leaves its batch for good and is drawn on its own
+/// again, and the batch is merged anew without it.
 /// A still mesh alone in its region is kept as a batch of one: not merged, but drawn with the world matrix taken
 /// when it was collected, so the drawer neither walks it nor recomputes its pose each frame. So is a mesh that is
 /// already merged (<see cref="Mesh.IsMerged"/>), whatever its size: merging it again would hold its vertices twice.

@@ -83,8 +83,8 @@ public partial class Motorcycle_Controller
         return intent;
     }
 
-    // The bikes that have awoken and are not destroyed, in the order they came: a checkpoint resume asks which is
-    // the newest several times a frame, which a search of the whole scene each time would answer at a cost.
+    // The bikes that have awoken and are not destroyed, in the order they came: the recorder and a playback ask
+    // every frame which is the newest, and reading this list costs less than searching the scene for them.
     private static readonly List<Motorcycle_Controller> bikes = [];
 
     private void RegisterBike() => bikes.Add(this);
