@@ -47,7 +47,7 @@ public sealed class ScenerySinkTests
     }
 
     [Fact]
-    public void Parts_in_plain_colours_share_one_white_mesh_per_stretch_with_their_colours_in_the_vertices()
+    public void Parts_in_plain_colours_behind_the_track_share_one_white_mesh_per_stretch_with_their_colours_in_the_vertices()
     {
         var red = new Color(1f, 0f, 0f, 1f);
         var blue = new Color(0f, 0f, 1f, 1f);
@@ -61,21 +61,25 @@ public sealed class ScenerySinkTests
             // A mesh with colours of its own: the material's colour multiplies them.
             var grey = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2], Colors = [.. Enumerable.Repeat(new Color32(128, 128, 128, 255), 3)] };
             var sink = new ScenerySink();
-            sink.Add(triangle, new Material { Name = "red", Color = red }, Matrix4x4.CreateTranslation(1, 0, 0));
-            sink.Add(grey, new Material { Name = "blue", Color = blue }, Matrix4x4.CreateTranslation(2, 0, 0));
-            sink.Add(triangle, new Material { Name = "seeThrough", Color = red with { A = 0.5f } }, Matrix4x4.CreateTranslation(3, 0, 0));
+            float behind = ScenerySink.PaintedNear + 5;
+            sink.Add(triangle, new Material { Name = "red", Color = red }, Matrix4x4.CreateTranslation(1, 0, behind));
+            sink.Add(grey, new Material { Name = "blue", Color = blue }, Matrix4x4.CreateTranslation(2, 0, behind));
+            sink.Add(triangle, new Material { Name = "seeThrough", Color = red with { A = 0.5f } }, Matrix4x4.CreateTranslation(3, 0, behind));
+            // Beside the track a plain colour keeps its own mesh.
+            sink.Add(triangle, new Material { Name = "nearRed", Color = red }, Matrix4x4.CreateTranslation(4, 0, 0));
             sink.Build(build, track);
         });
         using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false });
         Assert.True(host.Engine.LoadSceneImmediately("sink"));
 
         var renderers = GameObject.Find("track")!.GetComponentsInChildren<MeshRenderer>().ToList();
-        Assert.Equal(["red blue", "seeThrough"], renderers.Select(r => r.GameObject.Name));
+        Assert.Equal(["red blue", "seeThrough", "nearRed"], renderers.Select(r => r.GameObject.Name));
         var painted = renderers[0];
         Assert.Equal(ScenerySink.PaintedMaterial, painted.SharedMaterial!.Name);
         Assert.Equal(Color.White, painted.SharedMaterial.Color);
         var colors = painted.GetComponent<MeshFilter>()!.SharedMesh!.Colors;
         Assert.Equal([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 3), .. Enumerable.Repeat(new Color32(0, 0, 128, 255), 3)], colors);
         Assert.Equal("seeThrough", renderers[1].SharedMaterial!.Name);
+        Assert.Equal("nearRed", renderers[2].SharedMaterial!.Name);
     }
 }

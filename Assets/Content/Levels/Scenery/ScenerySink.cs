@@ -46,14 +46,21 @@ internal sealed class ScenerySink
     internal const string PaintedMaterial = "sceneryPainted";
 
     /// <summary>
+    /// Parts in plain colours at least this far from the track (metres: the trees) are painted; nearer ones (the
+    /// track side's tyres, flags and lips, the trees right behind it) keep a mesh per material, so the shadow map
+    /// and the view take only the kinds of part they reach.
+    /// </summary>
+    internal const float PaintedNear = 16f;
+
+    /// <summary>
     /// Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>; parts with a
     /// <paramref name="minimum"/> quality above low (scenery for the look only) are left out on low quality. Parts in
-    /// a plain colour (lit, opaque, untextured) share one mesh per stretch whatever their colour: it is kept in their
-    /// vertices, so trunks, leaves, tyres and flags cost one draw instead of one each.
+    /// a plain colour (lit, opaque, untextured) from <see cref="PaintedNear"/> back share one mesh per stretch whatever
+    /// their colour: it is kept in their vertices, so trunks, leaves and needles cost one draw instead of one each.
     /// </summary>
     public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
     {
-        bool painted = material.Lit && material.MainTexture is null && material.Color.A >= 1f;
+        bool painted = material.Lit && material.MainTexture is null && material.Color.A >= 1f && MathF.Abs(world.M43) >= PaintedNear;
         probe.Material = painted ? null : material;
         // Near and far stretches are numbered apart: odd numbers are far ones.
         probe.Cell = MathF.Abs(world.M43) > FarDepth ? 2 * (int)MathF.Floor(world.M41 / FarStretch) + 1 : 2 * (int)MathF.Floor(world.M41 / Stretch);
