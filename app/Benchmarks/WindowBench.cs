@@ -173,6 +173,8 @@ public sealed class WindowBench : IBenchmark
         var triangles = new List<double>(8192);
         var casters = new List<double>(8192);
         var shadowTriangles = new List<double>(8192);
+        var vertices = new List<double>(8192);
+        var shadowVertices = new List<double>(8192);
         var frameBytes = new List<double>(8192);
         // Frames over 1 KB, with their time into the measure: the events of a ride.
         var eventFrames = new List<(double Seconds, double Bytes)>(512);
@@ -238,6 +240,8 @@ public sealed class WindowBench : IBenchmark
             triangles.Add(window.LastTriangles);
             casters.Add(window.LastShadowCasters);
             shadowTriangles.Add(window.LastShadowTriangles);
+            vertices.Add(window.LastVertices);
+            shadowVertices.Add(window.LastShadowVertices);
             frames++;
         }
         double elapsed = clock.Elapsed.TotalSeconds;
@@ -274,6 +278,9 @@ public sealed class WindowBench : IBenchmark
         Write(output, "shadow_casters", F(Median(casters), "0"));
         // Of the triangles, those drawn into the shadow map.
         Write(output, "shadow_triangles", F(Median(shadowTriangles), "0"));
+        // Vertices submitted per frame: on a software driver each is shaded on the main thread.
+        Write(output, "vertices", F(Median(vertices), "0"));
+        Write(output, "shadow_vertices", F(Median(shadowVertices), "0"));
         Write(output, "culled", window.LastCulled.ToString(CultureInfo.InvariantCulture));
         Write(output, "static_batched_objects", window.LastStaticBatched.ToString(CultureInfo.InvariantCulture));
         // Vertices the window copied into meshes of its own when it merged the still ones.

@@ -42,6 +42,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<Chassis.Rendering.Mesh, CasterEntry> _casters = new(ReferenceEqualityComparer.Instance);
     // Its buffers serve every caster made, so a mesh coming into view is clustered without allocating.
     private readonly MeshClustering _clustering = new();
+    private readonly MeshWeld _weld = new();
     private readonly List<Chassis.Rendering.Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
 
@@ -72,7 +73,19 @@ internal sealed unsafe class GpuCache : IDisposable
         var tris = mesh.Triangles;
         if (v.Length == 0 || tris.Length == 0 || v.Length > ushort.MaxValue)
             return false;
-        var m = new Raylib_cs.Mesh { VertexCount = v.Length, TriangleCount = tris.Length / 3 };
+        // Vertices that repeat one before them exactly go to the device once. Merged meshes are left as they are:
+        // they are large, made of parts that are welded already, and their upload is on a scene's first frame.
+        ReadOnlySpan<int> kept, remap;
+        if (mesh.IsMerged)
+        {
+            kept = default;
+            remap = default;
+        }
+        else
+            _weld.Run(mesh, out kept, out remap);
+        bool welded = !mesh.IsMerged;
+        int count = welded ? kept.Length : v.Length;
+        var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = tris.Length / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -84,34 +97,36 @@ internal sealed unsafe class GpuCache : IDisposable
         var normals = mesh.Normals;
         var uvs = mesh.Uv;
         System.Numerics.Vector3 min = v[0], max = v[0];
-        for (int i = 0; i < v.Length; i++)
+        for (int k = 0; k < count; k++)
         {
+            int i = welded ? kept[k] : k;
             min = System.Numerics.Vector3.Min(min, v[i]);
             max = System.Numerics.Vector3.Max(max, v[i]);
-            pos[i] = new(v[i].X, v[i].Y, -v[i].Z);
+            pos[k] = new(v[i].X, v[i].Y, -v[i].Z);
             var n = i < normals.Length ? normals[i] : System.Numerics.Vector3.UnitY;
-            nor[i] = new(n.X, n.Y, -n.Z);
-            uv[i] = i < uvs.Length ? uvs[i] : default;
+            nor[k] = new(n.X, n.Y, -n.Z);
+            uv[k] = i < uvs.Length ? uvs[i] : default;
         }
         // Mirroring the world and the camera together leaves the picture as it was, so front faces stay
         // clockwise on screen; raylib's front faces are counter-clockwise, hence the reversed winding.
         for (int i = 0; i < tris.Length; i += 3)
         {
-            idx[i] = (ushort)tris[i];
-            idx[i + 1] = (ushort)tris[i + 2];
-            idx[i + 2] = (ushort)tris[i + 1];
+            int a = tris[i], b = tris[i + 2], c = tris[i + 1];
+            idx[i] = (ushort)(welded ? remap[a] : a);
+            idx[i + 1] = (ushort)(welded ? remap[b] : b);
+            idx[i + 2] = (ushort)(welded ? remap[c] : c);
         }
         if (mesh.Colors.Length == v.Length)
         {
             m.AllocColors();
             var col = m.ColorsAs<byte>();
-            for (int i = 0; i < v.Length; i++)
+            for (int k = 0; k < count; k++)
             {
-                var c = mesh.Colors[i];
-                col[i * 4] = c.R;
-                col[i * 4 + 1] = c.G;
-                col[i * 4 + 2] = c.B;
-                col[i * 4 + 3] = c.A;
+                var c = mesh.Colors[welded ? kept[k] : k];
+                col[k * 4] = c.R;
+                col[k * 4 + 1] = c.G;
+                col[k * 4 + 2] = c.B;
+                col[k * 4 + 3] = c.A;
             }
         }
         Raylib.UploadMesh(ref m, false);

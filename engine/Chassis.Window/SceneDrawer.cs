@@ -82,6 +82,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
     public long ShadowTriangles { get; private set; }
 
+    /// <summary>Vertices submitted in the last frame, shadow map included: the software driver shades each on the calling thread.</summary>
+    public long Vertices { get; private set; }
+
+    /// <summary>Of the vertices, those submitted to the shadow map in the last frame.</summary>
+    public long ShadowVertices { get; private set; }
+
     /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -144,6 +150,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Triangles = 0;
         ShadowCasters = 0;
         ShadowTriangles = 0;
+        Vertices = 0;
+        ShadowVertices = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -341,6 +349,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public bool Caster;
         public Vector3 Center;
         public float Radius;
+        public Vector3 Extents;
         public int Triangles;
     }
 
@@ -455,18 +464,22 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        float limit = half * 1.5f;
         const float MaxCasterRadius = 80f;
+        // The map's square across the light, a little wider: a box that misses it casts nothing on the map.
+        var right = Vector3.Normalize(Vector3.Cross(up, dir));
+        var across = Vector3.Cross(dir, right);
+        const float reachOut = half + 0.5f;
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _items[i];
             // The wide fields under everything only receive shadows.
             if (!item.Caster || item.Radius > MaxCasterRadius)
                 continue;
-            // Kept when its bounding sphere reaches the column of light over the map's square.
+            // Kept when its bounds, seen along the light, overlap the map's square.
             var offset = item.Center - focus;
-            var across = offset - dir * Vector3.Dot(offset, dir);
-            if (across.Length() - item.Radius > limit)
+            var e = item.Extents;
+            if (MathF.Abs(Vector3.Dot(offset, right)) - Vector3.Dot(e, Vector3.Abs(right)) > reachOut
+                || MathF.Abs(Vector3.Dot(offset, across)) - Vector3.Dot(e, Vector3.Abs(across)) > reachOut)
                 continue;
             var caster = item.Mesh;
             if (CoarseCaster(in item, out var coarse))
@@ -475,6 +488,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             ShadowCasters++;
             ShadowTriangles += caster.TriangleCount;
             Triangles += caster.TriangleCount;
+            ShadowVertices += caster.VertexCount;
+            Vertices += caster.VertexCount;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -583,6 +598,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Caster = !blended && (material is null || material.Lit),
             Center = center,
             Radius = extents.Length(),
+            Extents = extents,
             Triangles = device.Mesh.TriangleCount,
         };
     }
@@ -682,6 +698,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                     Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped ? 1 : 0, ShaderUniformDataType.Int);
             }
             Triangles += item.Triangles;
+            Vertices += item.Mesh.VertexCount;
             var model = Mirror * item.Model * Mirror;
             Raylib.DrawMesh(item.Mesh, p.Material, Matrix4x4.Transpose(model));
             item.Material = null;

@@ -6,10 +6,11 @@ namespace Chassis.Window;
 
 /// <summary>
 /// Merges the meshes that stand still (no rigid body above them) into one mesh per material and region of
-/// space when a scene shows its first frame, so that a long track costs a few draw calls. Every frame the
-/// merged objects are checked cheaply (the renderer's state, the material's and the mesh's versions, and — only
-/// when one of the watched transforms changed — their own and their parents' local poses); one that moved or
-/// changed leaves its batch for good and is drawn on its own again, and the batch is merged anew without it.
+/// space when a scene shows its first frame, so that a long track costs a few draw calls (the regions far
+/// behind the track are wider). Every frame the merged objects are checked cheaply (the renderer's state, the
+/// material's and the mesh's versions, and — only when one of the watched transforms changed — their own and
+/// their parents' local poses); one that moved or changed leaves its batch for good and is drawn on its own
+/// again, and the batch is merged anew without it.
 /// A still mesh alone in its region is kept as a batch of one: not merged, but drawn with the world matrix taken
 /// when it was collected, so the drawer neither walks it nor recomputes its pose each frame. So is a mesh that is
 /// already merged (<see cref="Mesh.IsMerged"/>), whatever its size: merging it again would hold its vertices twice.
@@ -18,6 +19,15 @@ internal sealed class StaticBatches
 {
     /// <summary>Side of the cubes of space a batch is limited to (metres), so batches are still culled.</summary>
     private const float CellSize = 48f;
+
+    /// <summary>
+    /// Beyond this distance from the track's plane (z = 0, metres) the cells are <see cref="FarCellSize"/> wide: the
+    /// backdrop far behind fills a view hundreds of metres across, so small cells there only add draw calls.
+    /// </summary>
+    internal const float FarDepth = 96f;
+
+    /// <summary>Side of the cells beyond <see cref="FarDepth"/> (metres).</summary>
+    internal const float FarCellSize = 4 * CellSize;
 
     /// <summary>Larger meshes are drawn on their own.</summary>
     private const int MaxMemberVertices = 4096;
@@ -173,8 +183,10 @@ internal sealed class StaticBatches
             }
             else
             {
-                var (cx, cy, cz) = StaticCell.Of(mesh, world, CellSize);
-                var key = new BatchKey(material, mr.MinimumQuality, cx, cy, cz);
+                bool far = MathF.Abs(Vector3.Transform(mesh.Bounds.Center, world).Z) > FarDepth;
+                var (cx, cy, cz) = StaticCell.Of(mesh, world, far ? FarCellSize : CellSize);
+                // Near and far cells are numbered apart: odd x numbers are far ones.
+                var key = new BatchKey(material, mr.MinimumQuality, 2 * cx + (far ? 1 : 0), cy, cz);
                 if (!_byKey.TryGetValue(key, out batch))
                 {
                     batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };

@@ -180,6 +180,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Triangles drawn into the shadow map in the last frame.</summary>
     public long LastShadowTriangles => _scene.ShadowTriangles;
 
+    /// <summary>Vertices submitted in the last frame, shadow map included.</summary>
+    public long LastVertices => _scene.Vertices;
+
+    /// <summary>Vertices submitted to the shadow map in the last frame.</summary>
+    public long LastShadowVertices => _scene.ShadowVertices;
+
     /// <summary>Phase probe: each part of drawing waits for the device, and <see cref="LastPhases"/> times it (slows frames).</summary>
     public bool SyncPhases { get => _scene.SyncPhases; set => _scene.SyncPhases = value; }
 
@@ -214,7 +220,25 @@ public sealed class WindowHost : IDisposable
     public bool IsStill => _stillness.IsStill;
 
     /// <summary>The frame rate the player's cap allows (0 when unlimited); a still picture is drawn slower still.</summary>
-    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+    public int EffectiveFrameCap => FrameCap.Effective(FrameCapOverride ?? FrameCap.Current, _vsync, MonitorRefreshRate());
+
+    private int _refreshRate;
+    private long _refreshAsked;
+
+    /// <summary>
+    /// The refresh rate of the window's monitor, asked of the display once a second: each question is a round
+    /// trip to the X server (the monitors and their modes), a few hundred microseconds of every frame.
+    /// </summary>
+    private int MonitorRefreshRate()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_refreshAsked == 0 || now - _refreshAsked > Stopwatch.Frequency)
+        {
+            _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _refreshAsked = now;
+        }
+        return _refreshRate;
+    }
 
     /// <summary>Processes window events, runs one engine frame with the real time since the last one, and draws it.</summary>
     public void PumpFrame(Engine engine)

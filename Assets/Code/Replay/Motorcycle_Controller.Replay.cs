@@ -83,7 +83,13 @@ public partial class Motorcycle_Controller
         return intent;
     }
 
+    // The bikes that have awoken and are not destroyed, in the order they came: the recorder and a playback ask
+    // every frame which is the newest, and reading this list costs less than searching the scene for them.
     private static readonly List<Motorcycle_Controller> bikes = [];
+
+    private void RegisterBike() => bikes.Add(this);
+
+    protected override void OnDestroy() => bikes.Remove(this);
 
     /// <summary>
     /// True for the bike the player rides: in the frame of a checkpoint resume the wreck still runs beside the
@@ -91,17 +97,18 @@ public partial class Motorcycle_Controller
     /// </summary>
     public bool IsNewestBike()
     {
-        // Asked twice a frame: a kept list, so the lookup allocates nothing.
-        FindObjectsByType(bikes);
-        foreach (Motorcycle_Controller other in bikes)
+        for (int i = bikes.Count - 1; i >= 0; i--)
         {
-            if (other.InstanceId > InstanceId && other.IsAlive())
+            Motorcycle_Controller other = bikes[i];
+            // A bike of a scene no longer loaded (a world closed without destroying it) is forgotten.
+            if (!other.IsAlive() || !other.GameObject.Scene.IsLoaded)
             {
-                bikes.Clear();
-                return false;
+                bikes.RemoveAt(i);
+                continue;
             }
+            if (other.InstanceId > InstanceId && other.GameObject.ActiveInHierarchy)
+                return false;
         }
-        bikes.Clear();
         return true;
     }
 

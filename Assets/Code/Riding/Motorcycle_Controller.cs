@@ -147,6 +147,7 @@ public partial class Motorcycle_Controller : GameBehaviour
 
     protected override void Awake()
     {
+        RegisterBike();
         Physics.DefaultMaxAngularSpeed = 100f;
         groundChecks = GetComponentsInChildren<GroundCheck>();
         CollectDragBodies();

@@ -50,10 +50,9 @@ internal static class LevelPieces
         => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position) * pose;
 
     private static Mesh? unitBox;
-    private static Mesh? hill;
 
-    /// <summary>The sphere every backdrop hill is scaled from.</summary>
-    private static Mesh Hill => hill is { IsDestroyed: false } mesh ? mesh : hill = MeshGenerators.Sphere(0.5f, 16, 10);
+    /// <summary>The half sphere every backdrop hill is scaled from.</summary>
+    private static Mesh Hill => Scenery.SceneryMeshes.Hill;
 
     /// <summary>A 1 m box that boxes of every size share through their scale, instead of a mesh each.</summary>
     internal static Mesh UnitBox => unitBox is { IsDestroyed: false } box ? box : unitBox = MeshGenerators.Box(Vector3.One);

@@ -74,4 +74,32 @@ public sealed class StaticBatchesTests
         Assert.True(large.InStaticBatch);
         Assert.Equal(3, batches.MergedObjects);
     }
+
+    [Fact]
+    public void Still_meshes_far_behind_the_track_share_wider_cells_than_those_near_it()
+    {
+        var material = new Material { Color = Color.Green };
+        var list = new BuildList();
+        list.Add("S", 0, _ =>
+        {
+            var box = MeshGenerators.Box(Vector3.One);
+            // 100 m apart: two cells near the track, one far behind it.
+            Place(box, material, new Vector3(10, 1, 0));
+            Place(box, material, new Vector3(110, 1, 0));
+            Place(box, material, new Vector3(10, 1, 150));
+            Place(box, material, new Vector3(110, 1, 150));
+        });
+        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
+        Assert.True(host.Engine.LoadSceneImmediately("S"));
+        var batches = new StaticBatches();
+        batches.Reset();
+        batches.Update();
+
+        Assert.Equal(4, batches.MergedObjects);
+        var drawn = Enumerable.Range(0, batches.Count).Select(batches.MeshAt).OrderBy(m => m!.Bounds.Center.Z).ToList();
+        Assert.Equal(3, drawn.Count);
+        Assert.All(drawn.Take(2), m => Assert.Equal(24, m!.VertexCount));
+        Assert.Equal(48, drawn[2]!.VertexCount);
+        Assert.Equal(150f, drawn[2]!.Bounds.Center.Z, 3);
+    }
 }

@@ -124,6 +124,27 @@ public sealed class CrashAndCheckpointTests
     }
 
     [Fact]
+    public void In_the_frame_of_a_resume_the_fresh_bike_is_the_newest_and_the_wreck_no_longer_is()
+    {
+        using var world = new LevelRunWorld(withObstacle: true);
+        world.Load("level1");
+        world.Input.Down(KeyCode.UpArrow);
+        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
+        world.Input.Up(KeyCode.UpArrow);
+        Motorcycle_Controller wreck = LevelRunWorld.Bike!;
+        Assert.True(wreck.IsNewestBike(), "the only bike is the newest");
+        Checkpoint.lastPoint = LevelRunWorld.Find<Checkpoint>().Transform;
+
+        LevelRunWorld.Find<gamemanager>().Checkpoint();
+        // Asked again in the same frame: the answer follows the bike that has just come.
+        Motorcycle_Controller fresh = EngineObject.FindObjectsByType<Motorcycle_Controller>().Single(b => b != wreck);
+        Assert.False(wreck.IsNewestBike(), "the wreck is not the player's bike once the fresh one is there");
+        Assert.True(fresh.IsNewestBike(), "the fresh bike is the player's in the frame it comes");
+        world.Frames(2);
+        Assert.True(fresh.IsNewestBike(), "with the wreck gone the fresh bike stays the newest");
+    }
+
+    [Fact]
     public void The_same_checkpoint_twice_or_another_tag_records_nothing()
     {
         using var world = new LevelRunWorld();

@@ -24,13 +24,16 @@ public sealed class LookTests
         return host;
     }
 
-    /// <summary>Builds the level headless and returns what its scenery draws: mesh, material colour and world position of each part.</summary>
+    /// <summary>
+    /// Builds the level headless and returns what its scenery draws: the object's name (its material's, or those of
+    /// the plain materials painted into it) with its vertex count, material colour and world position of each part.
+    /// </summary>
     private static List<(string Mesh, Color Color, Vector3 Position)> BuildScenery(string theme, out List<Collider> sceneryColliders, out int colliders)
     {
         using HeadlessHost host = LoadLook(theme);
         var scenery = GameObject.Find("ThemeScenery")!;
         var parts = scenery.GetComponentsInChildren<MeshRenderer>()
-            .Select(r => (r.SharedMaterial!.Name + " " + r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.SharedMaterial!.Color,
+            .Select(r => (r.GameObject.Name + " " + r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.SharedMaterial!.Color,
                 Vector3.Transform(r.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Center, r.Transform.LocalToWorldMatrix)))
             .ToList();
         sceneryColliders = [.. scenery.GetComponentsInChildren<Collider>()];
@@ -46,9 +49,9 @@ public sealed class LookTests
         var desert = BuildScenery("desert", out _, out _);
 
         Assert.True(first.Count > 15, $"only {first.Count} scenery meshes");
-        Assert.Contains(first, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
-        Assert.Contains(desert, p => p.Mesh.StartsWith("sceneryCactus", StringComparison.Ordinal));
-        Assert.DoesNotContain(desert, p => p.Mesh.StartsWith("sceneryLeaves", StringComparison.Ordinal));
+        Assert.Contains(first, p => p.Mesh.Split(' ').Contains("sceneryLeaves"));
+        Assert.Contains(desert, p => p.Mesh.Split(' ').Contains("sceneryCactus"));
+        Assert.DoesNotContain(desert, p => p.Mesh.Split(' ').Contains("sceneryLeaves"));
         Assert.Equal(first, second);
         Assert.Empty(sceneryColliders);
         Assert.Equal(colliders, collidersAgain);
@@ -68,7 +71,7 @@ public sealed class LookTests
         var clouds = sceneryRenderers.Where(r => r.SharedMaterial!.Name == "sceneryCloud").ToList();
         Assert.NotEmpty(clouds);
         Assert.DoesNotContain(clouds, LowDraws);
-        var leaves = sceneryRenderers.Where(r => r.SharedMaterial!.Name == "sceneryLeaves").ToList();
+        var leaves = sceneryRenderers.Where(r => r.GameObject.Name.Split(' ').Contains("sceneryLeaves")).ToList();
         Assert.Contains(leaves, LowDraws);
         Assert.Contains(leaves, r => !LowDraws(r));
         // Everything outside the theme's scenery (track, bike, rider, props) is drawn at every quality.

@@ -18,6 +18,12 @@ internal static class SceneryBuilder
     /// <summary>Depth (m) behind the track out to which trees and rocks are drawn on low quality too.</summary>
     private const float NearBand = 30f;
 
+    /// <summary>
+    /// Depth (m) behind the track beyond which trees and rocks take their meshes with fewer facets: the camera keeps
+    /// its distance from the track, so a part never comes close enough for the difference to show.
+    /// </summary>
+    internal const float FarBand = 40f;
+
     /// <summary>Builds the scenery of <paramref name="build"/>'s level under a "Scenery" object of the track, and returns that object.</summary>
     public static GameObject Build(LevelBuild build, ThemeLook look, float minX, float maxX)
     {
@@ -202,19 +208,21 @@ internal static class SceneryBuilder
     {
         float size = 0.8f + (float)random.NextDouble() * 0.8f;
         var tree = ScenerySink.Frame(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), Matrix4x4.Identity);
+        bool far = at.Z > FarBand;
+        Mesh trunk = far ? SceneryMeshes.FarTrunk : SceneryMeshes.Trunk, cone = far ? SceneryMeshes.FarCone : SceneryMeshes.Cone;
         switch (look.Trees[random.Next(look.Trees.Length)])
         {
             case TreeKind.Broadleaf:
-                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, minimum: minimum);
-                sink.Add(SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, minimum: minimum);
+                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, minimum: minimum);
+                sink.Add(far ? SceneryMeshes.FarCanopy : SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, minimum: minimum);
                 break;
             case TreeKind.Pine:
             case TreeKind.SnowPine:
-                sink.Add(SceneryMeshes.Trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, minimum: minimum);
-                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, minimum: minimum);
-                sink.Add(SceneryMeshes.Cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, minimum: minimum);
+                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, minimum: minimum);
+                sink.Add(cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, minimum: minimum);
+                sink.Add(cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, minimum: minimum);
                 if (look.Trees[0] == TreeKind.SnowPine)
-                    sink.Add(SceneryMeshes.Cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, minimum: minimum);
+                    sink.Add(cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, minimum: minimum);
                 break;
             default:
                 sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size, minimum: minimum);
@@ -225,7 +233,7 @@ internal static class SceneryBuilder
     }
 
     private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size, RenderQualityLevel minimum) =>
-        sink.Add(SceneryMeshes.Rock, m.Rock, Matrix4x4.Identity, at, new Vector3(size * 1.3f, size * 0.8f, size),
+        sink.Add(at.Z > FarBand ? SceneryMeshes.FarRock : SceneryMeshes.Rock, m.Rock, Matrix4x4.Identity, at, new Vector3(size * 1.3f, size * 0.8f, size),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), minimum);
 
     private static void Sky(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX)

@@ -11,6 +11,7 @@ namespace FlipRidge.Content.Levels.Scenery;
 internal static class SceneryMeshes
 {
     private static Mesh? cone, canopy, trunk, rock, tyre, flag, tent, person, head, cloud, cactus, box;
+    private static Mesh? farCone, farCanopy, farTrunk, farRock, hill;
 
     /// <summary>A cone 1 m across and 1 m tall standing on its base at the origin.</summary>
     public static Mesh Cone => cone is { IsDestroyed: false } m ? m : cone = MakeCone(7);
@@ -51,6 +52,68 @@ internal static class SceneryMeshes
     /// <summary>A 1 m box.</summary>
     public static Mesh Box => box is { IsDestroyed: false } m ? m : box = MeshGenerators.Box(Vector3.One);
 
+    // Far from the track a tree or a rock is a few dozen pixels tall: fewer facets give the same shape from
+    // about half the vertices, each of which a software rasterizer shades on the main thread.
+
+    /// <summary><see cref="Cone"/> with five sides, for trees far from the track.</summary>
+    public static Mesh FarCone => farCone is { IsDestroyed: false } m ? m : farCone = MakeCone(5);
+
+    /// <summary><see cref="Canopy"/> with five sides and four rings, for trees far from the track.</summary>
+    public static Mesh FarCanopy => farCanopy is { IsDestroyed: false } m ? m : farCanopy = MakeLumpy(5, 4, 0.5f, 0.08f, 31);
+
+    /// <summary><see cref="Trunk"/> with five sides, for trees far from the track.</summary>
+    public static Mesh FarTrunk => farTrunk is { IsDestroyed: false } m ? m : farTrunk = MakePrism(5, 0.5f, 1f);
+
+    /// <summary><see cref="Rock"/> with five sides and three rings, for rocks far from the track.</summary>
+    public static Mesh FarRock => farRock is { IsDestroyed: false } m ? m : farRock = MakeLumpy(5, 3, 0.5f, 0.16f, 7, lift: 0.35f);
+
+    /// <summary>
+    /// A backdrop hill: the upper half of a 1 m sphere (16 × 10). Hills stand with their centre below the fields,
+    /// so the lower half is never seen.
+    /// </summary>
+    public static Mesh Hill => hill is { IsDestroyed: false } m ? m : hill = Above(MeshGenerators.Sphere(0.5f, 16, 10), 1e-4f);
+
+    /// <summary>A copy of <paramref name="mesh"/> with only the faces that reach above <paramref name="y"/> and the vertices they use.</summary>
+    internal static Mesh Above(Mesh mesh, float y)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var remap = new int[v.Length];
+        Array.Fill(remap, -1);
+        var kept = new List<int>();
+        var order = new List<int>();
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            if (MathF.Max(v[t[i]].Y, MathF.Max(v[t[i + 1]].Y, v[t[i + 2]].Y)) <= y)
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int at = t[i + k];
+                if (remap[at] < 0)
+                {
+                    remap[at] = order.Count;
+                    order.Add(at);
+                }
+                kept.Add(remap[at]);
+            }
+        }
+        var normals = mesh.Normals;
+        var uv = mesh.Uv;
+        var colors = mesh.Colors;
+        var result = new Mesh
+        {
+            Name = mesh.Name,
+            Vertices = [.. order.Select(i => v[i])],
+            Normals = normals.Length == v.Length ? [.. order.Select(i => normals[i])] : [],
+            Uv = uv.Length == v.Length ? [.. order.Select(i => uv[i])] : [],
+            Triangles = [.. kept],
+        };
+        if (colors.Length == v.Length)
+            result.Colors = [.. order.Select(i => colors[i])];
+        result.RecalculateBounds();
+        return result;
+    }
+
     /// <summary>
     /// A mountain ridge from <paramref name="fromX"/> to <paramref name="toX"/> facing the camera (−z), its foot
     /// at <paramref name="foot"/> and its peaks from seeded noise between <paramref name="low"/> and
@@ -74,16 +137,17 @@ internal static class SceneryMeshes
         var triangles = new List<int>();
         Color32 footColor = Color.Lerp(color, haze, 0.55f), topColor = color;
         Color32 capColor = peaks ?? color;
+        // Neighbouring columns share their edge (top and foot): the ridge is drawn unlit, one colour per corner.
+        for (int i = 0; i < columns; i++)
+        {
+            float x = fromX + i * step;
+            vertices.AddRange([new(x, foot + heights[i], 0), new(x, foot, 0)]);
+            colors.AddRange([Peak(heights[i]), footColor]);
+        }
         for (int i = 0; i + 1 < columns; i++)
         {
-            float x0 = fromX + i * step, x1 = x0 + step;
-            Vector3 t0 = new(x0, foot + heights[i], 0), t1 = new(x1, foot + heights[i + 1], 0);
-            Vector3 b0 = new(x0, foot, 0), b1 = new(x1, foot, 0);
-            // The faces lean back a little so the sun would light them; they are drawn unlit with their colours.
-            int start = vertices.Count;
-            vertices.AddRange([t0, t1, b1, b0]);
-            colors.AddRange([Peak(heights[i]), Peak(heights[i + 1]), footColor, footColor]);
-            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            int t0 = 2 * i, b0 = t0 + 1, t1 = t0 + 2, b1 = t0 + 3;
+            triangles.AddRange([t0, t1, b1, t0, b1, b0]);
         }
         var mesh = new Mesh { Vertices = [.. vertices], Colors = [.. colors], Triangles = [.. triangles] };
         mesh.Normals = Enumerable.Repeat(new Vector3(0, 0.3f, -1f), vertices.Count).Select(Vector3.Normalize).ToArray();
@@ -110,18 +174,46 @@ internal static class SceneryMeshes
         t.AddRange([start, start + 1, start + 2]);
     }
 
+    /// <summary>
+    /// The mesh of faces made by <see cref="Face"/>, with the corners that faces in one plane share (same place, same
+    /// normal) kept once: a flat quad's two faces on four vertices instead of six, a flat cap on one ring.
+    /// </summary>
     private static Mesh Build(List<Vector3> v, List<Vector3> n, List<int> t)
     {
-        var uv = new Vector2[v.Count];
+        var positions = new List<Vector3>(v.Count);
+        var normals = new List<Vector3>(v.Count);
+        var remap = new int[v.Count];
         for (int i = 0; i < v.Count; i++)
-            uv[i] = new Vector2(v[i].X + v[i].Z, v[i].Y);
-        var mesh = new Mesh { Vertices = [.. v], Normals = [.. n], Uv = uv, Triangles = [.. t] };
+        {
+            // The meshes have a few dozen corners: a plain search is quicker than hashing them.
+            int found = -1;
+            for (int j = 0; j < positions.Count && found < 0; j++)
+            {
+                if (positions[j] == v[i] && Vector3.DistanceSquared(normals[j], n[i]) < 1e-10f)
+                    found = j;
+            }
+            if (found < 0)
+            {
+                found = positions.Count;
+                positions.Add(v[i]);
+                normals.Add(n[i]);
+            }
+            remap[i] = found;
+        }
+        var triangles = new int[t.Count];
+        for (int i = 0; i < t.Count; i++)
+            triangles[i] = remap[t[i]];
+        var uv = new Vector2[positions.Count];
+        for (int i = 0; i < positions.Count; i++)
+            uv[i] = new Vector2(positions[i].X + positions[i].Z, positions[i].Y);
+        var mesh = new Mesh { Vertices = [.. positions], Normals = [.. normals], Uv = uv, Triangles = triangles };
         mesh.RecalculateBounds();
         return mesh;
     }
 
+    // The last corner of a ring is its first one exactly, so the faces that meet there can share it.
     private static Vector3 Ring(int i, int sides, float radius, float y) =>
-        new(MathF.Cos(i * MathF.Tau / sides) * radius, y, MathF.Sin(i * MathF.Tau / sides) * radius);
+        new(MathF.Cos(i % sides * MathF.Tau / sides) * radius, y, MathF.Sin(i % sides * MathF.Tau / sides) * radius);
 
     private static Mesh MakeCone(int sides)
     {
@@ -193,21 +285,35 @@ internal static class SceneryMeshes
         return Build(v, n, t);
     }
 
-    /// <summary>The faces of a lumpy grid as <see cref="Face"/> winds them, on one vertex per grid point (normals point outwards).</summary>
+    /// <summary>
+    /// The faces of a lumpy grid as <see cref="Face"/> winds them, on one vertex per grid point (normals point
+    /// outwards) and one at each pole, where the grid's points all lie on the axis.
+    /// </summary>
     private static Mesh SharedLumpy(Vector3[,] grid, int rings, int sides, Vector3 centre)
     {
         List<Vector3> v = [], n = [];
         List<int> t = [];
-        for (int r = 0; r <= rings; r++)
+        void Corner(Vector3 p)
+        {
+            v.Add(p);
+            var outward = p - centre;
+            n.Add(outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : Vector3.UnitY);
+        }
+        Vector3 Pole(int r)
+        {
+            var sum = Vector3.Zero;
+            for (int s = 0; s < sides; s++)
+                sum += grid[r, s];
+            return sum / sides;
+        }
+        Corner(Pole(0));
+        for (int r = 1; r < rings; r++)
         {
             for (int s = 0; s < sides; s++)
-            {
-                v.Add(grid[r, s]);
-                var outward = grid[r, s] - centre;
-                n.Add(outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : Vector3.UnitY);
-            }
+                Corner(grid[r, s]);
         }
-        int At(int r, int s) => r * sides + s % sides;
+        Corner(Pole(rings));
+        int At(int r, int s) => r == 0 ? 0 : r == rings ? v.Count - 1 : 1 + (r - 1) * sides + s % sides;
         void Tri(int a, int b, int c)
         {
             var outward = (v[a] + v[b] + v[c]) / 3 - centre;

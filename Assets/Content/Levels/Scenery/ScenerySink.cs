@@ -13,6 +13,15 @@ internal sealed class ScenerySink
     /// <summary>Length of track whose parts share a mesh, in metres.</summary>
     internal const float Stretch = 48f;
 
+    /// <summary>Parts farther than this behind or before the track (metres) share a mesh over <see cref="FarStretch"/>.</summary>
+    internal const float FarDepth = 96f;
+
+    /// <summary>
+    /// Length of the stretches far from the track (clouds): a view there is hundreds of metres across, so short
+    /// stretches would only add draw calls.
+    /// </summary>
+    internal const float FarStretch = 4 * Stretch;
+
     private const int MaxVertices = 60000;
 
     // Keys, parts and batches are classes, not tuples: the framework's collections over reference types share one
@@ -33,22 +42,36 @@ internal sealed class ScenerySink
     public static Matrix4x4 Frame(Vector3 position, Quaternion rotation, Matrix4x4 parent) =>
         Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parent;
 
+    /// <summary>Name of the white material that parts in plain colours share, their colour in their vertices.</summary>
+    internal const string PaintedMaterial = "sceneryPainted";
+
+    /// <summary>
+    /// Parts in plain colours at least this far from the track (metres: the trees) are painted; nearer ones (the
+    /// track side's tyres, flags and lips, the trees right behind it) keep a mesh per material, so the shadow map
+    /// and the view take only the kinds of part they reach.
+    /// </summary>
+    internal const float PaintedNear = 16f;
+
     /// <summary>
     /// Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>; parts with a
-    /// <paramref name="minimum"/> quality above low (scenery for the look only) are left out on low quality.
+    /// <paramref name="minimum"/> quality above low (scenery for the look only) are left out on low quality. Parts in
+    /// a plain colour (lit, opaque, untextured) from <see cref="PaintedNear"/> back share one mesh per stretch whatever
+    /// their colour: it is kept in their vertices, so trunks, leaves and needles cost one draw instead of one each.
     /// </summary>
     public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
     {
-        probe.Material = material;
-        probe.Cell = (int)MathF.Floor(world.M41 / Stretch);
+        bool painted = material.Lit && material.MainTexture is null && material.Color.A >= 1f && MathF.Abs(world.M43) >= PaintedNear;
+        probe.Material = painted ? null : material;
+        // Near and far stretches are numbered apart: odd numbers are far ones.
+        probe.Cell = MathF.Abs(world.M43) > FarDepth ? 2 * (int)MathF.Floor(world.M41 / FarStretch) + 1 : 2 * (int)MathF.Floor(world.M41 / Stretch);
         probe.Minimum = minimum;
         if (!parts.TryGetValue(probe, out var list))
         {
-            var key = new BatchKey { Material = material, Cell = probe.Cell, Minimum = minimum };
+            var key = new BatchKey { Material = probe.Material, Cell = probe.Cell, Minimum = minimum };
             parts[key] = list = [];
             order.Add(key);
         }
-        list.Add(new Part(mesh, world));
+        list.Add(new Part(mesh, world, painted ? material : null));
         Count++;
     }
 
@@ -71,7 +94,7 @@ internal sealed class ScenerySink
                 int end = start, vertices = 0;
                 while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
                     vertices += list[end++].Mesh.VertexCount;
-                batches.Add(new Batch(key.Material!, key.Minimum, list, start, end, vertices));
+                batches.Add(new Batch(key.Material ?? build.Material(PaintedMaterial, Color.White), key.Minimum, list, start, end, vertices, Name(key, list, start, end)));
                 start = end;
             }
         }
@@ -86,11 +109,29 @@ internal sealed class ScenerySink
                 mesh.Colors = m.Colors;
             mesh.Bounds = m.Bounds;
             owner.meshes.Add(mesh);
-            build.Visual(parent, mesh, batches[i].Material, Vector3.Zero, null, batches[i].Material.Name).MinimumQuality = batches[i].Minimum;
+            build.Visual(parent, mesh, batches[i].Material, Vector3.Zero, null, batches[i].Name).MinimumQuality = batches[i].Minimum;
         }
         parts.Clear();
         order.Clear();
         Count = 0;
+    }
+
+    /// <summary>
+    /// The name of a batch's object: its material's, or for parts in plain colours the names of their materials
+    /// in the order first used, so what a painted mesh holds can still be told.
+    /// </summary>
+    private static string Name(BatchKey key, List<Part> list, int start, int end)
+    {
+        if (key.Material is not null)
+            return key.Material.Name;
+        var names = new List<string>();
+        for (int i = start; i < end; i++)
+        {
+            string name = list[i].Paint!.Name;
+            if (!names.Contains(name))
+                names.Add(name);
+        }
+        return string.Join(" ", names);
     }
 
     private sealed class BatchKey : IEquatable<BatchKey>
@@ -106,9 +147,10 @@ internal sealed class ScenerySink
         public override int GetHashCode() => HashCode.Combine(Material, Cell, (int)Minimum);
     }
 
-    private sealed record Part(Mesh Mesh, Matrix4x4 World);
+    /// <summary>A placed mesh; <see cref="Paint"/> is the plain material whose colour its vertices take, when it has one.</summary>
+    private sealed record Part(Mesh Mesh, Matrix4x4 World, Material? Paint);
 
-    private sealed record Batch(Material Material, RenderQualityLevel Minimum, List<Part> List, int Start, int End, int Vertices);
+    private sealed record Batch(Material Material, RenderQualityLevel Minimum, List<Part> List, int Start, int End, int Vertices, string Name);
 
     private readonly record struct Merged(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors, int[] Triangles, Bounds Bounds);
 
@@ -121,7 +163,7 @@ internal sealed class ScenerySink
         var uv = new Vector2[vertexCount];
         bool anyColors = false;
         for (int i = start; i < end; i++)
-            anyColors |= list[i].Mesh.Colors.Length == list[i].Mesh.VertexCount;
+            anyColors |= list[i].Mesh.Colors.Length == list[i].Mesh.VertexCount || list[i].Paint is not null;
         var colors = anyColors ? new Color32[vertexCount] : [];
         int indexCount = 0;
         for (int i = start; i < end; i++)
@@ -130,8 +172,18 @@ internal sealed class ScenerySink
         int at = 0, next = 0;
         for (int i = start; i < end; i++)
         {
-            var (mesh, world) = list[i];
+            var (mesh, world, paint) = list[i];
             MeshMerge.Append(mesh, world, v, n, uv, colors, triangles, at, next);
+            if (paint is not null)
+            {
+                // The material's colour times the mesh's own (white when it has none), as the shader would take them.
+                Color32 tint = paint.Color;
+                for (int k = at; k < at + mesh.VertexCount; k++)
+                {
+                    var c = colors[k];
+                    colors[k] = new Color32((byte)((c.R * tint.R + 127) / 255), (byte)((c.G * tint.G + 127) / 255), (byte)((c.B * tint.B + 127) / 255), c.A);
+                }
+            }
             at += mesh.VertexCount;
             next += mesh.Triangles.Length;
         }
