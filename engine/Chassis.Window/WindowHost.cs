@@ -205,8 +205,10 @@ public sealed class WindowHost : IDisposable
     public (int Width, int Height) LastReducedSize => _scene.ReducedSize;
 
     /// <summary>The 3D part's resolution per axis, as a share of the window's.</summary>
-    public float EffectiveRenderScale => RenderScaleOverride is { } s ? Math.Clamp(s, 0.1f, 1f)
-        : SoftwareRasterizer.SceneScale(EffectiveQuality >= RenderQualityLevel.High);
+    public float EffectiveRenderScale => RenderScaleFor(EffectiveQuality);
+
+    private float RenderScaleFor(RenderQualityLevel quality) => RenderScaleOverride is { } s ? Math.Clamp(s, 0.1f, 1f)
+        : SoftwareRasterizer.SceneScale(quality >= RenderQualityLevel.High);
 
     /// <summary>The drawing quality of the frames now.</summary>
     public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;
@@ -279,8 +281,9 @@ public sealed class WindowHost : IDisposable
         if (firstOfScene)
             dt = Math.Min(dt, 1f / 60f);
 
-        _scene.Quality = EffectiveQuality;
-        _scene.RenderScale = EffectiveRenderScale;
+        var quality = EffectiveQuality;
+        _scene.Quality = quality;
+        _scene.RenderScale = RenderScaleFor(quality);
         HostInterface.Draw = _drawWorld;
         _drewThisFrame = false;
         Raylib.BeginDrawing();
