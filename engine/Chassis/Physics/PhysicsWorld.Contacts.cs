@@ -38,7 +38,7 @@ internal sealed partial class PhysicsWorld
 
         // The points when the contact began, as seen from A (B sees the normal the other way); arrays of them are
         // made only for a side that has a collision handler to hear of them.
-        public ContactPoint Point0, Point1, Point2, Point3;
+        public ContactPoints Points;
         public int PointCount;
 
         public ContactPoint[] ContactsFor(bool forA)
@@ -48,22 +48,18 @@ internal sealed partial class PhysicsWorld
             var points = new ContactPoint[PointCount];
             for (int i = 0; i < PointCount; i++)
             {
-                ContactPoint p = i switch { 0 => Point0, 1 => Point1, 2 => Point2, _ => Point3 };
+                ContactPoint p = Points[i];
                 points[i] = forA ? p : new ContactPoint(p.Point, -p.Normal, p.Separation, B, A);
             }
             return points;
         }
+    }
 
-        public void SetPoint(int index, ContactPoint point)
-        {
-            switch (index)
-            {
-                case 0: Point0 = point; break;
-                case 1: Point1 = point; break;
-                case 2: Point2 = point; break;
-                default: Point3 = point; break;
-            }
-        }
+    /// <summary>The up to four points of a contact, held in the pair record itself.</summary>
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct ContactPoints
+    {
+        private ContactPoint _first;
     }
 
     // Collision pairs whose contact has ended, for the next ones: a ragdoll tumbling over the ground begins and
@@ -424,7 +420,7 @@ internal sealed partial class PhysicsWorld
             Vector3 n = -contact.Normal.ToN();
             Vector3 point = (p1 + p2) * 0.5f;
             float separation = Vector3.Dot(p1 - p2, n);
-            pair.SetPoint(k++, new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B));
+            pair.Points[k++] = new ContactPoint(point, firstIsA ? n : -n, separation, pair.A, pair.B);
         }
 
         pair.PointCount = k;
