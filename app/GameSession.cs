@@ -77,7 +77,7 @@ public sealed class GameSession : IDisposable
         else
         {
             // The settings database opens on a thread of its own too: the engine's start needs it only at its end.
-            var firstQuality = RenderQuality.Default;
+            RenderQualityLevel? firstQuality = null;
             var store = new OpeningSettingsStore(() =>
             {
                 var opened = new SqliteSettingsStore(dataFolder);
@@ -90,7 +90,7 @@ public sealed class GameSession : IDisposable
             try
             {
                 host = WindowGameHost.Open(device => Options(input ?? device, store), "Flip Ridge", prepare,
-                    () => store.WaitOpened() ? firstQuality : RenderQuality.Default);
+                    () => (store.WaitOpened() ? firstQuality : null) ?? RenderQuality.Default);
             }
             catch
             {

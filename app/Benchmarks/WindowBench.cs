@@ -16,7 +16,7 @@ namespace FlipRidge.App.Benchmarks;
 /// Options: <c>--scene NAME</c> (default "demo"), <c>--generated N</c> (a generated level of N pieces),
 /// <c>--seconds N</c> (default 10), <c>--uncapped</c> or <c>--cap N</c> (instead of the stored cap),
 /// <c>--hands-off</c> (no throttle: a scene left alone), <c>--screenshot PATH</c> (saved at the end),
-/// <c>--quality low|high</c> (instead of the stored drawing quality), <c>--render-scale S</c> (the 3D part's
+/// <c>--quality low|medium|high</c> (instead of the stored drawing quality; llvmpipe's threads are chosen for it at start), <c>--render-scale S</c> (the 3D part's
 /// resolution per axis instead of the renderer's), <c>--level PATH</c> (a level file outside the game's levels),
 /// <c>--alloc-types</c> (the types the measured frames allocate most, from the runtime's allocation samples),
 /// <c>--hold KEYS</c> (more keys held from the measure's start, comma-separated scenario key names: <c>Left</c> leans
@@ -63,8 +63,8 @@ public sealed class WindowBench : IBenchmark
                 cap = 0;
             if (options.Text("--quality") is { } named)
             {
-                if (!Enum.TryParse(named, true, out Chassis.Rendering.RenderQualityLevel level))
-                    throw new CommandLine.CommandLineException($"--quality must be low or high, got '{named}'");
+                if (!Enum.TryParse(named, true, out Chassis.Rendering.RenderQualityLevel level) || !Enum.IsDefined(level) || char.IsAsciiDigit(named[0]))
+                    throw new CommandLine.CommandLineException($"--quality must be low, medium or high, got '{named}'");
                 quality = level;
             }
             throttle = !options.Flag("--hands-off");
@@ -253,14 +253,19 @@ public sealed class WindowBench : IBenchmark
         double fps = frames / elapsed;
 
         Write(output, "scene", scene);
-        Write(output, "quality", window.EffectiveQuality.ToString().ToLowerInvariant());
+        Write(output, "quality", window.EffectiveQuality.ToString().ToLowerInvariant(), null, window.QualityOverride is null ? "the default on this renderer" : null);
         Write(output, "frame_cap", effectiveCap == 0 ? "unlimited" : effectiveCap.ToString(CultureInfo.InvariantCulture));
         bool still = window.IsStill;
         Write(output, "fps", F(fps, "0.0"), still ? WindowHost.StillFrameRate + " while nothing moves"
             : effectiveCap == 60 ? "58-61 at the cap of 60"
             : effectiveCap == 0 ? (scene == GeneratedScene ? ">= 90 uncapped at 1,500 pieces"
                 : scene == "level1" ? "> 200 uncapped on level1"
-                : window.EffectiveQuality == Chassis.Rendering.RenderQualityLevel.Low ? ">= 120 uncapped at low quality" : ">= 60 uncapped at high quality") : null);
+                : window.EffectiveQuality switch
+                {
+                    Chassis.Rendering.RenderQualityLevel.Low => ">= 120 uncapped at low quality",
+                    Chassis.Rendering.RenderQualityLevel.High => ">= 60 uncapped at high quality",
+                    _ => null,
+                }) : null);
         Write(output, "render_scale", F(window.EffectiveRenderScale, "0.00"), null,
             window.EffectiveRenderScale < 1 ? "of the window per axis for the 3D part; the UI at full size" : null);
         Write(output, "cpu_cores", F(cpu, "0.00"), effectiveCap == 60 && !still ? "< 2.0 at the cap of 60" : null);
@@ -330,7 +335,8 @@ public sealed class WindowBench : IBenchmark
         if (SoftwareRasterizer.IsLlvmpipe)
         {
             Write(output, "rasterizer_threads", SoftwareRasterizer.RequestedThreads is { } asked
-                ? asked.ToString(CultureInfo.InvariantCulture) + " (asked at start)"
+                ? asked.ToString(CultureInfo.InvariantCulture) + " (asked at start for "
+                    + (SoftwareRasterizer.ThreadsChosenFor?.ToString().ToLowerInvariant() ?? "the default quality") + ")"
                 : Environment.GetEnvironmentVariable(SoftwareRasterizer.ThreadsVariable) is { } set ? set + " (" + SoftwareRasterizer.ThreadsVariable + ")" : "llvmpipe's default");
         }
         if (phases)

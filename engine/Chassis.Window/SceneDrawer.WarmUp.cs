@@ -38,7 +38,7 @@ internal sealed unsafe partial class SceneDrawer
         var repeat = WarmUpTexture(mipmapped: true);
         var clamp = WarmUpTexture(mipmapped: false);
         var none = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool high = quality >= RenderQualityLevel.High;
+        bool high = RenderQuality.LightsPerPixel(quality);
         try
         {
             if (stop())

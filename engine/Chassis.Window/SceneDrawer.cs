@@ -23,7 +23,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private const int Textured = 1, Lit = 2, Full = Textured | Lit;
     private LitProgram? _low;
     private LitProgram? _lowPlain;
-    private bool _isHigh;
+    private bool _perPixel;
     private Vector4 _shadowParams;
     private Raylib_cs.Texture2D _shadowTexture;
     private readonly Raylib_cs.Texture2D _dot;
@@ -95,7 +95,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// The 3D part's resolution per axis, as a share of the window's (1 full): below 1 it is drawn into an
     /// off-screen buffer that is stretched over the window, under the UI, which keeps the window's resolution.
     /// </summary>
-    public float RenderScale { get; set; } = SoftwareRasterizer.SceneScale(RenderQuality.Default >= RenderQualityLevel.High);
+    public float RenderScale { get; set; } = SoftwareRasterizer.SceneScale(RenderQuality.ReducesResolution(RenderQuality.Default));
 
     /// <summary>The 3D part's size in pixels in the last frame drawn through the off-screen buffer, or 0 × 0.</summary>
     public (int Width, int Height) ReducedSize => (_target.Width, _target.Height);
@@ -137,8 +137,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public void Draw(int width, int height)
     {
         Camera.FillDrawOrder(_cameras);
-        _isHigh = Quality >= RenderQualityLevel.High;
-        if (!_isHigh)
+        _perPixel = RenderQuality.LightsPerPixel(Quality);
+        if (!_perPixel)
             PrepareLow();
         _prepare = _sky = _shadow = _opaque = _blended = default;
         PhaseTime unused = default;
@@ -179,14 +179,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _skyPending = false;
         switch (camera.ClearFlags)
         {
-            case CameraClearFlags.Skybox when first && !_firstFrame && Quality >= RenderQualityLevel.High && EnsureSkyShader():
+            case CameraClearFlags.Skybox when first && !_firstFrame && RenderQuality.HasSkyGradient(Quality) && EnsureSkyShader():
                 // Drawn after the opaque meshes, behind them: only the pixels they leave uncovered are filled.
                 // (Not on a scene's first frame, which the start-up waits for: the sky's program is made later.)
                 _skyPending = true;
                 _skyTop = ToRl(camera.SkyTopColor);
                 _skyHorizon = ToRl(camera.SkyHorizonColor);
                 break;
-            case CameraClearFlags.Skybox when Quality < RenderQualityLevel.High:
+            case CameraClearFlags.Skybox when !RenderQuality.HasSkyGradient(Quality):
                 // Low quality clears to one sky colour: a cleared screen costs the software rasterizer nothing,
                 // a gradient over the whole screen a shaded pixel each.
                 Raylib.ClearBackground(ToRl(Chassis.Color.Lerp(camera.SkyTopColor, camera.SkyHorizonColor, 0.55f)));
@@ -246,7 +246,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Compiles the programs that <paramref name="quality"/> draws with, ahead of the first frame that needs them.</summary>
     public void Prepare(RenderQualityLevel quality)
     {
-        if (quality >= RenderQualityLevel.High)
+        if (RenderQuality.LightsPerPixel(quality))
         {
             for (int variant = 0; variant < _high.Length; variant++)
                 _high[variant] ??= CompileHigh(variant);
@@ -270,7 +270,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         int bit;
         LitProgram p;
-        if (_isHigh)
+        if (_perPixel)
         {
             int variant = (textured ? Textured : 0) | (lit ? Lit : 0);
             p = _high[variant] ??= CompileHigh(variant);
@@ -326,7 +326,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         float mode = !RenderSettings.Fog ? -1f : (float)(int)RenderSettings.FogMode;
         Raylib.SetShaderValue(p.Shader, p.FogParams,
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
-        if (_isHigh && lit)
+        if (_perPixel && lit)
         {
             // A faint rim in the sky's light, so dark shapes stand off the background.
             Raylib.SetShaderValue(p.Shader, p.RimParams, new Vector4(amb.R, amb.G, amb.B, 0.35f), ShaderUniformDataType.Vec4);
@@ -409,19 +409,24 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private void DrawMeshes(in Frustum frustum, Vector3 viewPos, Vector3 viewForward)
     {
         int count = 0;
+        _blobCount = 0;
+        bool blobs = RenderQuality.HasBlobShadows(Quality) && !_firstFrame;
         var renderers = Renderer.ActiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || mr.MinimumQuality > Quality || !mr.IsAlive() || !mr.IsActiveAndEnabled)
+            if (renderers[i] is not MeshRenderer mr || mr.InStaticBatch || !RenderQuality.Draws(Quality, mr.Detail) || !mr.IsAlive() || !mr.IsActiveAndEnabled)
                 continue;
             var mesh = mr.Filter?.SharedMesh;
             if (mesh is null || !mesh.IsAlive() || !_gpu.TryMesh(mesh, out var device))
                 continue;
+            int before = count;
             AddItem(in frustum, viewPos, viewForward, ref count, device, mr.Transform.LocalToWorldMatrix, mr.SharedMaterial, mesh);
+            if (blobs && count > before && _items[before].Caster)
+                AddBlob(mr, _items[before].Center, _items[before].Extents);
         }
         for (int i = 0; i < _static.Count; i++)
         {
-            if (_static.MinimumQualityAt(i) <= Quality && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
+            if (RenderQuality.Draws(Quality, _static.DetailAt(i)) && _static.MeshAt(i) is { } merged && _gpu.TryMesh(merged, out var device))
                 AddItem(in frustum, viewPos, viewForward, ref count, device, _static.ModelAt(i), _static.MaterialAt(i), merged);
         }
         // A span sort with a kept delegate: the array overload with a comparer makes a delegate on every call.
@@ -441,7 +446,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var sun = Light.Sun;
         _shadowTexture = default;
         _shadowParams = Vector4.Zero;
-        if (!_isHigh || sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
+        if (sun is null || _firstFrame || !RenderQuality.HasShadows(Quality) || !EnsureShadowTarget())
             return;
         const float half = ShadowFrame.HalfSize;
         const float reach = 80f;
@@ -668,6 +673,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             {
                 Mark(ref _opaque);
                 DrawPendingSky();
+                DrawBlobs();
                 Mark(ref _sky);
                 blending = item.Blended;
                 if (blending)
@@ -677,9 +683,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             }
             var material = item.Material;
             var color = material?.Color ?? Chassis.Color.White;
-            // Low quality leaves out the ground textures laid on by world position: their colour stays.
+            // Low and medium quality leave out the ground textures laid on by world position: their colour stays.
             bool worldMapped = material is not null && material.WorldMapped;
-            var texture = worldMapped && Quality < RenderQualityLevel.High ? null : material?.MainTexture;
+            var texture = worldMapped && !RenderQuality.HasGroundTextures(Quality) ? null : material?.MainTexture;
             bool textured = texture is not null && texture.IsAlive();
             bool lit = material is null || material.Lit;
             var p = Program(textured, lit);
@@ -689,12 +695,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
                 ? _gpu.Texture(texture!)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (!_isHigh)
+            if (!_perPixel)
                 Raylib.SetShaderValue(p.Shader, p.Lit, lit ? 1 : 0, ShaderUniformDataType.Int);
             if (textured)
             {
                 Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-                if (_isHigh)
+                if (_perPixel)
                     Raylib.SetShaderValue(p.Shader, p.WorldUv, worldMapped ? 1 : 0, ShaderUniformDataType.Int);
             }
             Triangles += item.Triangles;
@@ -708,6 +714,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         {
             Mark(ref _opaque);
             DrawPendingSky();
+            DrawBlobs();
             Mark(ref _sky);
             Rlgl.EnableColorBlend();
         }

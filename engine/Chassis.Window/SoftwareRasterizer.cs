@@ -34,7 +34,7 @@ public static partial class SoftwareRasterizer
     /// The 3D part's resolution per axis on a software rasterizer at high quality, where it spends most of a frame
     /// on pixels; the UI keeps the window's. Measured on level1 at 1280 × 720 and the cap of 60 with eight llvmpipe
     /// threads: 0.6 takes about a fifth off the process's CPU, 0.75 a tenth (the copy to the window costs some
-    /// 15 ms of CPU a frame, and a higher scale saves little more than that). Low quality's pixels are cheap enough
+    /// 15 ms of CPU a frame, and a higher scale saves little more than that). Low and medium quality's pixels (light per vertex) are cheap enough
     /// that the copy would cost more than it saves: it stays at full resolution.
     /// </summary>
     public const float SoftwareSceneScale = 0.6f;
@@ -51,48 +51,80 @@ public static partial class SoftwareRasterizer
 
     /// <summary>
     /// The 3D part's resolution per axis for the renderer in use: the user's choice, else reduced on a software
-    /// rasterizer at <paramref name="high"/> quality, else full.
+    /// rasterizer when <paramref name="high"/> (a quality that <see cref="Chassis.Rendering.RenderQuality.ReducesResolution"/>), else full.
     /// </summary>
     public static float SceneScale(bool high) => ChosenScale.Value ?? (IsSoftware && high ? SoftwareSceneScale : 1f);
 
     /// <summary>The thread count asked of llvmpipe, or null when nothing was asked (set by the user, not Linux).</summary>
     public static int? RequestedThreads { get; private set; }
 
-    /// <summary>Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors.</summary>
-    public static int PreferredThreads(int processors) => Math.Clamp(processors, 1, MaxThreads);
+    /// <summary>The drawing quality the thread count was chosen for (null: none stored, so the software default).</summary>
+    public static Chassis.Rendering.RenderQualityLevel? ThreadsChosenFor { get; private set; }
+
+    /// <summary>
+    /// Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors for frames
+    /// drawn at <paramref name="quality"/> (null: none stored, which on a software rasterizer means
+    /// <see cref="Chassis.Rendering.RenderQualityLevel.Medium"/>). Measured on level1 at 1280 × 720 and the cap of
+    /// 60: high's per-pixel light needs eight to hold the cap (three: 42 fps); low and medium hold it with three,
+    /// and each thread beyond costs CPU (low: 3 threads 1.63 cores, 4 1.77, 8 1.95) without a faster frame.
+    /// </summary>
+    public static int PreferredThreads(int processors, Chassis.Rendering.RenderQualityLevel? quality) =>
+        Math.Clamp(processors, 1, quality switch
+        {
+            Chassis.Rendering.RenderQualityLevel.High => MaxThreads,
+            Chassis.Rendering.RenderQualityLevel.Low => LowThreads,
+            _ => MediumThreads,
+        });
 
     /// <summary>
     /// More threads than this cost CPU at the frame cap without making its frames faster; fewer slow the heavy
-    /// levels' frames (measured at 1280 × 720: 6 threads saved a tenth of the CPU at the cap but dropped frames
-    /// there and a third of the uncapped rate on the heaviest level).
+    /// levels' frames at high quality (measured at 1280 × 720: 6 threads saved a tenth of the CPU at the cap but
+    /// dropped frames there and a third of the uncapped rate on the heaviest level).
     /// </summary>
     public const int MaxThreads = 8;
 
+    /// <summary>Threads for low quality, whose pixels cost little.</summary>
+    public const int LowThreads = 3;
+
+    /// <summary>Threads for medium quality, whose pixels cost little more than low's (4 threads cost a tenth more CPU at the cap).</summary>
+    public const int MediumThreads = 3;
+
     /// <summary>
-    /// Asks llvmpipe for <see cref="PreferredThreads"/> unless the user chose; once per process, at its start,
-    /// before any thread that may read the environment (it does nothing off Linux).
+    /// Asks llvmpipe for <see cref="PreferredThreads"/> for <paramref name="quality"/> (the quality the player will
+    /// see: the stored one, or null when none is stored) unless the user chose; once per process, at its start,
+    /// before any thread that may read the environment (it does nothing off Linux). llvmpipe reads the count once, so
+    /// a quality changed later in the session keeps it.
     /// </summary>
-    public static void Configure()
+    public static void Configure(Chassis.Rendering.RenderQualityLevel? quality = null)
     {
         if (_configured)
             return;
         _configured = true;
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
             return;
-        int threads = PreferredThreads(Environment.ProcessorCount);
+        int threads = PreferredThreads(Environment.ProcessorCount, quality);
         try
         {
             // The C environment, which Mesa reads: .NET's own setter does not reach it on Linux.
             if (setenv(ThreadsVariable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
+            {
                 RequestedThreads = threads;
+                ThreadsChosenFor = quality;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
 
-    /// <summary>Call once the GL context is current: reads the renderer's name.</summary>
+    /// <summary>Call once the GL context is current: reads the renderer's name, which sets the default quality.</summary>
     internal static void ContextCreated()
+    {
+        ReadRenderer();
+        Chassis.Rendering.RenderQuality.SoftwareRenderer = IsSoftware;
+    }
+
+    private static void ReadRenderer()
     {
         try
         {

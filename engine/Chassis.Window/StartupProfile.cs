@@ -101,7 +101,7 @@ public static class StartupProfile
         return new string(chars);
     }
 
-    private static string Folder()
+    internal static string Folder()
     {
         if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } chosen)
             return chosen;

@@ -39,32 +39,32 @@ internal sealed class StaticBatches
         public required int MeshVersion;
         public required Material Material;
         public required int MaterialVersion;
-        public required RenderQualityLevel MinimumQuality;
+        public required RenderDetail Detail;
         public required int FirstNode;
         public required int NodeCount;
         public required Matrix4x4 World;
     }
 
     // A class, not a tuple: a dictionary keyed by a value type is compiled at run time, in a level's first frame.
-    private sealed class BatchKey(Material material, RenderQualityLevel quality, int x, int y, int z) : IEquatable<BatchKey>
+    private sealed class BatchKey(Material material, RenderDetail detail, int x, int y, int z) : IEquatable<BatchKey>
     {
         private readonly Material _material = material;
-        private readonly RenderQualityLevel _quality = quality;
+        private readonly RenderDetail _detail = detail;
         private readonly int _x = x, _y = y, _z = z;
 
         public bool Equals(BatchKey? other) => other is not null && ReferenceEquals(other._material, _material)
-            && other._quality == _quality && other._x == _x && other._y == _y && other._z == _z;
+            && other._detail == _detail && other._x == _x && other._y == _y && other._z == _z;
 
         public override bool Equals(object? obj) => Equals(obj as BatchKey);
 
         public override int GetHashCode() =>
-            ((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_material) * 31 + (int)_quality) * 31 + _x) * 31 + _y * 17 + _z;
+            ((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_material) * 31 + (int)_detail) * 31 + _x) * 31 + _y * 17 + _z;
     }
 
     private sealed class Batch
     {
         public required Material Material;
-        public required RenderQualityLevel MinimumQuality;
+        public required RenderDetail Detail;
         public readonly List<Member> Members = [];
         public Mesh? Merged;
         public bool Dirty = true;
@@ -141,7 +141,7 @@ internal sealed class StaticBatches
     public Material MaterialAt(int index) => _batches[index].Material;
 
     /// <summary>The lowest drawing quality that draws a batch (that of its members).</summary>
-    public RenderQualityLevel MinimumQualityAt(int index) => _batches[index].MinimumQuality;
+    public RenderDetail DetailAt(int index) => _batches[index].Detail;
 
     private void Clear()
     {
@@ -178,7 +178,7 @@ internal sealed class StaticBatches
             Batch? batch;
             if (mesh.IsMerged)
             {
-                batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality, Single = true, Dirty = false };
+                batch = new Batch { Material = material, Detail = mr.Detail, Single = true, Dirty = false };
                 _batches.Add(batch);
             }
             else
@@ -186,10 +186,10 @@ internal sealed class StaticBatches
                 bool far = MathF.Abs(Vector3.Transform(mesh.Bounds.Center, world).Z) > FarDepth;
                 var (cx, cy, cz) = StaticCell.Of(mesh, world, far ? FarCellSize : CellSize);
                 // Near and far cells are numbered apart: odd x numbers are far ones.
-                var key = new BatchKey(material, mr.MinimumQuality, 2 * cx + (far ? 1 : 0), cy, cz);
+                var key = new BatchKey(material, mr.Detail, 2 * cx + (far ? 1 : 0), cy, cz);
                 if (!_byKey.TryGetValue(key, out batch))
                 {
-                    batch = new Batch { Material = material, MinimumQuality = mr.MinimumQuality };
+                    batch = new Batch { Material = material, Detail = mr.Detail };
                     _byKey[key] = batch;
                     _batches.Add(batch);
                 }
@@ -203,7 +203,7 @@ internal sealed class StaticBatches
             }
             batch.Members.Add(new Member
             {
-                Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version, MinimumQuality = mr.MinimumQuality,
+                Renderer = mr, Mesh = mesh, MeshVersion = mesh.Version, Material = material, MaterialVersion = material.Version, Detail = mr.Detail,
                 FirstNode = first, NodeCount = _nodes.Count - first, World = world,
             });
             mr.InStaticBatch = true;
@@ -262,7 +262,7 @@ internal sealed class StaticBatches
     private bool StillStatic(Member m, bool poses)
     {
         var mr = m.Renderer;
-        if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material) || mr.MinimumQuality != m.MinimumQuality
+        if (mr.IsDestroyed || !mr.IsActiveAndEnabled || !ReferenceEquals(mr.SharedMaterial, m.Material) || mr.Detail != m.Detail
             || m.Material.IsDestroyed || m.Material.Version != m.MaterialVersion || m.Mesh.IsDestroyed
             || m.Mesh.Version != m.MeshVersion || !ReferenceEquals(mr.Filter?.SharedMesh, m.Mesh))
             return false;

@@ -208,7 +208,7 @@ public sealed class WindowHost : IDisposable
     public float EffectiveRenderScale => RenderScaleFor(EffectiveQuality);
 
     private float RenderScaleFor(RenderQualityLevel quality) => RenderScaleOverride is { } s ? Math.Clamp(s, 0.1f, 1f)
-        : SoftwareRasterizer.SceneScale(quality >= RenderQualityLevel.High);
+        : SoftwareRasterizer.SceneScale(RenderQuality.ReducesResolution(quality));
 
     /// <summary>The drawing quality of the frames now.</summary>
     public RenderQualityLevel EffectiveQuality => QualityOverride ?? RenderQuality.Current;
@@ -281,7 +281,10 @@ public sealed class WindowHost : IDisposable
         if (firstOfScene)
             dt = Math.Min(dt, 1f / 60f);
 
-        var quality = EffectiveQuality;
+        int storedQuality = StoredSettings.GetInt(RenderQuality.SettingKey, -1);
+        var quality = QualityOverride ?? RenderQuality.FromStored(storedQuality) ?? RenderQuality.Default;
+        // Remembered for the next start's rasterizer threads (a file write only when the stored value changes).
+        QualityMemory.Observe(DataFolder.Location, storedQuality);
         _scene.Quality = quality;
         _scene.RenderScale = RenderScaleFor(quality);
         HostInterface.Draw = _drawWorld;
@@ -414,6 +417,8 @@ public sealed class WindowHost : IDisposable
         if (HostInterface.Draw == _drawWorld)
             HostInterface.Draw = null;
         TextLayout.Measurer = TextLayout.DefaultMeasurer;
+        // The default quality follows the renderer only while its window is open.
+        RenderQuality.SoftwareRenderer = false;
         _audio?.Dispose();
         _scene.Dispose();
         _gpu.Dispose();

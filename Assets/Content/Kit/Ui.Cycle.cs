@@ -22,6 +22,9 @@ public sealed class OptionCycle : GameBehaviour
     /// <summary>The choice when none (or an unknown one) is stored.</summary>
     public int fallback;
 
+    /// <summary>When set, asked for the choice when none is stored instead of <see cref="fallback"/> (a default known only later).</summary>
+    public Func<int>? fallbackOf;
+
     /// <summary>The raw label text (tokens allowed) of a choice.</summary>
     public Func<int, string> labelOf = value => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -33,8 +36,9 @@ public sealed class OptionCycle : GameBehaviour
     {
         get
         {
-            int stored = StoredSettings.GetInt(key, fallback);
-            return IndexOf(stored) >= 0 ? stored : fallback;
+            int otherwise = fallbackOf?.Invoke() ?? fallback;
+            int stored = StoredSettings.GetInt(key, otherwise);
+            return IndexOf(stored) >= 0 ? stored : otherwise;
         }
     }
 

@@ -10,7 +10,7 @@ public abstract class Renderer : Behaviour
 
     [SerializeField] private Material? _sharedMaterial;
     [SerializeField] private int _sortingOrder;
-    [SerializeField] private RenderQualityLevel _minimumQuality = RenderQualityLevel.Low;
+    [SerializeField] private RenderDetail _detail = RenderDetail.Essential;
     private bool _ownsMaterial;
 
     static Renderer() => FrameSystems.Reset += () =>
@@ -62,14 +62,14 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>
-    /// The lowest drawing quality that draws this renderer. Default <see cref="RenderQualityLevel.Low"/> (always
-    /// drawn); set <see cref="RenderQualityLevel.High"/> on scenery that only adds to the look, and the low
-    /// quality leaves it out.
+    /// What this renderer adds to the scene. Default <see cref="RenderDetail.Essential"/> (drawn at every quality);
+    /// set <see cref="RenderDetail.Scenery"/> on scenery that only adds to the look, which low quality leaves out
+    /// (<see cref="RenderQuality.Draws"/>).
     /// </summary>
-    public RenderQualityLevel MinimumQuality
+    public RenderDetail Detail
     {
-        get => _minimumQuality;
-        set => _minimumQuality = value;
+        get => _detail;
+        set => _detail = value;
     }
 
     /// <summary>Renderers on active objects, enabled, in the order they were enabled (what a host draws).</summary>

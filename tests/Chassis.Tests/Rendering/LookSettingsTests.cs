@@ -6,44 +6,78 @@ namespace Chassis.Tests.Rendering;
 public sealed class LookSettingsTests
 {
     [Theory]
-    [InlineData(null, RenderQualityLevel.High)]
-    [InlineData(0, RenderQualityLevel.Low)]
-    [InlineData(1, RenderQualityLevel.High)]
-    [InlineData(7, RenderQualityLevel.High)]
-    [InlineData(-1, RenderQualityLevel.High)]
-    public void The_quality_reads_its_default_when_absent_or_unknown(int? stored, RenderQualityLevel expected)
+    [InlineData(null, false, RenderQualityLevel.High)]
+    [InlineData(null, true, RenderQualityLevel.Medium)]
+    [InlineData(0, true, RenderQualityLevel.Low)]
+    [InlineData(1, true, RenderQualityLevel.High)]
+    [InlineData(2, false, RenderQualityLevel.Medium)]
+    [InlineData(3, true, RenderQualityLevel.Medium)]
+    [InlineData(7, false, RenderQualityLevel.High)]
+    [InlineData(-1, false, RenderQualityLevel.High)]
+    public void The_stored_quality_keeps_its_numbers_and_an_absent_or_unknown_one_reads_as_the_renderers_default(
+        int? stored, bool software, RenderQualityLevel expected)
     {
         var previous = StoredSettings.Use(new MemorySettingsStore());
+        bool wasSoftware = RenderQuality.SoftwareRenderer;
         try
         {
+            RenderQuality.SoftwareRenderer = software;
             if (stored is { } value)
                 StoredSettings.SetInt(RenderQuality.SettingKey, value);
             Assert.Equal(expected, RenderQuality.Current);
+            var store = new MemorySettingsStore();
+            if (stored is { } again)
+                store.SetInt(RenderQuality.SettingKey, again);
+            // Read before the renderer is known: no guess for an absent or unknown value.
+            Assert.Equal(stored is 0 or 1 or 2 ? expected : null, RenderQuality.Stored(store));
             Assert.Equal(stored is not null, StoredSettings.HasKey(RenderQuality.SettingKey));
         }
         finally
         {
+            RenderQuality.SoftwareRenderer = wasSoftware;
             StoredSettings.Use(previous);
         }
     }
 
-    [Fact]
-    public void The_quality_cycles_between_high_and_low_and_only_high_draws_shadows()
+    [Theory]
+    [InlineData(false, new[] { RenderQualityLevel.Low, RenderQualityLevel.Medium, RenderQualityLevel.High, RenderQualityLevel.Low })]
+    [InlineData(true, new[] { RenderQualityLevel.High, RenderQualityLevel.Low, RenderQualityLevel.Medium, RenderQualityLevel.High })]
+    public void Each_step_stores_the_next_level_low_medium_high_and_round_again_from_the_default(bool software, RenderQualityLevel[] steps)
     {
         var previous = StoredSettings.Use(new MemorySettingsStore());
+        bool wasSoftware = RenderQuality.SoftwareRenderer;
         try
         {
-            Assert.Equal(RenderQualityLevel.Low, RenderQuality.Next());
-            Assert.Equal(0, StoredSettings.GetInt(RenderQuality.SettingKey, -1));
-            Assert.Equal(RenderQualityLevel.High, RenderQuality.Next());
-            Assert.Equal(1, StoredSettings.GetInt(RenderQuality.SettingKey, -1));
-            Assert.True(RenderQuality.HasShadows(RenderQualityLevel.High));
-            Assert.False(RenderQuality.HasShadows(RenderQualityLevel.Low));
+            RenderQuality.SoftwareRenderer = software;
+            foreach (var expected in steps)
+            {
+                Assert.Equal(expected, RenderQuality.Next());
+                Assert.Equal((int)expected, StoredSettings.GetInt(RenderQuality.SettingKey, -1));
+            }
         }
         finally
         {
+            RenderQuality.SoftwareRenderer = wasSoftware;
             StoredSettings.Use(previous);
         }
+    }
+
+    [Theory]
+    // level, shadows, light per pixel, sky gradient, ground textures, reduced resolution, backdrop, scenery
+    [InlineData(RenderQualityLevel.Low, false, false, false, false, false, false, false)]
+    [InlineData(RenderQualityLevel.Medium, false, false, true, false, false, true, false)]
+    [InlineData(RenderQualityLevel.High, true, true, true, true, true, true, true)]
+    public void Each_level_says_what_it_draws_not_by_its_number(RenderQualityLevel level, bool shadows, bool perPixel, bool sky,
+        bool ground, bool reduced, bool backdrop, bool scenery)
+    {
+        Assert.Equal(shadows, RenderQuality.HasShadows(level));
+        Assert.Equal(perPixel, RenderQuality.LightsPerPixel(level));
+        Assert.Equal(sky, RenderQuality.HasSkyGradient(level));
+        Assert.Equal(ground, RenderQuality.HasGroundTextures(level));
+        Assert.Equal(reduced, RenderQuality.ReducesResolution(level));
+        Assert.Equal(backdrop, RenderQuality.Draws(level, RenderDetail.Backdrop));
+        Assert.Equal(scenery, RenderQuality.Draws(level, RenderDetail.Scenery));
+        Assert.True(RenderQuality.Draws(level, RenderDetail.Essential));
     }
 
     public static TheoryData<Vector3> SunDirections() => new() { new Vector3(-0.4f, -0.8f, 0.45f), new Vector3(0, -1, 0), new Vector3(0.7f, -0.3f, -0.6f) };

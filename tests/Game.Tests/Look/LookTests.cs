@@ -64,7 +64,7 @@ public sealed class LookTests
         using HeadlessHost host = LoadLook("meadow");
         var scenery = GameObject.Find("ThemeScenery")!;
         var sceneryRenderers = scenery.GetComponentsInChildren<MeshRenderer>();
-        bool LowDraws(MeshRenderer r) => r.MinimumQuality <= RenderQualityLevel.Low;
+        bool LowDraws(MeshRenderer r) => RenderQuality.Draws(RenderQualityLevel.Low, r.Detail);
 
         var ridges = sceneryRenderers.Where(r => r.GameObject.Name == "ridge").OrderBy(r => r.Transform.Position.Z).ToList();
         Assert.Equal([true, false, false], ridges.Select(LowDraws));
@@ -74,6 +74,10 @@ public sealed class LookTests
         var leaves = sceneryRenderers.Where(r => r.GameObject.Name.Split(' ').Contains("sceneryLeaves")).ToList();
         Assert.Contains(leaves, LowDraws);
         Assert.Contains(leaves, r => !LowDraws(r));
+        // Medium adds the backdrop (all ridges, the clouds) and keeps low's trees.
+        bool MediumDraws(MeshRenderer r) => RenderQuality.Draws(RenderQualityLevel.Medium, r.Detail);
+        Assert.All(ridges.Concat(clouds), r => Assert.True(MediumDraws(r), r.GameObject.Name + " should be drawn on medium quality"));
+        Assert.Equal(leaves.Select(LowDraws), leaves.Select(MediumDraws));
         // Everything outside the theme's scenery (track, bike, rider, props) is drawn at every quality.
         var others = EngineObject.FindObjectsByType<MeshRenderer>().Except(sceneryRenderers).ToList();
         Assert.NotEmpty(others);

@@ -20,7 +20,7 @@ public sealed class ScenerySinkTests
             sink.Add(triangle, a, Matrix4x4.CreateTranslation(1, 0, 0));
             sink.Add(triangle, b, Matrix4x4.CreateTranslation(2, 0, 0));
             sink.Add(triangle, a, Matrix4x4.CreateTranslation(ScenerySink.Stretch + 1, 0, 0));
-            sink.Add(triangle, a, Matrix4x4.CreateTranslation(3, 0, 0), RenderQualityLevel.High);
+            sink.Add(triangle, a, Matrix4x4.CreateTranslation(3, 0, 0), RenderDetail.Scenery);
             sink.Add(triangle, a, Matrix4x4.CreateTranslation(4, 0, 0));
             sink.Add(triangle, b, Matrix4x4.CreateTranslation(5, 0, 0));
             // Far behind the track a stretch is longer: these two share a mesh, and not one with the near parts.
@@ -30,11 +30,11 @@ public sealed class ScenerySinkTests
         });
 
         var merged = GameObject.Find("track")!.GetComponentsInChildren<MeshRenderer>()
-            .Select(r => (r.SharedMaterial!.Name, r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.MinimumQuality))
+            .Select(r => (r.SharedMaterial!.Name, r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.Detail))
             .ToList();
         Assert.Equal(
-            [("a", 6, RenderQualityLevel.Low), ("b", 6, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.Low), ("a", 3, RenderQualityLevel.High),
-                ("a", 6, RenderQualityLevel.Low)],
+            [("a", 6, RenderDetail.Essential), ("b", 6, RenderDetail.Essential), ("a", 3, RenderDetail.Essential), ("a", 3, RenderDetail.Scenery),
+                ("a", 6, RenderDetail.Essential)],
             merged);
     }
 

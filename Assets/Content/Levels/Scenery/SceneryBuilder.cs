@@ -190,21 +190,21 @@ internal static class SceneryBuilder
             if (finishX is { } f && x > f - 16 && x < f + 20 && z < 16)
                 z += 10;
             // The far ones are for the look: low quality draws the near band only.
-            var minimum = z > NearBand ? RenderQualityLevel.High : RenderQualityLevel.Low;
+            var detail = z > NearBand ? RenderDetail.Scenery : RenderDetail.Essential;
             if (random.NextDouble() < 0.72)
-                Tree(sink, m, look, random, new Vector3(x, FieldLevel, z), minimum);
+                Tree(sink, m, look, random, new Vector3(x, FieldLevel, z), detail);
             else
-                Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f, minimum);
+                Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.6f + (float)random.NextDouble() * 1.4f, detail);
         }
         // Small stones and tufts in front of the track, low enough never to hide the bike.
         for (float x = minX - 20; x < maxX + 20; x += 6f + (float)random.NextDouble() * 10f)
         {
             float z = -5 - (float)random.NextDouble() * 18;
-            Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f, RenderQualityLevel.High);
+            Rock(sink, m, random, new Vector3(x, FieldLevel, z), 0.25f + (float)random.NextDouble() * 0.35f, RenderDetail.Scenery);
         }
     }
 
-    private static void Tree(ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, Vector3 at, RenderQualityLevel minimum)
+    private static void Tree(ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, Vector3 at, RenderDetail detail)
     {
         float size = 0.8f + (float)random.NextDouble() * 0.8f;
         var tree = ScenerySink.Frame(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), Matrix4x4.Identity);
@@ -213,28 +213,28 @@ internal static class SceneryBuilder
         switch (look.Trees[random.Next(look.Trees.Length)])
         {
             case TreeKind.Broadleaf:
-                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, minimum: minimum);
-                sink.Add(far ? SceneryMeshes.FarCanopy : SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, minimum: minimum);
+                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.35f, 2.2f, 0.35f) * size, detail: detail);
+                sink.Add(far ? SceneryMeshes.FarCanopy : SceneryMeshes.Canopy, m.Leaves, tree, new Vector3(0, 3.1f, 0) * size, new Vector3(2.8f, 2.5f, 2.8f) * size, detail: detail);
                 break;
             case TreeKind.Pine:
             case TreeKind.SnowPine:
-                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, minimum: minimum);
-                sink.Add(cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, minimum: minimum);
-                sink.Add(cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, minimum: minimum);
+                sink.Add(trunk, m.Trunk, tree, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f) * size, detail: detail);
+                sink.Add(cone, m.Needles, tree, new Vector3(0, 0.9f, 0) * size, new Vector3(2.4f, 2.6f, 2.4f) * size, detail: detail);
+                sink.Add(cone, m.Needles, tree, new Vector3(0, 2.4f, 0) * size, new Vector3(1.8f, 2.2f, 1.8f) * size, detail: detail);
                 if (look.Trees[0] == TreeKind.SnowPine)
-                    sink.Add(cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, minimum: minimum);
+                    sink.Add(cone, m.SnowCap, tree, new Vector3(0, 3.7f, 0) * size, new Vector3(1.0f, 1.1f, 1.0f) * size, detail: detail);
                 break;
             default:
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size, minimum: minimum);
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size, minimum: minimum);
-                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size, minimum: minimum);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f) * size, detail: detail);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(0.45f, 1.2f, 0) * size, new Vector3(0.32f, 1.3f, 0.32f) * size, detail: detail);
+                sink.Add(SceneryMeshes.Cactus, m.Cactus, tree, new Vector3(-0.42f, 1.6f, 0) * size, new Vector3(0.3f, 1.0f, 0.3f) * size, detail: detail);
                 break;
         }
     }
 
-    private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size, RenderQualityLevel minimum) =>
+    private static void Rock(ScenerySink sink, SceneryMaterials m, Random random, Vector3 at, float size, RenderDetail detail) =>
         sink.Add(at.Z > FarBand ? SceneryMeshes.FarRock : SceneryMeshes.Rock, m.Rock, Matrix4x4.Identity, at, new Vector3(size * 1.3f, size * 0.8f, size),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), minimum);
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau), detail);
 
     private static void Sky(LevelBuild build, GameObject root, ScenerySink sink, SceneryMaterials m, ThemeLook look, Random random, float minX, float maxX)
     {
@@ -246,9 +246,9 @@ internal static class SceneryBuilder
         {
             var color = look.Mountains[Math.Min(layer, look.Mountains.Length - 1)];
             var mesh = SceneryMeshes.Ridge(minX - 500, maxX + 500, FieldLevel - 4, low[layer], high[layer], color, build.Colors.Fog, look.Peaks, random);
-            // Low quality keeps the nearest ridge as the backdrop and leaves out the two behind it.
-            build.Visual(sky, mesh, m.Mountain, new Vector3(0, 0, depth[layer]), null, "ridge").MinimumQuality =
-                layer == 0 ? RenderQualityLevel.Low : RenderQualityLevel.High;
+            // Low quality keeps the nearest ridge as the backdrop and leaves out the two behind it (and the clouds).
+            build.Visual(sky, mesh, m.Mountain, new Vector3(0, 0, depth[layer]), null, "ridge").Detail =
+                layer == 0 ? RenderDetail.Essential : RenderDetail.Backdrop;
             (root.GetComponent<SceneryMeshOwner>() ?? root.AddComponent<SceneryMeshOwner>()).meshes.Add(mesh);
         }
         int clouds = Math.Max(4, (int)((maxX - minX + 600) / 100f * look.CloudsPer100m * 0.5f));
@@ -261,7 +261,7 @@ internal static class SceneryBuilder
             {
                 float s = 8 + (float)random.NextDouble() * 10;
                 sink.Add(SceneryMeshes.Cloud, m.Cloud, cloud, new Vector3((p - puffs * 0.5f) * 7 + (float)random.NextDouble() * 3, (float)random.NextDouble() * 3, (float)random.NextDouble() * 4),
-                    new Vector3(s * 1.5f, s * 0.7f, s), minimum: RenderQualityLevel.High);
+                    new Vector3(s * 1.5f, s * 0.7f, s), detail: RenderDetail.Backdrop);
             }
         }
     }

@@ -54,20 +54,20 @@ internal sealed class ScenerySink
 
     /// <summary>
     /// Adds <paramref name="mesh"/> drawn with <paramref name="material"/> at <paramref name="world"/>; parts with a
-    /// <paramref name="minimum"/> quality above low (scenery for the look only) are left out on low quality. Parts in
+    /// <paramref name="detail"/> of <see cref="RenderDetail.Scenery"/> (for the look only) are left out on low quality. Parts in
     /// a plain colour (lit, opaque, untextured) from <see cref="PaintedNear"/> back share one mesh per stretch whatever
     /// their colour: it is kept in their vertices, so trunks, leaves and needles cost one draw instead of one each.
     /// </summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderQualityLevel minimum = RenderQualityLevel.Low)
+    public void Add(Mesh mesh, Material material, Matrix4x4 world, RenderDetail detail = RenderDetail.Essential)
     {
         bool painted = material.Lit && material.MainTexture is null && material.Color.A >= 1f && MathF.Abs(world.M43) >= PaintedNear;
         probe.Material = painted ? null : material;
         // Near and far stretches are numbered apart: odd numbers are far ones.
         probe.Cell = MathF.Abs(world.M43) > FarDepth ? 2 * (int)MathF.Floor(world.M41 / FarStretch) + 1 : 2 * (int)MathF.Floor(world.M41 / Stretch);
-        probe.Minimum = minimum;
+        probe.Detail = detail;
         if (!parts.TryGetValue(probe, out var list))
         {
-            var key = new BatchKey { Material = probe.Material, Cell = probe.Cell, Minimum = minimum };
+            var key = new BatchKey { Material = probe.Material, Cell = probe.Cell, Detail = detail };
             parts[key] = list = [];
             order.Add(key);
         }
@@ -77,8 +77,8 @@ internal sealed class ScenerySink
 
     /// <summary>Adds <paramref name="mesh"/> at a position, rotation and scale in <paramref name="parent"/>'s frame.</summary>
     public void Add(Mesh mesh, Material material, Matrix4x4 parent, Vector3 position, Vector3 scale, Quaternion? rotation = null,
-        RenderQualityLevel minimum = RenderQualityLevel.Low) =>
-        Add(mesh, material, Pose(position, rotation ?? Quaternion.Identity, scale, parent), minimum);
+        RenderDetail detail = RenderDetail.Essential) =>
+        Add(mesh, material, Pose(position, rotation ?? Quaternion.Identity, scale, parent), detail);
 
     /// <summary>Builds the merged meshes under <paramref name="parent"/>, in the order their materials were first used.</summary>
     public void Build(LevelBuild build, GameObject parent)
@@ -94,7 +94,7 @@ internal sealed class ScenerySink
                 int end = start, vertices = 0;
                 while (end < list.Count && (end == start || vertices + list[end].Mesh.VertexCount <= MaxVertices))
                     vertices += list[end++].Mesh.VertexCount;
-                batches.Add(new Batch(key.Material ?? build.Material(PaintedMaterial, Color.White), key.Minimum, list, start, end, vertices, Name(key, list, start, end)));
+                batches.Add(new Batch(key.Material ?? build.Material(PaintedMaterial, Color.White), key.Detail, list, start, end, vertices, Name(key, list, start, end)));
                 start = end;
             }
         }
@@ -109,7 +109,7 @@ internal sealed class ScenerySink
                 mesh.Colors = m.Colors;
             mesh.Bounds = m.Bounds;
             owner.meshes.Add(mesh);
-            build.Visual(parent, mesh, batches[i].Material, Vector3.Zero, null, batches[i].Name).MinimumQuality = batches[i].Minimum;
+            build.Visual(parent, mesh, batches[i].Material, Vector3.Zero, null, batches[i].Name).Detail = batches[i].Detail;
         }
         parts.Clear();
         order.Clear();
@@ -138,19 +138,19 @@ internal sealed class ScenerySink
     {
         public Material? Material;
         public int Cell;
-        public RenderQualityLevel Minimum;
+        public RenderDetail Detail;
 
-        public bool Equals(BatchKey? other) => other is not null && Equals(Material, other.Material) && Cell == other.Cell && Minimum == other.Minimum;
+        public bool Equals(BatchKey? other) => other is not null && Equals(Material, other.Material) && Cell == other.Cell && Detail == other.Detail;
 
         public override bool Equals(object? obj) => Equals(obj as BatchKey);
 
-        public override int GetHashCode() => HashCode.Combine(Material, Cell, (int)Minimum);
+        public override int GetHashCode() => HashCode.Combine(Material, Cell, (int)Detail);
     }
 
     /// <summary>A placed mesh; <see cref="Paint"/> is the plain material whose colour its vertices take, when it has one.</summary>
     private sealed record Part(Mesh Mesh, Matrix4x4 World, Material? Paint);
 
-    private sealed record Batch(Material Material, RenderQualityLevel Minimum, List<Part> List, int Start, int End, int Vertices, string Name);
+    private sealed record Batch(Material Material, RenderDetail Detail, List<Part> List, int Start, int End, int Vertices, string Name);
 
     private readonly record struct Merged(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors, int[] Triangles, Bounds Bounds);
 
