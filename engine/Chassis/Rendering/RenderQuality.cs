@@ -10,7 +10,7 @@ public enum RenderQualityLevel
     Low = 0,
     /// <summary>Light per pixel with the sun's shadow map and a rim light, the gradient sky, all scenery and textures.</summary>
     High = 1,
-    /// <summary>Low's light and fog per vertex, at full resolution, with high's gradient sky, far ridges and clouds, and soft blobs under the bike for its shadow.</summary>
+    /// <summary>Low's light and fog per vertex, at full resolution, with high's gradient sky, far ridges and half its clouds, and soft blobs under the bike for its shadow.</summary>
     Medium = 2,
 }
 
@@ -19,9 +19,9 @@ public enum RenderDetail
 {
     /// <summary>Drawn at every quality: the track, the bike, the near scenery, the nearest ridge.</summary>
     Essential = 0,
-    /// <summary>Scenery for the look only, many small parts: far trees and rocks, the stones in front of the track (high only).</summary>
+    /// <summary>Scenery for the look only, many small parts: far trees and rocks, the stones in front of the track, half the clouds (high only).</summary>
     Scenery = 1,
-    /// <summary>The backdrop for the look: the ridges behind the first and the clouds, a few large parts (medium and high).</summary>
+    /// <summary>The backdrop for the look: the ridges behind the first and the other half of the clouds (medium and high).</summary>
     Backdrop = 2,
 }
 

@@ -74,9 +74,11 @@ public sealed class LookTests
         var leaves = sceneryRenderers.Where(r => r.GameObject.Name.Split(' ').Contains("sceneryLeaves")).ToList();
         Assert.Contains(leaves, LowDraws);
         Assert.Contains(leaves, r => !LowDraws(r));
-        // Medium adds the backdrop (all ridges, the clouds) and keeps low's trees.
+        // Medium adds the backdrop (all ridges, some of the clouds) and keeps low's trees.
         bool MediumDraws(MeshRenderer r) => RenderQuality.Draws(RenderQualityLevel.Medium, r.Detail);
-        Assert.All(ridges.Concat(clouds), r => Assert.True(MediumDraws(r), r.GameObject.Name + " should be drawn on medium quality"));
+        Assert.All(ridges, r => Assert.True(MediumDraws(r), "every ridge should be drawn on medium quality"));
+        Assert.Contains(clouds, MediumDraws);
+        Assert.Contains(clouds, r => !MediumDraws(r));
         Assert.Equal(leaves.Select(LowDraws), leaves.Select(MediumDraws));
         // Everything outside the theme's scenery (track, bike, rider, props) is drawn at every quality.
         var others = EngineObject.FindObjectsByType<MeshRenderer>().Except(sceneryRenderers).ToList();

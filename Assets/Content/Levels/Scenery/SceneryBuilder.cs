@@ -257,11 +257,14 @@ internal static class SceneryBuilder
             var at = new Vector3(minX - 300 + (float)random.NextDouble() * (maxX - minX + 600), 30 + (float)random.NextDouble() * 45, 160 + (float)random.NextDouble() * 200);
             var cloud = Matrix4x4.CreateTranslation(at);
             int puffs = 3 + random.Next(3);
+            // Every other cloud is scenery for high quality only: medium's vertex work (done on the main thread by a
+            // software driver) stays within its budget with half the sky's clouds.
+            var detail = i % 2 == 0 ? RenderDetail.Backdrop : RenderDetail.Scenery;
             for (int p = 0; p < puffs; p++)
             {
                 float s = 8 + (float)random.NextDouble() * 10;
                 sink.Add(SceneryMeshes.Cloud, m.Cloud, cloud, new Vector3((p - puffs * 0.5f) * 7 + (float)random.NextDouble() * 3, (float)random.NextDouble() * 3, (float)random.NextDouble() * 4),
-                    new Vector3(s * 1.5f, s * 0.7f, s), detail: RenderDetail.Backdrop);
+                    new Vector3(s * 1.5f, s * 0.7f, s), detail: detail);
             }
         }
     }
