@@ -64,29 +64,26 @@ public static partial class SoftwareRasterizer
     /// <summary>
     /// Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors for frames
     /// drawn at <paramref name="quality"/> (null: none stored, which on a software rasterizer means
-    /// <see cref="Chassis.Rendering.RenderQualityLevel.Medium"/>). Measured on level1 at 1280 × 720 and the cap of
-    /// 60: high's per-pixel light needs eight to hold the cap (three: 42 fps); low and medium hold it with three,
-    /// and each thread beyond costs CPU (low: 3 threads 1.63 cores, 4 1.77, 8 1.95) without a faster frame.
+    /// <see cref="Chassis.Rendering.RenderQualityLevel.Medium"/>). Measured at 1280 × 720: high's per-pixel light
+    /// needs eight to hold level1 at the cap of 60 (three: 42 fps); medium holds it with three, and each thread beyond
+    /// costs CPU without a faster frame (4 threads: a tenth more). Low keeps eight for the heaviest level's uncapped
+    /// rate (level39: 3 threads 105 fps, 4 117, 6 134, 8 146), which at the cap costs it little more than three.
     /// </summary>
     public static int PreferredThreads(int processors, Chassis.Rendering.RenderQualityLevel? quality) =>
         Math.Clamp(processors, 1, quality switch
         {
-            Chassis.Rendering.RenderQualityLevel.High => MaxThreads,
-            Chassis.Rendering.RenderQualityLevel.Low => LowThreads,
-            _ => MediumThreads,
+            Chassis.Rendering.RenderQualityLevel.Medium or null => MediumThreads,
+            _ => MaxThreads,
         });
 
     /// <summary>
     /// More threads than this cost CPU at the frame cap without making its frames faster; fewer slow the heavy
-    /// levels' frames at high quality (measured at 1280 × 720: 6 threads saved a tenth of the CPU at the cap but
+    /// levels' frames at high and low quality (measured at 1280 × 720: 6 threads saved a tenth of the CPU at the cap but
     /// dropped frames there and a third of the uncapped rate on the heaviest level).
     /// </summary>
     public const int MaxThreads = 8;
 
-    /// <summary>Threads for low quality, whose pixels cost little.</summary>
-    public const int LowThreads = 3;
-
-    /// <summary>Threads for medium quality, whose pixels cost little more than low's (4 threads cost a tenth more CPU at the cap).</summary>
+    /// <summary>Threads for medium quality, the default on a software rasterizer.</summary>
     public const int MediumThreads = 3;
 
     /// <summary>

@@ -20,13 +20,13 @@ public sealed class RasterizerThreadsTests : IDisposable
     [Theory]
     [InlineData(16, RenderQualityLevel.High, 8)]
     [InlineData(16, RenderQualityLevel.Medium, 3)]
-    [InlineData(16, RenderQualityLevel.Low, 3)]
+    [InlineData(16, RenderQualityLevel.Low, 8)]
     [InlineData(16, null, 3)]
     [InlineData(6, RenderQualityLevel.High, 6)]
     [InlineData(2, RenderQualityLevel.Medium, 2)]
     [InlineData(1, RenderQualityLevel.High, 1)]
     [InlineData(0, null, 1)]
-    public void High_gets_up_to_eight_threads_and_the_per_vertex_qualities_three_never_more_than_the_machine_has(
+    public void Medium_and_the_unstored_default_get_three_threads_high_and_low_up_to_eight_never_more_than_the_machine_has(
         int processors, RenderQualityLevel? quality, int threads) =>
         Assert.Equal(threads, SoftwareRasterizer.PreferredThreads(processors, quality));
 
