@@ -12,10 +12,10 @@ public sealed class CommandTests
     [Fact]
     public void Bench_engine_prints_its_four_medians_as_name_value_lines()
     {
-        var (code, output, error) = InProcess.Command("bench", "engine", "--quick");
+        var run = InProcess.Command("bench", "engine", "--quick");
 
-        Assert.True(code == 0, error);
-        var figures = Figures(output);
+        run.AssertExitCode(0);
+        var figures = Figures(run.Output);
         Assert.Equal(
             ["frame_ms_2000_behaviours", "instantiate_ms_30_objects", "settings_write_changed_us", "settings_write_unchanged_us"],
             figures.Keys);
@@ -27,11 +27,11 @@ public sealed class CommandTests
     [InlineData("sound", new[] { "synth_ms_startup", "synth_clips" })]
     public void Game_benches_print_their_figures(string bench, string[] names)
     {
-        var (code, output, error) = InProcess.Command("bench", bench, "--quick");
+        var run = InProcess.Command("bench", bench, "--quick");
 
-        Assert.True(code == 0, error);
-        var figures = Figures(output);
-        Assert.All(names, n => Assert.True(figures.TryGetValue(n, out double v) && v > 0, $"{n} should be printed and above zero:\n{output}"));
+        run.AssertExitCode(0);
+        var figures = Figures(run.Output);
+        Assert.All(names, n => Assert.True(figures.TryGetValue(n, out double v) && v > 0, $"{n} should be printed and above zero:\n{run.Output}"));
     }
 
     [Theory]
@@ -41,9 +41,9 @@ public sealed class CommandTests
     [InlineData(new[] { "--speed", "3" }, "unknown option --speed")]
     public void Bad_commands_exit_2_with_a_message(string[] args, string message)
     {
-        var (code, _, error) = InProcess.Command(args);
-        Assert.Equal(2, code);
-        Assert.Contains(message, error);
+        var run = InProcess.Command(args);
+        run.AssertExitCode(2);
+        Assert.Contains(message, run.Error);
     }
 
     [Fact]

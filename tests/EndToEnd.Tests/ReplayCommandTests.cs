@@ -16,8 +16,8 @@ public sealed class ReplayCommandTests
     {
         using var folder = new TemporaryFolder();
         string scenario = GameScenarioTests.PathOf(Path.Combine("Replay", ride + ".scenario"));
-        var (code, output, _) = InProcess.Command("--scenario", scenario, "--headless", "--data-dir", folder.Path);
-        Assert.True(code == 0, output);
+        var ridden = InProcess.Command("--scenario", scenario, "--headless", "--data-dir", folder.Path);
+        ridden.AssertExitCode(0);
         string file = Path.Combine(folder.Path, "replays", "level1.frr");
         Assert.True(File.Exists(file), "the finish should keep the ride as level1's best replay");
 
@@ -28,7 +28,7 @@ public sealed class ReplayCommandTests
         Assert.Equal("simulated finish: " + recorded, Line(replay.Output, "simulated finish: "));
         Assert.Equal("match: yes", Line(replay.Output, "match: "));
         // The first ride's time, as the scenario printed it at its finish.
-        float shown = float.Parse(Line(output, "Motorcycle_Controller.time = ")["Motorcycle_Controller.time = ".Length..], CultureInfo.InvariantCulture);
+        float shown = float.Parse(Line(ridden.Output, "Motorcycle_Controller.time = ")["Motorcycle_Controller.time = ".Length..], CultureInfo.InvariantCulture);
         Assert.StartsWith(shown.ToString("F2", CultureInfo.InvariantCulture) + " s at frame ", recorded);
     }
 
@@ -61,11 +61,11 @@ public sealed class ReplayCommandTests
         using var folder = new TemporaryFolder();
         string file = folder.Combine(what + ".frr");
         File.WriteAllBytes(file, bytes);
-        var (code, output, error) = InProcess.Command("replay", file, "--headless");
+        var run = InProcess.Command("replay", file, "--headless");
 
-        Assert.Equal(2, code);
-        Assert.Contains($"flipridge: replay '{file}' refused: {message}", error);
-        Assert.DoesNotContain("   at ", error + output);
+        run.AssertExitCode(2);
+        Assert.Contains($"flipridge: replay '{file}' refused: {message}", run.Error);
+        Assert.DoesNotContain("   at ", run.Error + run.Output);
     }
 
     [Theory]
@@ -74,9 +74,9 @@ public sealed class ReplayCommandTests
     [InlineData(new[] { "replay", "x.frr", "--scene", "level1" }, "replay takes only --headless and --data-dir")]
     public void Bad_replay_commands_exit_2(string[] args, string message)
     {
-        var (code, _, error) = InProcess.Command(args);
+        var run = InProcess.Command(args);
 
-        Assert.Equal(2, code);
-        Assert.Contains(message, error);
+        run.AssertExitCode(2);
+        Assert.Contains(message, run.Error);
     }
 }
