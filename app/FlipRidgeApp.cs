@@ -74,9 +74,11 @@ public static class FlipRidgeApp
         string folder = options.DataDir ?? DataFolder.Location;
         if (!CheckDataFolder(folder, options.DataDir is null, error))
             return ExitUsage;
-        // The sounds are synthesized on worker threads while the window opens and the scene is built; started
-        // from a thread of its own, as the thread pool's first use takes a while.
-        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground()) { IsBackground = true, Name = "Sound start" }.Start();
+        // The sounds are read from the cache folder, or synthesized, on worker threads while the window opens and
+        // the scene is built; started from a thread of its own, as the thread pool's first use takes a while.
+        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground().ContinueWith(
+            _ => Chassis.Window.StartupMarks.Mark(FlipRidge.Content.Sound.SoundLibrary.ReadFromCache ? "sounds_read" : "sounds_synthesized"),
+            TaskScheduler.Default)) { IsBackground = true, Name = "Sound start" }.Start();
         // The first scene is built while the window opens (with a window, on the engine's starting thread).
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false, engine =>
         {
@@ -84,8 +86,12 @@ public static class FlipRidgeApp
             if (options.Scene is not null)
                 PlayerPrefsInit.WriteFirstRunDefaults();
             Chassis.Window.StartupMarks.Mark("engine_ready");
+            Content.Levels.LevelLoadPhases.Enabled = Chassis.Window.StartupMarks.On;
             engine.LoadSceneImmediately(scene);
             Chassis.Window.StartupMarks.Mark("scene_built");
+            foreach (var (phase, seconds, _) in Content.Levels.LevelLoadPhases.Last)
+                Chassis.Window.StartupMarks.Step("level_" + phase, seconds);
+            Content.Levels.LevelLoadPhases.Enabled = false;
         });
         if (options.Dev)
             DeveloperMenu.PlaceInEveryScene();
