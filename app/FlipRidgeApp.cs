@@ -62,9 +62,6 @@ public static class FlipRidgeApp
         string scene = options.Scene ?? GameBuildList.StartScene;
         // First: the runtime's start-up profile compiles ahead only what is called after it starts.
         Chassis.Window.StartupProfile.Start(scene);
-        PrepareFirstScene(scene);
-        // Read before the first text that needs it, which every first scene has.
-        Tarvok.Localization.PreloadInBackground();
         var scenes = GameBuildList.Create();
         if (!scenes.Contains(scene))
         {
@@ -74,6 +71,12 @@ public static class FlipRidgeApp
         string folder = options.DataDir ?? DataFolder.Location;
         if (!CheckDataFolder(folder, options.DataDir is null, error))
             return ExitUsage;
+        // The engine's start waits for the stored settings before anything else: they open first.
+        if (!options.Headless)
+            GameSession.OpenSettingsEarly(folder);
+        PrepareFirstScene(scene);
+        // Read before the first text that needs it, which every first scene has.
+        Tarvok.Localization.PreloadInBackground();
         // The sounds are read from the cache folder, or synthesized, on worker threads while the window opens and
         // the scene is built; started from a thread of its own, as the thread pool's first use takes a while.
         new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground().ContinueWith(
