@@ -51,7 +51,7 @@ public static class SoundCache
         if (TryRead(folder, key, names) is { } read)
         {
             fromCache = true;
-            written = Task.FromResult(false);
+            written = Tidy(folder, key).ContinueWith(_ => false, TaskScheduler.Default);
             return read;
         }
         PcmSound[] made = make();
@@ -185,6 +185,12 @@ public static class SoundCache
         return true;
     }
 
+    /// <summary>
+    /// Removes, on a worker thread, the sets of other keys and the temporary files an interrupted write left in
+    /// <paramref name="folder"/>, keeping the set of <paramref name="key"/>; a returning start calls it after its read.
+    /// </summary>
+    public static Task Tidy(string folder, ulong key) => Task.Run(() => RemoveOthers(folder, Path.Combine(folder, FileName(key))));
+
     private static byte[] Header(ulong key, IReadOnlyList<PcmSound> sounds)
     {
         int length = FixedHeader;
@@ -237,7 +243,7 @@ public static class SoundCache
                 TryDelete(file);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
         }
     }

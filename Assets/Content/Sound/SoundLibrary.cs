@@ -128,10 +128,12 @@ public static class SoundLibrary
             }
             else
             {
-                sounds = SoundCache.TryRead(folder, SoundCache.Key(Order), Order);
+                ulong key = SoundCache.Key(Order);
+                sounds = SoundCache.TryRead(folder, key, Order);
                 if (sounds is null)
                     return null;
                 ReadFromCache = true;
+                CacheWritten = SoundCache.Tidy(folder, key);
             }
             SynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
             var byName = new Dictionary<string, PcmSound>(sounds.Length, StringComparer.Ordinal);

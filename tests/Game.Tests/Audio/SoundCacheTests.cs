@@ -129,23 +129,43 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder));
     }
 
-    [Fact]
-    public void Writing_a_set_removes_the_sets_of_other_builds_and_stale_temporary_files()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Writing_or_reading_a_set_removes_the_sets_of_other_builds_and_stale_temporary_files(bool read)
     {
-        Directory.CreateDirectory(_folder);
-        Assert.True(SoundCache.Write(_folder, 1, Fixture()));
-        string stale = Path.Combine(_folder, SoundCache.FileName(2) + ".99-x.tmp");
-        string fresh = Path.Combine(_folder, SoundCache.FileName(2) + ".98-y.tmp");
+        ulong current = SoundCache.Key(Names), other = current ^ 1;
+        Assert.True(SoundCache.Write(_folder, other, Fixture()));
+        string stale = Path.Combine(_folder, SoundCache.FileName(current) + ".99-x.tmp");
+        string fresh = Path.Combine(_folder, SoundCache.FileName(current) + ".98-y.tmp");
         File.WriteAllText(stale, "");
         File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
         File.WriteAllText(fresh, "");
         string unrelated = Path.Combine(_folder, "start-level1-0.jitprofile");
         File.WriteAllText(unrelated, "");
 
-        Assert.True(SoundCache.Write(_folder, 2, Fixture()));
+        if (read)
+        {
+            // This build's set, as an earlier start of it left it beside the other build's.
+            string source = _folder + "-source";
+            try
+            {
+                Assert.True(SoundCache.Write(source, current, Fixture()));
+                File.Copy(Path.Combine(source, SoundCache.FileName(current)), Path.Combine(_folder, SoundCache.FileName(current)));
+            }
+            finally
+            {
+                Directory.Delete(source, recursive: true);
+            }
+            SoundCache.ReadOrMake(_folder, Names, () => throw new InvalidOperationException("the set should be read"), out bool fromCache, out var tidied);
+            Assert.True(fromCache);
+            Assert.False(await tidied);
+        }
+        else
+            Assert.True(SoundCache.Write(_folder, current, Fixture()));
 
         Assert.Equal(
-            new[] { SoundCache.FileName(2), Path.GetFileName(fresh), Path.GetFileName(unrelated) }.Order(StringComparer.Ordinal),
+            new[] { SoundCache.FileName(current), Path.GetFileName(fresh), Path.GetFileName(unrelated) }.Order(StringComparer.Ordinal),
             Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }
