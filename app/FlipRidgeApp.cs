@@ -101,7 +101,24 @@ public static class FlipRidgeApp
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();
         session.Engine.NotifyQuit();
+        FinishSoundCache();
         return 0;
+    }
+
+    /// <summary>
+    /// Lets the sounds this run synthesized finish going into the cache folder before the process ends (at most two
+    /// seconds; a write cut short leaves only a temporary file), so a short run, a scenario say, leaves them for the next.
+    /// </summary>
+    private static void FinishSoundCache()
+    {
+        try
+        {
+            FlipRidge.Content.Sound.SoundLibrary.CacheWritten.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // The cache is only a saving: a start without it synthesizes the sounds again.
+        }
     }
 
     // What the first scene's build would wait for is started on threads of its own while the engine starts: a
@@ -172,6 +189,7 @@ public static class FlipRidgeApp
         var runner = new ScenarioRunner(session.Host, input, new GameTypes(GameAssemblies.Game, GameAssemblies.Engine), GameBuildList.StartScene, output);
         var result = runner.Run(script);
         session.Engine.NotifyQuit();
+        FinishSoundCache();
         return result.Passed;
     }
 }
