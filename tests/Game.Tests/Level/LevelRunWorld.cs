@@ -117,7 +117,7 @@ internal sealed class LevelRunWorld : IDisposable
         block.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 4f);
     }
 
-    private static GameObject BuildBike(int bike)
+    internal static GameObject BuildBike(int bike)
     {
         var root = new GameObject("StandInBike" + bike);
         Motorcycle_Controller controller = root.AddComponent<Motorcycle_Controller>();
