@@ -62,9 +62,6 @@ public static class FlipRidgeApp
         string scene = options.Scene ?? GameBuildList.StartScene;
         // First: the runtime's start-up profile compiles ahead only what is called after it starts.
         Chassis.Window.StartupProfile.Start(scene);
-        PrepareFirstScene(scene);
-        // Read before the first text that needs it, which every first scene has.
-        Tarvok.Localization.PreloadInBackground();
         var scenes = GameBuildList.Create();
         if (!scenes.Contains(scene))
         {
@@ -74,9 +71,17 @@ public static class FlipRidgeApp
         string folder = options.DataDir ?? DataFolder.Location;
         if (!CheckDataFolder(folder, options.DataDir is null, error))
             return ExitUsage;
-        // The sounds are synthesized on worker threads while the window opens and the scene is built; started
-        // from a thread of its own, as the thread pool's first use takes a while.
-        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground()) { IsBackground = true, Name = "Sound start" }.Start();
+        // The engine's start waits for the stored settings before anything else: they open first.
+        if (!options.Headless)
+            GameSession.OpenSettingsEarly(folder);
+        PrepareFirstScene(scene);
+        // Read before the first text that needs it, which every first scene has.
+        Tarvok.Localization.PreloadInBackground();
+        // The sounds are read from the cache folder, or synthesized, on worker threads while the window opens and
+        // the scene is built; started from a thread of its own, as the thread pool's first use takes a while.
+        new Thread(() => FlipRidge.Content.Sound.GameSounds.PreloadInBackground().ContinueWith(
+            _ => Chassis.Window.StartupMarks.Mark(FlipRidge.Content.Sound.SoundLibrary.ReadFromCache ? "sounds_read" : "sounds_synthesized"),
+            TaskScheduler.Default)) { IsBackground = true, Name = "Sound start" }.Start();
         // The first scene is built while the window opens (with a window, on the engine's starting thread).
         using var session = GameSession.Start(folder, options.Headless, input: null, ownsFolder: false, engine =>
         {
@@ -84,15 +89,36 @@ public static class FlipRidgeApp
             if (options.Scene is not null)
                 PlayerPrefsInit.WriteFirstRunDefaults();
             Chassis.Window.StartupMarks.Mark("engine_ready");
+            Content.Levels.LevelLoadPhases.Enabled = Chassis.Window.StartupMarks.On;
             engine.LoadSceneImmediately(scene);
             Chassis.Window.StartupMarks.Mark("scene_built");
+            foreach (var (phase, seconds, _) in Content.Levels.LevelLoadPhases.Last)
+                Chassis.Window.StartupMarks.Step("level_" + phase, seconds);
+            Content.Levels.LevelLoadPhases.Enabled = false;
         });
         if (options.Dev)
             DeveloperMenu.PlaceInEveryScene();
         while (!session.Host.ShouldClose)
             session.Host.RunFrame();
         session.Engine.NotifyQuit();
+        FinishSoundCache();
         return 0;
+    }
+
+    /// <summary>
+    /// Lets the sounds this run synthesized finish going into the cache folder before the process ends (at most two
+    /// seconds; a write cut short leaves only a temporary file), so a short run, a scenario say, leaves them for the next.
+    /// </summary>
+    private static void FinishSoundCache()
+    {
+        try
+        {
+            FlipRidge.Content.Sound.SoundLibrary.CacheWritten.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // The cache is only a saving: a start without it synthesizes the sounds again.
+        }
     }
 
     // What the first scene's build would wait for is started on threads of its own while the engine starts: a
@@ -163,6 +189,7 @@ public static class FlipRidgeApp
         var runner = new ScenarioRunner(session.Host, input, new GameTypes(GameAssemblies.Game, GameAssemblies.Engine), GameBuildList.StartScene, output);
         var result = runner.Run(script);
         session.Engine.NotifyQuit();
+        FinishSoundCache();
         return result.Passed;
     }
 }

@@ -76,21 +76,14 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            // The settings database opens on a thread of its own too: the engine's start needs it only at its end.
-            RenderQualityLevel? firstQuality = null;
-            var store = new OpeningSettingsStore(() =>
-            {
-                var opened = new SqliteSettingsStore(dataFolder);
-                // Read before the engine can write to the store: the window compiles this quality's programs
-                // ahead of the first frame.
-                firstQuality = RenderQuality.Stored(opened);
-                StartupMarks.Mark("settings_open");
-                return opened;
-            });
+            // The settings database opens on a thread of its own too (unless it already does): the engine's start
+            // needs it only at its end.
+            EarlySettings settings = TakeEarlySettings(dataFolder) ?? new EarlySettings(dataFolder);
+            OpeningSettingsStore store = settings.Store;
             try
             {
                 host = WindowGameHost.Open(device => Options(input ?? device, store), "Flip Ridge", prepare,
-                    () => (store.WaitOpened() ? firstQuality : null) ?? RenderQuality.Default);
+                    () => (store.WaitOpened() ? settings.FirstQuality : null) ?? RenderQuality.Default);
             }
             catch
             {
@@ -101,6 +94,54 @@ public sealed class GameSession : IDisposable
         }
         SaveNotice.Watch(host.Engine);
         return new GameSession(host, dataFolder, ownsFolder);
+    }
+
+    private static EarlySettings? early;
+
+    /// <summary>
+    /// Starts opening the stored settings of <paramref name="dataFolder"/> on a thread of their own now, for the
+    /// window session <see cref="Start"/> makes on that folder next: the engine's start waits for them first, and
+    /// their native library is linked before the window's driver takes the linker for a while. A call for another
+    /// folder than the session's leaves that store unused until the process ends.
+    /// </summary>
+    public static void OpenSettingsEarly(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        early ??= new EarlySettings(dataFolder);
+    }
+
+    private static EarlySettings? TakeEarlySettings(string dataFolder)
+    {
+        EarlySettings? taken = early;
+        if (taken is null || taken.Folder != dataFolder)
+            return null;
+        early = null;
+        return taken;
+    }
+
+    // The settings store opening on its thread, with the drawing quality it held when it opened.
+    private sealed class EarlySettings
+    {
+        public EarlySettings(string folder)
+        {
+            Folder = folder;
+            Store = new OpeningSettingsStore(() =>
+            {
+                var opened = new SqliteSettingsStore(folder);
+                // Read before the engine can write to the store: the window compiles this quality's programs
+                // ahead of the first frame.
+                FirstQuality = RenderQuality.Stored(opened);
+                StartupMarks.Mark("settings_open");
+                return opened;
+            });
+        }
+
+        public string Folder { get; }
+
+        public OpeningSettingsStore Store { get; }
+
+        // Null when none is stored: the default then follows the renderer, known once the window is up.
+        public RenderQualityLevel? FirstQuality { get; private set; }
     }
 
     public void Dispose()

@@ -66,6 +66,10 @@ public sealed class StartupBench : IBenchmark
                 }
                 menu = Since();
             }
+            // The sounds this process made are in the cache folder before the starts below, which read them as a
+            // returning player's start does (a start on an empty cache synthesizes them, as the first ever does).
+            FlipRidge.Content.Sound.GameSounds.PreloadInBackground().Wait();
+            FlipRidge.Content.Sound.SoundLibrary.CacheWritten.Wait();
             Write(output, "window_open_s", windowOpen, null);
             Write(output, "first_frame_s", firstFrame, FirstFrameTarget);
             Write(output, "menu_s", menu, null);
@@ -96,7 +100,7 @@ public sealed class StartupBench : IBenchmark
             ("first_frame_s_plain_start_returning", Array.Empty<string>(), null, true),
         })
         {
-            var times = new List<(double Seconds, string Marks, string Jit)>();
+            var times = new List<(double Seconds, string Marks, string Parts, string Jit)>();
             string? kept = returning ? GameSession.CreateTemporaryDataFolder() : null;
             try
             {
@@ -120,6 +124,9 @@ public sealed class StartupBench : IBenchmark
             Write(output, name, median.Seconds, target);
             // Where the median run's time went: the steps before its first frame, seconds after the process start.
             output.WriteLine(name + "_steps: " + median.Marks);
+            // How long parts of those steps took (the level's build phases), seconds.
+            if (median.Parts.Length > 0)
+                output.WriteLine(name + "_parts: " + median.Parts);
             // Compiled at run time on every thread before that frame (summed compile time, not wall time).
             output.WriteLine(name + "_jit: " + median.Jit + "  (no target)");
         }
@@ -130,7 +137,7 @@ public sealed class StartupBench : IBenchmark
     /// Starts the game in a new process with the window's start-up probe and reads its first-frame time; on a new
     /// data folder, or on <paramref name="dataFolder"/> as an earlier start left it.
     /// </summary>
-    private static (double Seconds, string Marks, string Jit)? FirstFrameOfNewProcess(string program, string[] extra, string? dataFolder, TextWriter output)
+    private static (double Seconds, string Marks, string Parts, string Jit)? FirstFrameOfNewProcess(string program, string[] extra, string? dataFolder, TextWriter output)
     {
         string folder = dataFolder ?? GameSession.CreateTemporaryDataFolder();
         try
@@ -148,6 +155,7 @@ public sealed class StartupBench : IBenchmark
             if (!process.WaitForExit(60_000))
                 process.Kill(entireProcessTree: true);
             var marks = new List<string>();
+            var parts = new List<string>();
             string jit = "?";
             foreach (string line in text.Split('\n'))
             {
@@ -155,8 +163,10 @@ public sealed class StartupBench : IBenchmark
                     jit = line["first_frame_jit: ".Length..].Trim();
                 if (line.StartsWith("startup_mark ", StringComparison.Ordinal))
                     marks.Add(line["startup_mark ".Length..].Trim().Replace(": ", " ", StringComparison.Ordinal));
+                if (line.StartsWith("startup_step ", StringComparison.Ordinal))
+                    parts.Add(line["startup_step ".Length..].Trim().Replace(": ", " ", StringComparison.Ordinal));
                 if (line.StartsWith("first_frame_s: ", StringComparison.Ordinal))
-                    return (double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture), string.Join(", ", marks), jit);
+                    return (double.Parse(line["first_frame_s: ".Length..], CultureInfo.InvariantCulture), string.Join(", ", marks), string.Join(", ", parts), jit);
             }
             output.WriteLine($"bench startup: no first frame reported (exit {process.ExitCode})");
             return null;

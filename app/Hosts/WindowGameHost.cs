@@ -40,6 +40,7 @@ public sealed class WindowGameHost : IGameHost
         var starting = Task.Factory.StartNew(() =>
         {
             var engine = new Engine(options(device));
+            StartupMarks.Mark("engine_made");
             try
             {
                 prepare?.Invoke(engine);

@@ -163,10 +163,10 @@ internal sealed class RawInputEvents : IDisposable
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    internal static extern IntPtr XOpenDisplay(IntPtr name);
 
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    internal static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern ulong XDefaultRootWindow(IntPtr display);
@@ -181,7 +181,7 @@ internal sealed class RawInputEvents : IDisposable
     private static extern int XNextEvent(IntPtr display, IntPtr xevent);
 
     [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
+    internal static extern int XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(IntPtr display, int discard);

@@ -9,7 +9,8 @@ namespace Chassis.Window;
 /// </summary>
 public static class StartupMarks
 {
-    private static readonly bool On = Environment.GetEnvironmentVariable(WindowHost.StartupProbeVariable) is { Length: > 0 };
+    /// <summary>Whether the start-up probe is on (marks are printed).</summary>
+    public static bool On { get; } = Environment.GetEnvironmentVariable(WindowHost.StartupProbeVariable) is { Length: > 0 };
 
     // Marks come from the main thread and from the thread that starts the engine while the window opens; the
     // class's initializer runs once, before either reads it.
@@ -27,5 +28,13 @@ public static class StartupMarks
         if (!On)
             return;
         Console.Out.WriteLine("startup_mark " + name + ": " + (DateTime.Now - Start).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Notes that the part <paramref name="name"/> of a step took <paramref name="seconds"/> (any thread), as <c>startup_step NAME: S</c>.</summary>
+    public static void Step(string name, double seconds)
+    {
+        if (!On)
+            return;
+        Console.Out.WriteLine("startup_step " + name + ": " + seconds.ToString("0.000", CultureInfo.InvariantCulture));
     }
 }

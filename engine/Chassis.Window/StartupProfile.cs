@@ -12,7 +12,7 @@ namespace Chassis.Window;
 public static class StartupProfile
 {
     /// <summary>Environment variable naming the folder for the profiles instead of the user's cache (tests set it).</summary>
-    public const string FolderVariable = "FLIPRIDGE_CACHE_DIR";
+    public const string FolderVariable = CacheFolder.EnvironmentVariable;
 
     /// <summary>Profiles kept per start scene (the newest), for copies of the game that take turns.</summary>
     public const int KeptPerScene = 4;
@@ -101,15 +101,5 @@ public static class StartupProfile
         return new string(chars);
     }
 
-    internal static string Folder()
-    {
-        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } chosen)
-            return chosen;
-        string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(cache))
-            cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        if (string.IsNullOrEmpty(cache))
-            cache = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(cache, "flipridge");
-    }
+    internal static string Folder() => CacheFolder.Location;
 }

@@ -1,28 +1,21 @@
 using System.Diagnostics;
 using System.Globalization;
-using FlipRidge.App;
 
 namespace EndToEnd.Tests;
 
 public sealed class CommandTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = FlipRidgeApp.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
+    private static Dictionary<string, double> Figures(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        .Select(l => l.Split(": "))
+        .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
 
     [Fact]
     public void Bench_engine_prints_its_four_medians_as_name_value_lines()
     {
-        var (code, output, error) = Run("bench", "engine", "--quick");
+        var run = InProcess.Command("bench", "engine", "--quick");
 
-        Assert.True(code == 0, error);
-        var figures = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split(": "))
-            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+        run.AssertExitCode(0);
+        var figures = Figures(run.Output);
         Assert.Equal(
             ["frame_ms_2000_behaviours", "instantiate_ms_30_objects", "settings_write_changed_us", "settings_write_unchanged_us"],
             figures.Keys);
@@ -34,13 +27,11 @@ public sealed class CommandTests
     [InlineData("sound", new[] { "synth_ms_startup", "synth_clips" })]
     public void Game_benches_print_their_figures(string bench, string[] names)
     {
-        var (code, output, error) = Run("bench", bench, "--quick");
+        var run = InProcess.Command("bench", bench, "--quick");
 
-        Assert.True(code == 0, error);
-        var figures = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split(": "))
-            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
-        Assert.All(names, n => Assert.True(figures.TryGetValue(n, out double v) && v > 0, $"{n} should be printed and above zero:\n{output}"));
+        run.AssertExitCode(0);
+        var figures = Figures(run.Output);
+        Assert.All(names, n => Assert.True(figures.TryGetValue(n, out double v) && v > 0, $"{n} should be printed and above zero:\n{run.Output}"));
     }
 
     [Theory]
@@ -50,15 +41,15 @@ public sealed class CommandTests
     [InlineData(new[] { "--speed", "3" }, "unknown option --speed")]
     public void Bad_commands_exit_2_with_a_message(string[] args, string message)
     {
-        var (code, _, error) = Run(args);
-        Assert.Equal(2, code);
-        Assert.Contains(message, error);
+        var run = InProcess.Command(args);
+        run.AssertExitCode(2);
+        Assert.Contains(message, run.Error);
     }
 
     [Fact]
     public void A_bad_option_prints_the_usage()
     {
-        var (_, _, error) = Run("--speed");
+        var (_, _, error) = InProcess.Command("--speed");
         Assert.Contains("usage:", error);
         Assert.Contains("--scenario FILE", error);
     }
@@ -68,59 +59,30 @@ public sealed class CommandTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string arg in new[] { ScenarioFiles.Program, "--data-dir", folder })
-                start.ArgumentList.Add(arg);
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            string stderr = await process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-            await process.WaitForExitAsync(timeout.Token);
-            await stdout;
+        using var folder = new TemporaryFolder();
 
-            Assert.Equal(2, process.ExitCode);
-            Assert.Contains("no window: there is no display", stderr);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var run = await GameProcess.RunAsync(TimeSpan.FromMinutes(1), ["--data-dir", folder.Path], GameProcess.Display(null));
+
+        run.AssertExitCode(2);
+        Assert.Contains("no window: there is no display", run.Error);
     }
 
     [Fact]
     public async Task Starting_at_a_level_writes_the_first_run_defaults_before_the_level_reads_them()
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scene", "level1", "--data-dir", folder })
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            _ = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            // Headless play runs until the game quits: let it open its store and load the level, then stop it.
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(Path.Combine(folder, "settings.db")) && !process.HasExited && clock.Elapsed < TimeSpan.FromMinutes(1))
-                await Task.Delay(100);
-            await Task.Delay(TimeSpan.FromSeconds(2));
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
+        using var folder = new TemporaryFolder();
+        using var game = GameProcess.Start(["--headless", "--scene", "level1", "--data-dir", folder.Path]);
+        // Headless play runs until the game quits: let it open its store and load the level, then stop it.
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(folder.Combine("settings.db")) && !game.HasExited && clock.Elapsed < TimeSpan.FromMinutes(1))
+            await Task.Delay(100);
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        var run = await game.StopAsync();
 
-            using var store = new Chassis.SqliteSettingsStore(folder);
-            Assert.True(store.TryGetInt("PlayerPrefsInit", out int marker) && marker == 1, "the first-run marker should be stored");
-            Assert.True(store.TryGetFloat("LevelTime40", out float best) && best == 1000000f, "the best times should be written");
-            Assert.True(store.TryGetInt("BikePurchased0", out int owned) && owned == 1, "bike 0 should be owned");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var store = new Chassis.SqliteSettingsStore(folder.Path);
+        Assert.True(store.TryGetInt("PlayerPrefsInit", out int marker) && marker == 1, $"the first-run marker should be stored; the game's {run}");
+        Assert.True(store.TryGetFloat("LevelTime40", out float best) && best == 1000000f, "the best times should be written");
+        Assert.True(store.TryGetInt("BikePurchased0", out int owned) && owned == 1, "bike 0 should be owned");
     }
 
     [Fact]

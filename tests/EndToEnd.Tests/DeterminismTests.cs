@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests;
 
 public sealed class DeterminismTests
@@ -9,9 +7,10 @@ public sealed class DeterminismTests
     {
         // Hash order and object addresses differ between processes, so only separate processes show
         // whether a run depends on them. Three children make a chance match of a broken step unlikely.
-        var runs = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => RunPosesAsync()));
+        var runs = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ =>
+            GameProcess.RunAsync(TimeSpan.FromMinutes(2), ["bench", "poses", "--steps", "1200"])));
 
-        Assert.All(runs, r => Assert.True(r.Code == 0, r.Error));
+        Assert.All(runs, r => r.AssertExitCode(0));
         string[] first = Lines(runs[0].Output);
         Assert.Contains(first, l => l.StartsWith("pose body:", StringComparison.Ordinal));
         Assert.Contains("steps: 1200", first);
@@ -20,25 +19,4 @@ public sealed class DeterminismTests
     }
 
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static async Task<(int Code, string Output, string Error)> RunPosesAsync()
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { ScenarioFiles.Program, "bench", "poses", "--steps", "1200" })
-            start.ArgumentList.Add(arg);
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        using var process = Process.Start(start)!;
-        try
-        {
-            var stdout = process.StandardOutput.ReadToEndAsync(timeout.Token);
-            var stderr = process.StandardError.ReadToEndAsync(timeout.Token);
-            await process.WaitForExitAsync(timeout.Token);
-            return (process.ExitCode, await stdout, await stderr);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
-    }
 }

@@ -1,6 +1,3 @@
-using FlipRidge.App;
-using FlipRidge.App.Scenarios;
-
 namespace EndToEnd.Tests;
 
 /// <summary>
@@ -31,9 +28,8 @@ public sealed class GameScenarioTests
     [MemberData(nameof(HeadlessScenarios))]
     public void Game_scenario_runs_green_headless(string scenario)
     {
-        var output = new StringWriter();
-        bool passed = FlipRidgeApp.RunScenario(ScenarioParser.Parse(File.ReadAllText(PathOf(scenario))), null, headless: true, output);
+        var (passed, output) = InProcess.Scenario(File.ReadAllText(PathOf(scenario)));
 
-        Assert.True(passed, output.ToString());
+        Assert.True(passed, output);
     }
 }

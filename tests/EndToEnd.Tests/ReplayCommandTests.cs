@@ -1,20 +1,10 @@
-using System.Diagnostics;
 using System.Globalization;
-using FlipRidge.App;
 
 namespace EndToEnd.Tests;
 
 /// <summary><c>flipridge replay</c>: a recorded ride re-simulated in a fresh process, and files it refuses.</summary>
 public sealed class ReplayCommandTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = FlipRidgeApp.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     private static string Line(string output, string start)
         => output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no '{start}' line)";
 
@@ -22,37 +12,24 @@ public sealed class ReplayCommandTests
     [InlineData("level1-replay-kept")]      // a plain ride
     [InlineData("level1-resume-button")]    // a crash and a resume from the crash panel's button
     [InlineData("level1-resume-key")]       // a crash and a resume by the C key
-    public void A_scripted_ride_to_the_finish_leaves_a_replay_that_a_fresh_process_repeats_to_the_frame(string ride)
+    public async Task A_scripted_ride_to_the_finish_leaves_a_replay_that_a_fresh_process_repeats_to_the_frame(string ride)
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            string scenario = Path.Combine(AppContext.BaseDirectory, "game-scenarios", "Replay", ride + ".scenario");
-            var (code, output, _) = Run("--scenario", scenario, "--headless", "--data-dir", folder);
-            Assert.True(code == 0, output);
-            string file = Path.Combine(folder, "replays", "level1.frr");
-            Assert.True(File.Exists(file), "the finish should keep the ride as level1's best replay");
+        using var folder = new TemporaryFolder();
+        string scenario = GameScenarioTests.PathOf(Path.Combine("Replay", ride + ".scenario"));
+        var ridden = InProcess.Command("--scenario", scenario, "--headless", "--data-dir", folder.Path);
+        ridden.AssertExitCode(0);
+        string file = Path.Combine(folder.Path, "replays", "level1.frr");
+        Assert.True(File.Exists(file), "the finish should keep the ride as level1's best replay");
 
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string arg in new[] { ScenarioFiles.Program, "replay", file, "--headless" })
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            string replayed = process.StandardOutput.ReadToEnd();
-            string errors = process.StandardError.ReadToEnd();
-            Assert.True(process.WaitForExit(60_000), "the replay should end");
+        var replay = await GameProcess.RunAsync(TimeSpan.FromMinutes(1), ["replay", file, "--headless"]);
 
-            Assert.True(process.ExitCode == 0, replayed + errors);
-            string recorded = Line(replayed, "recorded finish: ")["recorded finish: ".Length..];
-            Assert.Equal("simulated finish: " + recorded, Line(replayed, "simulated finish: "));
-            Assert.Equal("match: yes", Line(replayed, "match: "));
-            // The first ride's time, as the scenario printed it at its finish.
-            float shown = float.Parse(Line(output, "Motorcycle_Controller.time = ")["Motorcycle_Controller.time = ".Length..], CultureInfo.InvariantCulture);
-            Assert.StartsWith(shown.ToString("F2", CultureInfo.InvariantCulture) + " s at frame ", recorded);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        replay.AssertExitCode(0);
+        string recorded = Line(replay.Output, "recorded finish: ")["recorded finish: ".Length..];
+        Assert.Equal("simulated finish: " + recorded, Line(replay.Output, "simulated finish: "));
+        Assert.Equal("match: yes", Line(replay.Output, "match: "));
+        // The first ride's time, as the scenario printed it at its finish.
+        float shown = float.Parse(Line(ridden.Output, "Motorcycle_Controller.time = ")["Motorcycle_Controller.time = ".Length..], CultureInfo.InvariantCulture);
+        Assert.StartsWith(shown.ToString("F2", CultureInfo.InvariantCulture) + " s at frame ", recorded);
     }
 
     public static TheoryData<string, byte[], string> BadFiles()
@@ -81,21 +58,14 @@ public sealed class ReplayCommandTests
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_used_is_refused_with_exit_2_and_no_stack_trace(string what, byte[] bytes, string message)
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            string file = Path.Combine(folder, what + ".frr");
-            File.WriteAllBytes(file, bytes);
-            var (code, output, error) = Run("replay", file, "--headless");
+        using var folder = new TemporaryFolder();
+        string file = folder.Combine(what + ".frr");
+        File.WriteAllBytes(file, bytes);
+        var run = InProcess.Command("replay", file, "--headless");
 
-            Assert.Equal(2, code);
-            Assert.Contains($"flipridge: replay '{file}' refused: {message}", error);
-            Assert.DoesNotContain("   at ", error + output);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        run.AssertExitCode(2);
+        Assert.Contains($"flipridge: replay '{file}' refused: {message}", run.Error);
+        Assert.DoesNotContain("   at ", run.Error + run.Output);
     }
 
     [Theory]
@@ -104,9 +74,9 @@ public sealed class ReplayCommandTests
     [InlineData(new[] { "replay", "x.frr", "--scene", "level1" }, "replay takes only --headless and --data-dir")]
     public void Bad_replay_commands_exit_2(string[] args, string message)
     {
-        var (code, _, error) = Run(args);
+        var run = InProcess.Command(args);
 
-        Assert.Equal(2, code);
-        Assert.Contains(message, error);
+        run.AssertExitCode(2);
+        Assert.Contains(message, run.Error);
     }
 }

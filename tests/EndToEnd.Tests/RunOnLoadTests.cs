@@ -1,6 +1,5 @@
 using System.Globalization;
 using FlipRidge.App;
-using FlipRidge.App.Scenarios;
 
 namespace EndToEnd.Tests;
 
@@ -22,10 +21,9 @@ public sealed class RunOnLoadTests
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
         {
-            var output = new StringWriter();
-            bool passed = FlipRidgeApp.RunScenario(ScenarioParser.Parse("scene smoke\n"), null, headless: true, output);
+            var (passed, output) = InProcess.Scenario("scene smoke\n");
 
-            Assert.True(passed, output.ToString());
+            Assert.True(passed, output);
             Assert.Equal(CultureInfo.InvariantCulture.Name, CultureInfo.CurrentCulture.Name);
         }
         finally

@@ -6,12 +6,4 @@ internal static class ScenarioFiles
     public static string Smoke => Path.Combine(AppContext.BaseDirectory, "scenarios", "smoke.scenario");
 
     public static string Program => Path.Combine(AppContext.BaseDirectory, "flipridge.dll");
-
-    /// <summary>A fresh temporary folder, deleted by the caller.</summary>
-    public static string TemporaryFolder()
-    {
-        string path = Path.Combine(Path.GetTempPath(), "flipridge-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
 }

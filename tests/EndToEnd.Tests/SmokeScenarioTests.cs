@@ -1,22 +1,11 @@
-using System.Diagnostics;
-using FlipRidge.App;
-using FlipRidge.App.Scenarios;
-
 namespace EndToEnd.Tests;
 
 public sealed class SmokeScenarioTests
 {
-    private static (bool Passed, string Output) Run(string text, string? dataDir = null)
-    {
-        var output = new StringWriter();
-        bool passed = FlipRidgeApp.RunScenario(ScenarioParser.Parse(text), dataDir, headless: true, output);
-        return (passed, output.ToString());
-    }
-
     [Fact]
     public void The_repository_smoke_scenario_runs_green_headless()
     {
-        var (passed, output) = Run(File.ReadAllText(ScenarioFiles.Smoke));
+        var (passed, output) = InProcess.Scenario(File.ReadAllText(ScenarioFiles.Smoke));
 
         Assert.True(passed, output);
         Assert.DoesNotContain("FAIL", output);
@@ -33,51 +22,28 @@ public sealed class SmokeScenarioTests
         int index = Array.FindIndex(lines, l => l.StartsWith("expect int smoke_score", StringComparison.Ordinal));
         Assert.True(index >= 0, "the smoke scenario should check smoke_score");
         lines[index] = "expect int smoke_score == 6";
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            string file = Path.Combine(folder, "broken.scenario");
-            File.WriteAllLines(file, lines);
+        using var folder = new TemporaryFolder();
+        string file = folder.Write("broken.scenario", string.Join('\n', lines));
 
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scenario", file })
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            var stderrTask = process.StandardError.ReadToEndAsync();
-            string stdout = await process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await process.WaitForExitAsync(timeout.Token);
-            string stderr = await stderrTask;
+        var run = await GameProcess.RunAsync(TimeSpan.FromMinutes(2), ["--headless", "--scenario", file]);
 
-            int line = index + 1;
-            Assert.True(process.ExitCode != 0, $"exit code {process.ExitCode}\n{stdout}\n{stderr}");
-            Assert.Contains($"FAIL {line} expected int smoke_score == 6, got 5", stdout);
-            Assert.Single(stdout.Split('\n'), l => l.StartsWith("FAIL ", StringComparison.Ordinal));
-            Assert.Contains($"scenario failed at line(s) {line}", stdout);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        int line = index + 1;
+        Assert.True(run.ExitCode != 0, run.ToString());
+        Assert.Contains($"FAIL {line} expected int smoke_score == 6, got 5", run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.StartsWith("FAIL ", StringComparison.Ordinal));
+        Assert.Contains($"scenario failed at line(s) {line}", run.Output);
     }
 
     [Fact]
     public void Stored_settings_outlive_a_run_only_with_a_data_dir()
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            Assert.True(Run("set int kept 7\nset string name \"a b\"", folder).Passed);
-            var (passed, output) = Run("expect int kept == 7\nexpect string name == \"a b\"\nexpect keys == 2", folder);
-            Assert.True(passed, output);
+        using var folder = new TemporaryFolder();
+        Assert.True(InProcess.Scenario("set int kept 7\nset string name \"a b\"", folder.Path).Passed);
+        var (passed, output) = InProcess.Scenario("expect int kept == 7\nexpect string name == \"a b\"\nexpect keys == 2", folder.Path);
+        Assert.True(passed, output);
 
-            var (fresh, freshOutput) = Run("expect absent kept\nexpect keys == 0");
-            Assert.True(fresh, freshOutput);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var (fresh, freshOutput) = InProcess.Scenario("expect absent kept\nexpect keys == 0");
+        Assert.True(fresh, freshOutput);
     }
 
     [Theory]
@@ -109,7 +75,7 @@ public sealed class SmokeScenarioTests
     [InlineData("print pos Ghost", "FAIL 2 no object named 'Ghost'")]
     public void Failing_steps_name_their_line_and_what_was_seen(string step, string expected)
     {
-        var (passed, output) = Run($"scene smoke\n{step}\nexpect scene smoke");
+        var (passed, output) = InProcess.Scenario($"scene smoke\n{step}\nexpect scene smoke");
 
         Assert.False(passed, output);
         Assert.Contains(expected, output);
@@ -119,7 +85,7 @@ public sealed class SmokeScenarioTests
     [Fact]
     public void Scenes_load_by_build_index_and_a_wait_at_time_scale_zero_gives_up()
     {
-        var (passed, output) = Run("scene #43\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
+        var (passed, output) = InProcess.Scenario("scene #43\nexpect scene Intro\ncall Time.set_TimeScale 0\nwait 1\nexpect scene Intro");
 
         Assert.False(passed, output);
         Assert.Contains("ok 2 scene Intro", output);
@@ -130,18 +96,11 @@ public sealed class SmokeScenarioTests
     [Fact]
     public void A_script_with_syntax_errors_reports_every_bad_line_and_runs_nothing()
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
-        {
-            var (passed, output) = Run("set int ran 1\njump\nexpect int x = 1", folder);
-            Assert.False(passed);
-            Assert.Contains("FAIL 2 unknown step 'jump'", output);
-            Assert.Contains("FAIL 3 unknown comparison '='", output);
-            Assert.True(Run("expect absent ran", folder).Passed, "no step of a broken script should run");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TemporaryFolder();
+        var (passed, output) = InProcess.Scenario("set int ran 1\njump\nexpect int x = 1", folder.Path);
+        Assert.False(passed);
+        Assert.Contains("FAIL 2 unknown step 'jump'", output);
+        Assert.Contains("FAIL 3 unknown comparison '='", output);
+        Assert.True(InProcess.Scenario("expect absent ran", folder.Path).Passed, "no step of a broken script should run");
     }
 }

@@ -4,34 +4,28 @@ namespace EndToEnd.Tests;
 
 public sealed class StartupProfileTests : IDisposable
 {
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("flipridge-profiles-").FullName;
+    private readonly TemporaryFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(m_Folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public async Task A_game_started_with_the_cache_folder_variable_keeps_its_profile_there()
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { ScenarioFiles.Program, "--headless", "--scene", "nowhere", "--data-dir", Path.Combine(m_Folder, "data") })
-            start.ArgumentList.Add(arg);
-        start.Environment[StartupProfile.FolderVariable] = Path.Combine(m_Folder, "cache");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        string stderr = await process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await process.WaitForExitAsync(timeout.Token);
-        await stdout;
+        string cache = _folder.Combine("cache");
 
-        Assert.Equal(2, process.ExitCode);
-        Assert.Contains("no scene named 'nowhere'", stderr);
+        var run = await GameProcess.RunAsync(TimeSpan.FromMinutes(1), ["--headless", "--scene", "nowhere", "--data-dir", _folder.Combine("data")],
+            new Dictionary<string, string?> { [StartupProfile.FolderVariable] = cache });
+
+        run.AssertExitCode(2);
+        Assert.Contains("no scene named 'nowhere'", run.Error);
         // The runtime writes the profile as the process ends.
-        Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "cache"), "start-nowhere-*.jitprofile"));
+        Assert.Single(Directory.GetFiles(cache, "start-nowhere-*.jitprofile"));
     }
 
     [Fact]
     public void A_profile_is_named_after_the_scene_and_the_build_and_a_rebuilt_assembly_renames_it()
     {
-        string program = Directory.CreateDirectory(Path.Combine(m_Folder, "program")).FullName;
+        string program = Directory.CreateDirectory(_folder.Combine("program")).FullName;
         string assembly = Path.Combine(program, "Content.dll");
         File.WriteAllText(assembly, "one");
         File.WriteAllText(Path.Combine(program, "notes.txt"), "not an assembly");
@@ -52,17 +46,17 @@ public sealed class StartupProfileTests : IDisposable
         DateTime now = DateTime.UtcNow;
         for (int i = 0; i < 6; i++)
         {
-            string path = Path.Combine(m_Folder, $"start-Splash-{i}.jitprofile");
+            string path = _folder.Combine($"start-Splash-{i}.jitprofile");
             File.WriteAllText(path, "");
             File.SetLastWriteTimeUtc(path, now.AddMinutes(i));
         }
-        File.WriteAllText(Path.Combine(m_Folder, "start-Splash.jitprofile"), "");
-        File.WriteAllText(Path.Combine(m_Folder, "start-level1-0.jitprofile"), "");
+        File.WriteAllText(_folder.Combine("start-Splash.jitprofile"), "");
+        File.WriteAllText(_folder.Combine("start-level1-0.jitprofile"), "");
 
-        StartupProfile.Prune(m_Folder, "Splash", "start-Splash-0.jitprofile");
+        StartupProfile.Prune(_folder.Path, "Splash", "start-Splash-0.jitprofile");
 
         Assert.Equal(
             ["start-Splash-0.jitprofile", "start-Splash-3.jitprofile", "start-Splash-4.jitprofile", "start-Splash-5.jitprofile", "start-level1-0.jitprofile"],
-            Directory.GetFiles(m_Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }

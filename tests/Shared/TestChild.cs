@@ -60,7 +60,8 @@ internal sealed class TestChild : IDisposable
         _process.Dispose();
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet host that runs these tests, which also runs the programs they start.</summary>
+    internal static string DotnetHost()
     {
         string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))

@@ -49,9 +49,14 @@ public sealed class RunEffects : GameBehaviour
     // A crash fires one burst and then one every scrape interval while the rider slides: all of them live at once.
     private const int CrashBursts = 1 + (int)(ScrapeTime / ScrapeInterval) + 1;
 
-    protected override void Start()
+    // The frame of the level that makes the crash's bursts and the flashes' overlay ahead: not the frame of the event,
+    // nor the first, which the player waits for (some 10 ms there).
+    internal const int KeepAheadFrame = 5;
+
+    private int framesRun;
+
+    private void KeepAhead()
     {
-        // Made at the level's start rather than in the frame of the event: the crash's bursts and the flashes' overlay.
         BurstPool.Keep(crashSparks, CrashBursts);
         ScreenBlinker blinker = ScreenBlinker.instance;
         if (blinker.canvasPool is { } overlays && overlays.poolQueue.Count == 0)
@@ -99,6 +104,8 @@ public sealed class RunEffects : GameBehaviour
     // The crashed rider sliding on: a few more bursts where he scrapes along.
     protected override void Update()
     {
+        if (framesRun < KeepAheadFrame && ++framesRun == KeepAheadFrame)
+            KeepAhead();
         if (scraping is null)
             return;
         if (!scraping.IsAlive() || Time.GameTime > scrapeUntil)

@@ -76,12 +76,17 @@ public static partial class LevelRunPieces
         chime.PlayOnAwake = false;
 
         Checkpoint checkpoint = go.AddComponent<Checkpoint>();
-        for (int bike = 0; bike < 3; bike++)
+        // Only the ridden bike's template is built with the level: the checkpoint takes it at its start. It stands in
+        // for the other two until they are built, a few frames into the ride (some 30 ms off the first frame).
+        int ridden = StoredSettings.GetInt(PPKeyHelper.BikeSelected, 0);
+        if (ridden is >= 0 and < 3 && Resources.Load<GameObject>(BikePath(ridden)) is { } riding)
         {
-            GameObject? template = Resources.Load<GameObject>(BikePath(bike));
-            if (template is not null)
-                checkpoint.motorcyclePrefab.Add(template);
+            for (int bike = 0; bike < 3; bike++)
+                checkpoint.motorcyclePrefab.Add(riding);
+            go.AddComponent<CheckpointBikes>().checkpoint = checkpoint;
         }
+        else
+            CheckpointBikes.LoadAll(checkpoint.motorcyclePrefab);
 
         // The gate stands a little behind the zone: a bike resumed here starts ahead of the near post, which
         // would otherwise stand between the camera and the rider.

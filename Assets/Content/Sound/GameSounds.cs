@@ -11,10 +11,12 @@ public static class GameSounds
 {
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    /// <summary>Synthesizes every sound now (start-up), so the first scene does not wait for it.</summary>
+    /// <summary>Reads or synthesizes every sound now (start-up), so the first scene does not wait for it.</summary>
     public static void Preload()
     {
-        // The bike's own sounds first: a level's first frame spawns a bike, while the menus' clips wait until built.
+        // A returning start reads them all at once. Else the bike's own sounds are synthesized first: a level's
+        // first frame spawns a bike, while the menus' clips wait until built.
+        SoundLibrary.TryReadCache();
         Templates.Bikes.BikeSounds.Preload();
         _ = SoundLibrary.All;
     }
@@ -22,7 +24,7 @@ public static class GameSounds
     private static Task? preloading;
 
     /// <summary>
-    /// Starts the synthesis on a worker thread (while the window opens, say). Clips asked for before it ends
+    /// Starts reading or synthesizing on a worker thread (while the window opens, say). Clips asked for before it ends
     /// are made at once and fill in when it does, so no scene waits for the synthesis.
     /// </summary>
     public static Task PreloadInBackground() => preloading ??= Task.Run(Preload);

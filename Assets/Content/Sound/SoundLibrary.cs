@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Chassis;
 
 namespace FlipRidge.Content.Sound;
 
 /// <summary>
-/// Every sound of the game, synthesized once on first use. The clips are built in parallel; the time
-/// it took is kept in <see cref="SynthesisMilliseconds"/>.
+/// Every sound of the game, made once on first use: read from the cache folder when an earlier start of the same
+/// build left them there (<see cref="SoundCache"/>), else synthesized (the clips in parallel) and written there
+/// for the next start. The time it took is kept in <see cref="SynthesisMilliseconds"/>.
 /// </summary>
 public static class SoundLibrary
 {
@@ -32,13 +34,33 @@ public static class SoundLibrary
         SoundEffects.CheckpointChime, SoundEffects.Confetti, SoundEffects.Break, SoundEffects.Explosion, SoundEffects.Fall,
     ];
 
-    private static readonly Lazy<IReadOnlyDictionary<string, PcmSound>> all = new(Build);
+    /// <summary>The names of the sounds <see cref="Synthesize"/> makes, in its order.</summary>
+    public static IReadOnlyList<string> Order { get; } =
+    [
+        Names.MenuMusic, Names.GameplayMusic, Names.FinishMusic, Names.ButtonClick, Names.Coin, Names.Engine, Names.Crash,
+        Names.Cheers, Names.Checkpoint, Names.Confetti, Names.Break, Names.Explosion, Names.Fall,
+    ];
 
-    /// <summary>Wall-clock time of the one synthesis run, in milliseconds (0 before it ran).</summary>
+    private static readonly object gate = new();
+    private static volatile IReadOnlyDictionary<string, PcmSound>? all;
+
+    /// <summary>Wall-clock time of the one synthesis run or cache read, in milliseconds (0 before it ran).</summary>
     public static double SynthesisMilliseconds { get; private set; }
 
-    /// <summary>All sounds by name; synthesizes them on the first call.</summary>
-    public static IReadOnlyDictionary<string, PcmSound> All => all.Value;
+    /// <summary>True when the sounds were read from the cache folder instead of synthesized.</summary>
+    public static bool ReadFromCache { get; private set; }
+
+    /// <summary>The writing of synthesized sounds into the cache folder; done at once when nothing is written.</summary>
+    public static Task CacheWritten { get; private set; } = Task.CompletedTask;
+
+    /// <summary>All sounds by name; reads or synthesizes them on the first call (thread-safe).</summary>
+    public static IReadOnlyDictionary<string, PcmSound> All => all ?? Build(synthesize: true)!;
+
+    /// <summary>All sounds by name once they are made, else null; does not make them.</summary>
+    internal static IReadOnlyDictionary<string, PcmSound>? Loaded => all;
+
+    /// <summary>Reads the sounds from the cache folder unless they are made already; false when there is no usable file.</summary>
+    public static bool TryReadCache() => all is not null || Build(synthesize: false) is not null;
 
     /// <summary>The sound of that name (see <see cref="Names"/>).</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
@@ -88,11 +110,37 @@ public static class SoundLibrary
         public readonly NoteKey Key = key;
     }
 
-    private static IReadOnlyDictionary<string, PcmSound> Build()
+    private static IReadOnlyDictionary<string, PcmSound>? Build(bool synthesize)
     {
-        var watch = Stopwatch.StartNew();
-        var sounds = Synthesize();
-        SynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
-        return sounds.ToDictionary(s => s.Name);
+        lock (gate)
+        {
+            if (all is { } made)
+                return made;
+            var watch = Stopwatch.StartNew();
+            string folder = CacheFolder.Location;
+            PcmSound[]? sounds;
+            if (synthesize)
+            {
+                // The sounds play as soon as they are made; a synthesized set's file follows on another thread.
+                sounds = SoundCache.ReadOrMake(folder, Order, Synthesize, out bool fromCache, out Task<bool> written);
+                ReadFromCache = fromCache;
+                CacheWritten = written;
+            }
+            else
+            {
+                ulong key = SoundCache.Key(Order);
+                sounds = SoundCache.TryRead(folder, key, Order);
+                if (sounds is null)
+                    return null;
+                ReadFromCache = true;
+                CacheWritten = SoundCache.Tidy(folder, key);
+            }
+            SynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
+            var byName = new Dictionary<string, PcmSound>(sounds.Length, StringComparer.Ordinal);
+            foreach (var sound in sounds)
+                byName[sound.Name] = sound;
+            all = byName;
+            return byName;
+        }
     }
 }

@@ -49,7 +49,11 @@ public sealed class EventSystem : Behaviour
     public static List<GameObject> RaycastAll(Vector2 screenPoint)
     {
         UISystem.Refresh();
-        return [.. UISystem.RaycastAll(screenPoint).Select(e => e.Graphic.GameObject)];
+        var hits = UISystem.RaycastAll(screenPoint);
+        var objects = new List<GameObject>(hits.Count);
+        for (int i = 0; i < hits.Count; i++)
+            objects.Add(hits[i].Graphic.GameObject);
+        return objects;
     }
 
     /// <summary>
@@ -106,7 +110,7 @@ public sealed class EventSystem : Behaviour
     private sealed class PointerState
     {
         private readonly List<GameObject> _hovered = [];
-        private readonly List<GraphicEntry> _hits = [];
+        private readonly GraphicEntryList _hits = new();
         private bool _hasPosition;
         private GameObject? _clickTarget;
 

@@ -9,7 +9,7 @@ internal readonly record struct GraphicEntry(Graphic Graphic, Canvas Canvas, flo
 /// <summary>Per-frame UI work: layout, the walk of the canvases, hit tests, transitions and the draw list.</summary>
 internal static class UISystem
 {
-    private static readonly List<GraphicEntry> Entries = [];
+    private static readonly GraphicEntryList Entries = new();
     private static readonly UIDrawList Draw = new();
     private static readonly List<Selectable> Transitions = [];
     // Without a window nothing reads the draw list each frame, so it is built when asked for.
@@ -51,9 +51,12 @@ internal static class UISystem
             if (s.IsAlive())
                 s.UpdateTransition();
         Transitions.Clear();
-        foreach (var e in Entries)
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var e = Entries[i];
             if (e.Graphic.IsAlive())
                 e.Graphic.AdvanceTint(dt);
+        }
     }
 
     /// <summary>Lays out every root canvas and walks them again.</summary>
@@ -104,10 +107,10 @@ internal static class UISystem
     }
 
     /// <summary>Graphics under a screen point, topmost first.</summary>
-    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, []);
+    internal static GraphicEntryList RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new GraphicEntryList());
 
     /// <summary>Fills <paramref name="hits"/> (cleared first) with the graphics under a screen point, topmost first.</summary>
-    internal static List<GraphicEntry> RaycastAll(Vector2 screenPoint, List<GraphicEntry> hits)
+    internal static GraphicEntryList RaycastAll(Vector2 screenPoint, GraphicEntryList hits)
     {
         hits.Clear();
         for (int i = Entries.Count - 1; i >= 0; i--)
@@ -150,8 +153,9 @@ internal static class UISystem
     {
         Refresh();
         Draw.Clear();
-        foreach (var e in Entries)
+        for (int i = 0; i < Entries.Count; i++)
         {
+            var e = Entries[i];
             if (!e.Graphic.IsAlive() || e.Alpha <= 0f)
                 continue;
             Draw.Clip = e.Clip;

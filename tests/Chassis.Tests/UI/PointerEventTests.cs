@@ -31,6 +31,29 @@ public sealed class PointerEventTests
         Assert.Equal(1, upper[0]);
     }
 
+    [Fact]
+    public void A_screen_of_many_graphics_is_hit_tested_topmost_first_frame_after_frame()
+    {
+        // More graphics than the walk's list first has room for, stacked at the centre.
+        const int Count = 75;
+        var clicks = new int[Count][];
+        using var fx = new UIFixture(b =>
+        {
+            var canvas = UIFixture.Canvas();
+            for (int i = 0; i < Count; i++)
+                (_, clicks[i]) = UIFixture.Button(canvas, "Stacked" + i, Vector2.Zero);
+        });
+
+        for (int frame = 0; frame < 2; frame++)
+        {
+            List<GameObject> hits = EventSystem.RaycastAll(Centre);
+            Assert.Equal([.. Enumerable.Range(0, Count).Reverse().Select(i => "Stacked" + i)], hits.Select(h => h.Name));
+            fx.Host.RunFrame();
+        }
+        fx.Click(Centre);
+        Assert.Equal([.. Enumerable.Range(0, Count).Select(i => i == Count - 1 ? 1 : 0)], clicks.Select(c => c[0]));
+    }
+
     public static TheoryData<string> Blockers => new() { "button", "group" };
 
     [Theory]

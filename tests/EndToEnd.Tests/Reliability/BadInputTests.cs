@@ -1,32 +1,14 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests.Reliability;
 
 /// <summary>Inputs a player or a script can get wrong: each gives exit code 2 and one clear line, never a crash.</summary>
 public sealed class BadInputTests : IDisposable
 {
-    private readonly string _folder = ScenarioFiles.TemporaryFolder();
+    private readonly TemporaryFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private static (int Code, string Output, string Error) Child(IReadOnlyDictionary<string, string?> environment, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ScenarioFiles.Program);
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment)
-            start.Environment[name] = value;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"flipridge {string.Join(' ', args)} did not exit within a minute");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static Task<CommandResult> Child(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+        => GameProcess.RunAsync(TimeSpan.FromMinutes(1), args, environment);
 
     /// <summary>A display number with no X server behind it.</summary>
     private static string DeadDisplay()
@@ -39,24 +21,23 @@ public sealed class BadInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WindowCommands))]
-    public void An_unreachable_display_gives_exit_2_and_one_line_instead_of_a_crash(string command)
+    public async Task An_unreachable_display_gives_exit_2_and_one_line_instead_of_a_crash(string command)
     {
         if (!OperatingSystem.IsLinux())
             return;
-        string scenario = Path.Combine(_folder, "window.scenario");
-        File.WriteAllText(scenario, "scene smoke\nframes 5\n");
+        string scenario = _folder.Write("window.scenario", "scene smoke\nframes 5\n");
         string[] args = command switch
         {
-            "play" => ["--scene", "level1", "--data-dir", Path.Combine(_folder, "data")],
+            "play" => ["--scene", "level1", "--data-dir", _folder.Combine("data")],
             "scenario" => ["--scenario", scenario],
             _ => ["bench", "window", "--seconds", "1"],
         };
         string display = DeadDisplay();
 
-        var (code, output, error) = Child(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
+        var run = await Child(args, GameProcess.Display(display));
 
-        Assert.True(code == 2, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains($"cannot connect to the display {display}", output + error);
+        run.AssertExitCode(2);
+        Assert.Contains($"cannot connect to the display {display}", run.Output + run.Error);
     }
 
     [Theory]
@@ -64,10 +45,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("under a file")]
     [InlineData("/proc")]
     [InlineData("environment")]
-    public void A_data_folder_that_cannot_be_made_gives_exit_2_and_names_it(string kind)
+    public async Task A_data_folder_that_cannot_be_made_gives_exit_2_and_names_it(string kind)
     {
-        string blocker = Path.Combine(_folder, "blocker");
-        File.WriteAllText(blocker, "not a folder");
+        string blocker = _folder.Write("blocker", "not a folder");
         string folder = kind switch
         {
             "file" or "environment" => blocker,
@@ -86,29 +66,28 @@ public sealed class BadInputTests : IDisposable
             args = ["--headless", "--scene", "level1", "--data-dir", folder];
         }
 
-        var (code, output, error) = Child(environment, args);
+        var run = await Child(args, environment);
 
-        Assert.True(code == 2, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains($"cannot use the data folder '{folder}'", error);
-        Assert.DoesNotContain("Unhandled exception", error);
+        run.AssertExitCode(2);
+        Assert.Contains($"cannot use the data folder '{folder}'", run.Error);
+        Assert.DoesNotContain("Unhandled exception", run.Error);
         if (kind == "environment")
-            Assert.Contains("FLIPRIDGE_DATA_DIR", error);
+            Assert.Contains("FLIPRIDGE_DATA_DIR", run.Error);
     }
 
     [Theory]
     [InlineData("touch 2147483647 0.01", "touch count must be at most 10")]
     [InlineData("touch 100000000 1", "touch count must be at most 10")]
     [InlineData("frames 2147483647", "frame count must be at most 1000000")]
-    public void A_scenario_number_out_of_range_gives_exit_2_and_runs_nothing(string step, string message)
+    public async Task A_scenario_number_out_of_range_gives_exit_2_and_runs_nothing(string step, string message)
     {
-        string scenario = Path.Combine(_folder, "numbers.scenario");
-        File.WriteAllText(scenario, $"scene smoke\n{step}\n");
+        string scenario = _folder.Write("numbers.scenario", $"scene smoke\n{step}\n");
 
-        var (code, output, error) = Child(new Dictionary<string, string?>(), "--headless", "--scenario", scenario);
+        var run = await Child(["--headless", "--scenario", scenario]);
 
-        Assert.True(code == 2, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains($"FAIL 2 {message}", output);
-        Assert.Contains("nothing was run", error);
+        run.AssertExitCode(2);
+        Assert.Contains($"FAIL 2 {message}", run.Output);
+        Assert.Contains("nothing was run", run.Error);
     }
 
     [Theory]
@@ -118,12 +97,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData(new[] { "bench", "soak", "--hours", "2" }, "unknown option --hours")]
     public void Bad_benchmark_numbers_give_exit_2_and_a_message(string[] args, string message)
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
+        var run = InProcess.Command(args);
 
-        int code = FlipRidge.App.FlipRidgeApp.Run(args, output, error);
-
-        Assert.True(code == 2, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains(message, output.ToString() + error);
+        run.AssertExitCode(2);
+        Assert.Contains(message, run.Output + run.Error);
     }
 }

@@ -14,42 +14,35 @@ public sealed class FirstRunKillTests
     [MemberData(nameof(KillPoints))]
     public void A_first_run_killed_while_writing_its_defaults_is_completed_at_the_next_start(int killAfter)
     {
-        string folder = ScenarioFiles.TemporaryFolder();
-        try
+        using var folder = new TemporaryFolder();
+        using (var child = TestChild.Start(typeof(FirstRunChild).Assembly, FirstRunChild.FolderVariable, folder.Path))
         {
-            using (var child = TestChild.Start(typeof(FirstRunChild).Assembly, FirstRunChild.FolderVariable, folder))
+            for (int seen = 0; seen < killAfter;)
             {
-                for (int seen = 0; seen < killAfter;)
-                {
-                    string? line = child.ReadLine();
-                    if (line is null)
-                        Assert.Fail("the child stopped early: " + child.ReadError());
-                    if (line.StartsWith("set ", StringComparison.Ordinal) || line == "done")
-                        seen++;
-                }
+                string? line = child.ReadLine();
+                if (line is null)
+                    Assert.Fail("the child stopped early: " + child.ReadError());
+                if (line.StartsWith("set ", StringComparison.Ordinal) || line == "done")
+                    seen++;
             }
+        }
 
-            ISettingsStore previous;
-            using (var store = new SqliteSettingsStore(folder))
-            {
-                previous = StoredSettings.Use(store);
-                try
-                {
-                    PlayerPrefsInit.WriteFirstRunDefaults();
-                    AssertFirstRun(store, $"the next start after a kill at write {killAfter}");
-                }
-                finally
-                {
-                    StoredSettings.Use(previous);
-                }
-            }
-            using var reopened = new SqliteSettingsStore(folder);
-            AssertFirstRun(reopened, "the start after that");
-        }
-        finally
+        ISettingsStore previous;
+        using (var store = new SqliteSettingsStore(folder.Path))
         {
-            Directory.Delete(folder, recursive: true);
+            previous = StoredSettings.Use(store);
+            try
+            {
+                PlayerPrefsInit.WriteFirstRunDefaults();
+                AssertFirstRun(store, $"the next start after a kill at write {killAfter}");
+            }
+            finally
+            {
+                StoredSettings.Use(previous);
+            }
         }
+        using var reopened = new SqliteSettingsStore(folder.Path);
+        AssertFirstRun(reopened, "the start after that");
     }
 
     private static void AssertFirstRun(ISettingsStore store, string when)

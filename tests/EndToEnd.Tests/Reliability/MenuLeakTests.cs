@@ -10,10 +10,9 @@ public sealed class MenuLeakTests
     [InlineData("idle")]
     public void Loading_a_scene_2000_times_keeps_the_managed_heap_flat(string scene)
     {
-        string folder = ScenarioFiles.TemporaryFolder();
         try
         {
-            using var session = GameSession.Start(folder, headless: true, new ScriptedInputSource(), ownsFolder: true);
+            using var session = GameSession.Start(GameSession.CreateTemporaryDataFolder(), headless: true, new ScriptedInputSource(), ownsFolder: true);
             Log.ConsoleEnabled = false;
             Log.Capture.Clear();
             for (int i = 0; i < 200; i++)

@@ -8,22 +8,22 @@ namespace EndToEnd.Tests.Reliability;
 
 public sealed class SaveNoticeTests : IDisposable
 {
-    private readonly string _folder = ScenarioFiles.TemporaryFolder();
+    private readonly TemporaryFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Money_earned_while_the_settings_file_is_locked_shows_the_notice_on_every_screen_and_is_saved_once_it_frees()
     {
         var input = new ScriptedInputSource();
         var output = new StringWriter();
-        using var session = GameSession.Start(_folder, headless: true, input, ownsFolder: false);
+        using var session = GameSession.Start(_folder.Path, headless: true, input, ownsFolder: false);
         var types = new GameTypes(GameAssemblies.Game, GameAssemblies.Engine);
         bool Run(string steps) =>
             new ScenarioRunner(session.Host, input, types, GameBuildList.StartScene, output).Run(ScenarioParser.Parse(steps)).Passed;
 
         Assert.True(Run("scene Menu\nexpect int para == 0"), output.ToString());
-        using (var foreign = new SqliteConnection($"Data Source={Path.Combine(_folder, SqliteSettingsStore.FileName)};Pooling=False"))
+        using (var foreign = new SqliteConnection($"Data Source={_folder.Combine(SqliteSettingsStore.FileName)};Pooling=False"))
         {
             foreign.Open();
             using (var begin = foreign.CreateCommand())
@@ -48,7 +48,7 @@ public sealed class SaveNoticeTests : IDisposable
         // The lock is gone: the next retry writes the money and the notice goes away.
         Assert.True(Run("frames 130\nexpect inactive SaveNoticePanel"), output.ToString());
         Assert.Equal(0, StoredSettings.UnsavedCount);
-        using var probe = new SqliteConnection($"Data Source={Path.Combine(_folder, SqliteSettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        using var probe = new SqliteConnection($"Data Source={_folder.Combine(SqliteSettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
         probe.Open();
         using var read = probe.CreateCommand();
         read.CommandText = "SELECT value FROM settings WHERE key = 'para';";

@@ -1,6 +1,3 @@
-using FlipRidge.App;
-using FlipRidge.App.Scenarios;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>Runs the game's *.window.scenario files in a real window (a virtual screen when there is no display).</summary>
@@ -13,9 +10,8 @@ public sealed class GameWindowScenarioTests
     public void Game_scenario_runs_green_in_a_window(string scenario)
     {
         using var display = VirtualDisplay.Ensure();
-        var output = new StringWriter();
-        bool passed = FlipRidgeApp.RunScenario(ScenarioParser.Parse(File.ReadAllText(GameScenarioTests.PathOf(scenario))), null, headless: false, output);
+        var (passed, output) = InProcess.Scenario(File.ReadAllText(GameScenarioTests.PathOf(scenario)), headless: false);
 
-        Assert.True(passed, output.ToString());
+        Assert.True(passed, output);
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Chassis;
 using Chassis.Window;
 using Raylib_cs;
@@ -21,75 +20,44 @@ public sealed class KeyTimingWindowTests
         try
         {
             var input = new DeviceInputSource();
-            IntPtr x = XOpenDisplay(IntPtr.Zero);
-            Assert.NotEqual(IntPtr.Zero, x);
-            try
+            using var keyboard = XKeyboard.Open();
+            byte up = keyboard.Keycode(XKeyboard.Up);
+            var frame = new InputFrame();
+            // Let the window map, take the focus and the clock take its first round trip.
+            var settle = Stopwatch.StartNew();
+            while (settle.Elapsed.TotalSeconds < 1.5)
             {
-                byte up = XKeysymToKeycode(x, 0xff52);
-                var frame = new InputFrame();
-                // Let the window map, take the focus and the clock take its first round trip.
-                var settle = Stopwatch.StartNew();
-                while (settle.Elapsed.TotalSeconds < 1.5)
-                {
-                    Raylib.SetWindowFocused();
-                    Thread.Sleep(20);
-                    input.PollEvents();
-                    frame.Clear();
-                    input.Poll(frame);
-                }
-                var errors = new List<double>();
-                for (int tap = 0; tap < 3; tap++)
-                {
-                    input.PollEvents();
-                    frame.Clear();
-                    input.Poll(frame);
-                    Thread.Sleep(5);
-                    long pressed = Send(x, up, true);
-                    Thread.Sleep(5);
-                    long released = Send(x, up, false);
-                    Thread.Sleep(45);
-                    input.PollEvents();
-                    var seen = input.PendingTransitions.Where(t => t.Code == KeyCode.UpArrow).ToList();
-                    Assert.True(seen.Count == 2 && seen[0].Down && !seen[1].Down, $"tap {tap}: the window saw {seen.Count} transitions of Up");
-                    errors.Add(Stopwatch.GetElapsedTime(pressed, seen[0].At).TotalMilliseconds);
-                    errors.Add(Stopwatch.GetElapsedTime(released, seen[1].At).TotalMilliseconds);
-                    frame.Clear();
-                    input.Poll(frame);
-                }
-                // Server times are whole milliseconds and the mapping's bound comes from a round trip: a few ms at most.
-                Assert.True(errors.All(e => Math.Abs(e) < 6), "stamps off their send by " + string.Join(", ", errors.Select(e => $"{e:0.0} ms")));
+                Raylib.SetWindowFocused();
+                Thread.Sleep(20);
+                input.PollEvents();
+                frame.Clear();
+                input.Poll(frame);
             }
-            finally
+            var errors = new List<double>();
+            for (int tap = 0; tap < 3; tap++)
             {
-                XCloseDisplay(x);
+                input.PollEvents();
+                frame.Clear();
+                input.Poll(frame);
+                Thread.Sleep(5);
+                long pressed = keyboard.Send(up, press: true);
+                Thread.Sleep(5);
+                long released = keyboard.Send(up, press: false);
+                Thread.Sleep(45);
+                input.PollEvents();
+                var seen = input.PendingTransitions.Where(t => t.Code == KeyCode.UpArrow).ToList();
+                Assert.True(seen.Count == 2 && seen[0].Down && !seen[1].Down, $"tap {tap}: the window saw {seen.Count} transitions of Up");
+                errors.Add(Stopwatch.GetElapsedTime(pressed, seen[0].At).TotalMilliseconds);
+                errors.Add(Stopwatch.GetElapsedTime(released, seen[1].At).TotalMilliseconds);
+                frame.Clear();
+                input.Poll(frame);
             }
+            // Server times are whole milliseconds and the mapping's bound comes from a round trip: a few ms at most.
+            Assert.True(errors.All(e => Math.Abs(e) < 6), "stamps off their send by " + string.Join(", ", errors.Select(e => $"{e:0.0} ms")));
         }
         finally
         {
             Raylib.CloseWindow();
         }
     }
-
-    private static long Send(IntPtr x, byte keycode, bool press)
-    {
-        XTestFakeKeyEvent(x, keycode, press ? 1 : 0, 0);
-        long at = Stopwatch.GetTimestamp();
-        XFlush(x);
-        return at;
-    }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
 }

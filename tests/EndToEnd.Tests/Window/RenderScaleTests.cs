@@ -1,8 +1,5 @@
 using Chassis;
 using Chassis.Window;
-using FlipRidge.App;
-using FlipRidge.Content.Demo;
-using Chassis.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -50,65 +47,49 @@ public sealed class RenderScaleTests
     public void A_reduced_3D_part_shows_the_same_picture_as_the_full_one_over_the_whole_window_also_after_a_resize()
     {
         using var display = VirtualDisplay.Ensure();
-        string folder = GameSession.CreateTemporaryDataFolder();
-        try
-        {
-            using var window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge render scale test", VSync = false });
-            var list = new BuildList();
-            list.Add("demo", 0, DemoScene.Build);
-            using var engine = new Engine(new EngineOptions
-            {
-                BuildList = list,
-                InputSource = new ScriptedInputSource(),
-                LogToConsole = false,
-                DataFolder = folder,
-                Modules = [new PresentationModule()],
-            });
-            engine.LoadSceneImmediately("demo");
-            window.FrameCapOverride = 0;
+        using var folder = new TemporaryFolder();
+        using var window = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720, Title = "Flip Ridge render scale test", VSync = false });
+        using var engine = new Engine(DemoEngine.Options(folder.Path, new ScriptedInputSource()));
+        engine.LoadSceneImmediately("demo");
+        window.FrameCapOverride = 0;
 
-            Color[] Shot(float scale, string name, out int width, out int height)
+        Color[] Shot(float scale, string name, out int width, out int height)
+        {
+            window.RenderScaleOverride = scale;
+            for (int i = 0; i < 4; i++)
+                window.PumpFrame(engine);
+            string path = folder.Combine(name);
+            window.SaveScreenshot(path);
+            var image = Raylib.LoadImage(path);
+            (width, height) = (image.Width, image.Height);
+            var grid = new Color[(width / 16) * (height / 16)];
+            for (int y = 0; y < height / 16; y++)
             {
-                window.RenderScaleOverride = scale;
-                for (int i = 0; i < 4; i++)
-                    window.PumpFrame(engine);
-                string path = Path.Combine(folder, name);
-                window.SaveScreenshot(path);
-                var image = Raylib.LoadImage(path);
-                (width, height) = (image.Width, image.Height);
-                var grid = new Color[(width / 16) * (height / 16)];
-                for (int y = 0; y < height / 16; y++)
-                {
-                    for (int x = 0; x < width / 16; x++)
-                        grid[y * (width / 16) + x] = Raylib.GetImageColor(image, x * 16 + 8, y * 16 + 8);
-                }
-                Raylib.UnloadImage(image);
-                return grid;
+                for (int x = 0; x < width / 16; x++)
+                    grid[y * (width / 16) + x] = Raylib.GetImageColor(image, x * 16 + 8, y * 16 + 8);
             }
-
-            var full = Shot(1f, "full.png", out _, out _);
-            var reduced = Shot(0.5f, "half.png", out int w, out int h);
-            Assert.Equal((1280, 720), (w, h));
-            Assert.Equal((640, 360), window.LastReducedSize);
-            // Sampled every 16 pixels: the same scene, the right way up, over the same part of the window (a
-            // flipped, cornered or missing copy differs by far more; the demo's moving parts by a little).
-            double difference = full.Zip(reduced, (a, b) => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0).Average();
-            Assert.True(difference < 12, $"the reduced picture should match the full one, differs by {difference:0.0} a channel on average");
-
-            Raylib.SetWindowSize(800, 600);
-            var resized = Shot(0.5f, "resized.png", out w, out h);
-            Assert.Equal((800, 600), (w, h));
-            Assert.Equal((400, 300), window.LastReducedSize);
-            int columns = w / 16;
-            // The scene reaches the far corners: sky at the top right, ground at the bottom right.
-            var sky = resized[columns - 1];
-            var ground = resized[resized.Length - 1];
-            Assert.True(sky.B > sky.R && sky.B > sky.G, $"the top right should be sky, is {sky}");
-            Assert.True(ground.G > ground.B, $"the bottom right should be ground, is {ground}");
+            Raylib.UnloadImage(image);
+            return grid;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var full = Shot(1f, "full.png", out _, out _);
+        var reduced = Shot(0.5f, "half.png", out int w, out int h);
+        Assert.Equal((1280, 720), (w, h));
+        Assert.Equal((640, 360), window.LastReducedSize);
+        // Sampled every 16 pixels: the same scene, the right way up, over the same part of the window (a
+        // flipped, cornered or missing copy differs by far more; the demo's moving parts by a little).
+        double difference = full.Zip(reduced, (a, b) => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0).Average();
+        Assert.True(difference < 12, $"the reduced picture should match the full one, differs by {difference:0.0} a channel on average");
+
+        Raylib.SetWindowSize(800, 600);
+        var resized = Shot(0.5f, "resized.png", out w, out h);
+        Assert.Equal((800, 600), (w, h));
+        Assert.Equal((400, 300), window.LastReducedSize);
+        int columns = w / 16;
+        // The scene reaches the far corners: sky at the top right, ground at the bottom right.
+        var sky = resized[columns - 1];
+        var ground = resized[resized.Length - 1];
+        Assert.True(sky.B > sky.R && sky.B > sky.G, $"the top right should be sky, is {sky}");
+        Assert.True(ground.G > ground.B, $"the bottom right should be ground, is {ground}");
     }
 }

@@ -34,6 +34,19 @@ public sealed class StaticBatchesTests
         return mesh;
     }
 
+    /// <summary>Loads a scene of the parts <paramref name="build"/> places and batches its still meshes once.</summary>
+    private static HeadlessHost Batched(Action build, out StaticBatches batches)
+    {
+        var list = new BuildList();
+        list.Add("S", 0, _ => build());
+        var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
+        Assert.True(host.Engine.LoadSceneImmediately("S"));
+        batches = new StaticBatches();
+        batches.Reset();
+        batches.Update();
+        return host;
+    }
+
     [Fact]
     public void Already_merged_meshes_are_drawn_as_they_are_while_loose_ones_in_their_cell_are_merged()
     {
@@ -41,19 +54,13 @@ public sealed class StaticBatchesTests
         MeshRenderer[] loose = [];
         MeshRenderer small = null!, large = null!;
         Mesh smallMesh = Merged(3), largeMesh = Merged(300);
-        var list = new BuildList();
-        list.Add("S", 0, _ =>
+        using var host = Batched(() =>
         {
             var box = MeshGenerators.Box(Vector3.One);
             loose = [Place(box, material, new Vector3(2, 1, 0)), Place(box, material, new Vector3(5, 1, 0))];
             small = Place(smallMesh, material, new Vector3(10, 1, 0));
             large = Place(largeMesh, material, new Vector3(12, 1, 0));
-        });
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
-        Assert.True(host.Engine.LoadSceneImmediately("S"));
-        var batches = new StaticBatches();
-        batches.Reset();
-        batches.Update();
+        }, out var batches);
 
         Assert.True(largeMesh.VertexCount > 4096, "The large mesh should be over the size that loose meshes are merged up to.");
         Assert.Equal(4, batches.MergedObjects);
@@ -79,8 +86,7 @@ public sealed class StaticBatchesTests
     public void Still_meshes_far_behind_the_track_share_wider_cells_than_those_near_it()
     {
         var material = new Material { Color = Color.Green };
-        var list = new BuildList();
-        list.Add("S", 0, _ =>
+        using var host = Batched(() =>
         {
             var box = MeshGenerators.Box(Vector3.One);
             // 100 m apart: two cells near the track, one far behind it.
@@ -88,12 +94,7 @@ public sealed class StaticBatchesTests
             Place(box, material, new Vector3(110, 1, 0));
             Place(box, material, new Vector3(10, 1, 150));
             Place(box, material, new Vector3(110, 1, 150));
-        });
-        using var host = new HeadlessHost(new EngineOptions { BuildList = list, LogToConsole = false, Modules = [new PresentationModule()] });
-        Assert.True(host.Engine.LoadSceneImmediately("S"));
-        var batches = new StaticBatches();
-        batches.Reset();
-        batches.Update();
+        }, out var batches);
 
         Assert.Equal(4, batches.MergedObjects);
         var drawn = Enumerable.Range(0, batches.Count).Select(batches.MeshAt).OrderBy(m => m!.Bounds.Center.Z).ToList();

@@ -5,6 +5,7 @@ using Chassis.Rendering;
 using FlipRidge.Content.Levels;
 using Game.Tests.Level;
 using Game.Tests.Riding;
+using Tarvok;
 
 namespace Game.Tests.Effects;
 
@@ -40,6 +41,23 @@ public sealed class CrashSparksTests : IDisposable
         Assert.Single(Bursts());
         run.Seconds(2f);
         Assert.Empty(Bursts());
+    }
+
+    [Fact]
+    public void The_crash_bursts_are_kept_a_few_frames_into_the_level_not_in_its_first_and_a_crash_uses_them()
+    {
+        using var run = new LevelRun();
+        GamePool pool = GamePool.GetPool(FlipRidge.Content.Kit.ParticleBursts.Crash!);
+        Assert.Empty(pool.poolQueue);
+
+        run.Host.RunFrames(RunEffects.KeepAheadFrame);
+        int kept = pool.poolQueue.Count;
+        Assert.True(kept > 1, "the crash's bursts should wait in their pool by then");
+
+        GameObject.Find("BodyTrigger")!.GetComponent<BodyTrigger>()!.LeaveLevel();
+        run.Host.RunFrame();
+        Assert.Single(Bursts());
+        Assert.Equal(kept - 1, pool.poolQueue.Count);
     }
 
     [Theory]

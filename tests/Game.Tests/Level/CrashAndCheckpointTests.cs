@@ -39,9 +39,7 @@ public sealed class CrashAndCheckpointTests
         GameEvents.onPlayerCrashed += () => crashes++;
         Motorcycle_Controller.score = 120;
 
-        world.Input.Down(KeyCode.UpArrow);
-        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
-        world.Input.Up(KeyCode.UpArrow);
+        world.RideIntoTheObstacle();
         world.Frames(30);
 
         Assert.True(LevelRunWorld.Shown<CrashCanvas>(), "crash panel shown");
@@ -81,8 +79,7 @@ public sealed class CrashAndCheckpointTests
         Assert.True(LevelRunWorld.Find<PauseResumeCanvas>().PauseSiyahImage!.GameObject.ActiveSelf, "the pause panel's checkpoint backing appears");
 
         Motorcycle_Controller.score = 900;
-        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
-        world.Input.Up(KeyCode.UpArrow);
+        world.RideIntoTheObstacle();
         world.Frames(10);
         Motorcycle_Controller oldBike = LevelRunWorld.Bike!;
 
@@ -107,9 +104,7 @@ public sealed class CrashAndCheckpointTests
     {
         using var world = new LevelRunWorld(withObstacle: true);
         world.Load("level1");
-        world.Input.Down(KeyCode.UpArrow);
-        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
-        world.Input.Up(KeyCode.UpArrow);
+        world.RideIntoTheObstacle();
         BodyTrigger wreck = LevelRunWorld.RiderBody.GetComponent<BodyTrigger>()!;
         Checkpoint.lastPoint = LevelRunWorld.Find<Checkpoint>().Transform;
 
@@ -128,9 +123,7 @@ public sealed class CrashAndCheckpointTests
     {
         using var world = new LevelRunWorld(withObstacle: true);
         world.Load("level1");
-        world.Input.Down(KeyCode.UpArrow);
-        world.Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
-        world.Input.Up(KeyCode.UpArrow);
+        world.RideIntoTheObstacle();
         Motorcycle_Controller wreck = LevelRunWorld.Bike!;
         Assert.True(wreck.IsNewestBike(), "the only bike is the newest");
         Checkpoint.lastPoint = LevelRunWorld.Find<Checkpoint>().Transform;

@@ -67,6 +67,15 @@ internal sealed class LevelRunWorld : IDisposable
     public void Until(Func<bool> condition, string what, float maxSeconds = 10f)
         => Assert.True(Host.RunUntil(condition, (int)(maxSeconds * 60f)), what);
 
+    /// <summary>Holds Up (pressing it if it is not held yet) until the rider crashes at the obstacle, then lets go.</summary>
+    public void RideIntoTheObstacle()
+    {
+        Assert.True(withObstacle, "only a world made with the obstacle has one to crash at");
+        Input.Down(KeyCode.UpArrow);
+        Until(() => Motorcycle_Controller.crashed, "the rider should crash at the obstacle");
+        Input.Up(KeyCode.UpArrow);
+    }
+
     /// <summary>Presses a key for one frame and runs that frame.</summary>
     public void Press(KeyCode key)
     {
@@ -108,7 +117,7 @@ internal sealed class LevelRunWorld : IDisposable
         block.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 4f);
     }
 
-    private static GameObject BuildBike(int bike)
+    internal static GameObject BuildBike(int bike)
     {
         var root = new GameObject("StandInBike" + bike);
         Motorcycle_Controller controller = root.AddComponent<Motorcycle_Controller>();

@@ -12,8 +12,7 @@ public sealed class TestStateTests
         {
             Localization.LoadLanguage(SystemLanguage.German);
             first.Load("level1");
-            first.Input.Down(KeyCode.UpArrow);
-            first.Until(() => Motorcycle_Controller.crashed, "the rider should cross the checkpoint and crash at the obstacle");
+            first.RideIntoTheObstacle();
             Assert.True(Checkpoint.lastPoint.IsAlive() && gamemanager.birinciCheck, "the first run reached the checkpoint");
         }
 

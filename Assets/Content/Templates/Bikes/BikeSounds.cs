@@ -8,8 +8,8 @@ internal static class BikeSounds
 {
     private static readonly TaskCompletionSource<PcmSound> engineMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private static readonly TaskCompletionSource<PcmSound> cheerMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private static readonly Lazy<PcmSound> engine = new(() => Made(SoundEffects.EngineLoop, engineMade));
-    private static readonly Lazy<PcmSound> cheer = new(() => Made(SoundEffects.Cheers, cheerMade));
+    private static readonly Lazy<PcmSound> engine = new(() => Made(SoundLibrary.Names.Engine, SoundEffects.EngineLoop, engineMade));
+    private static readonly Lazy<PcmSound> cheer = new(() => Made(SoundLibrary.Names.Cheers, SoundEffects.Cheers, cheerMade));
     private static volatile bool preloading;
 
     /// <summary>
@@ -23,11 +23,12 @@ internal static class BikeSounds
         _ = cheer.Value;
     }
 
-    private static PcmSound Made(Func<PcmSound> synthesize, TaskCompletionSource<PcmSound> made)
+    // Taken from the library when it is made (read from the cache), else synthesized on their own, before the rest.
+    private static PcmSound Made(string name, Func<PcmSound> synthesize, TaskCompletionSource<PcmSound> made)
     {
         try
         {
-            PcmSound sound = synthesize();
+            PcmSound sound = SoundLibrary.Loaded?[name] ?? synthesize();
             made.TrySetResult(sound);
             return sound;
         }
