@@ -336,7 +336,8 @@ public sealed class WindowBench : IBenchmark
         {
             Write(output, "rasterizer_threads", SoftwareRasterizer.RequestedThreads is { } asked
                 ? asked.ToString(CultureInfo.InvariantCulture) + " (asked at start for "
-                    + (SoftwareRasterizer.ThreadsChosenFor?.ToString().ToLowerInvariant() ?? "the default quality") + ")"
+                    + (SoftwareRasterizer.ThreadsChosenFor.Quality?.ToString().ToLowerInvariant() ?? "the default quality")
+                    + (SoftwareRasterizer.ThreadsChosenFor.Uncapped ? ", uncapped)" : ")")
                 : Environment.GetEnvironmentVariable(SoftwareRasterizer.ThreadsVariable) is { } set ? set + " (" + SoftwareRasterizer.ThreadsVariable + ")" : "llvmpipe's default");
         }
         if (phases)

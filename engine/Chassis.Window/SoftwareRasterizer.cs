@@ -58,19 +58,21 @@ public static partial class SoftwareRasterizer
     /// <summary>The thread count asked of llvmpipe, or null when nothing was asked (set by the user, not Linux).</summary>
     public static int? RequestedThreads { get; private set; }
 
-    /// <summary>The drawing quality the thread count was chosen for (null: none stored, so the software default).</summary>
-    public static Chassis.Rendering.RenderQualityLevel? ThreadsChosenFor { get; private set; }
+    /// <summary>What the thread count was chosen for: the drawing quality (null: none stored, so the software default) and the cap.</summary>
+    public static FirstLook ThreadsChosenFor { get; private set; }
 
     /// <summary>
     /// Rasterizer threads asked for on a machine with <paramref name="processors"/> logical processors for frames
     /// drawn at <paramref name="quality"/> (null: none stored, which on a software rasterizer means
-    /// <see cref="Chassis.Rendering.RenderQualityLevel.Medium"/>). Measured at 1280 × 720: high's per-pixel light
-    /// needs eight to hold level1 at the cap of 60 (three: 42 fps); medium holds it with three, and each thread beyond
-    /// costs CPU without a faster frame (4 threads: a tenth more). Low keeps eight for the heaviest level's uncapped
+    /// <see cref="Chassis.Rendering.RenderQualityLevel.Medium"/>), at a frame cap or <paramref name="uncapped"/>.
+    /// Measured at 1280 × 720: high's per-pixel light needs eight to hold level1 at the cap of 60 (three: 42 fps);
+    /// medium holds it with three, and each thread beyond costs CPU without a faster frame (4 threads: a tenth more).
+    /// Without a cap the frames come as fast as the threads allow, so every quality takes eight (medium on level1:
+    /// 3 threads 99 fps, 8 143; on 1,500 pieces 59 and 96). Low keeps eight for the heaviest level's uncapped
     /// rate (level39: 3 threads 105 fps, 4 117, 6 134, 8 146), which at the cap costs it little more than three.
     /// </summary>
-    public static int PreferredThreads(int processors, Chassis.Rendering.RenderQualityLevel? quality) =>
-        Math.Clamp(processors, 1, quality switch
+    public static int PreferredThreads(int processors, Chassis.Rendering.RenderQualityLevel? quality, bool uncapped = false) =>
+        Math.Clamp(processors, 1, uncapped ? MaxThreads : quality switch
         {
             Chassis.Rendering.RenderQualityLevel.Medium or null => MediumThreads,
             _ => MaxThreads,
@@ -87,26 +89,26 @@ public static partial class SoftwareRasterizer
     public const int MediumThreads = 3;
 
     /// <summary>
-    /// Asks llvmpipe for <see cref="PreferredThreads"/> for <paramref name="quality"/> (the quality the player will
-    /// see: the stored one, or null when none is stored) unless the user chose; once per process, at its start,
-    /// before any thread that may read the environment (it does nothing off Linux). llvmpipe reads the count once, so
-    /// a quality changed later in the session keeps it.
+    /// Asks llvmpipe for <see cref="PreferredThreads"/> for what the player will see first (<paramref name="look"/>:
+    /// the stored quality, or none, and whether the stored cap is unlimited) unless the user chose; once per process,
+    /// at its start, before any thread that may read the environment (it does nothing off Linux). llvmpipe reads the
+    /// count once, so a quality or cap changed later in the session keeps it.
     /// </summary>
-    public static void Configure(Chassis.Rendering.RenderQualityLevel? quality = null)
+    public static void Configure(FirstLook look = default)
     {
         if (_configured)
             return;
         _configured = true;
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
             return;
-        int threads = PreferredThreads(Environment.ProcessorCount, quality);
+        int threads = PreferredThreads(Environment.ProcessorCount, look.Quality, look.Uncapped);
         try
         {
             // The C environment, which Mesa reads: .NET's own setter does not reach it on Linux.
             if (setenv(ThreadsVariable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
             {
                 RequestedThreads = threads;
-                ThreadsChosenFor = quality;
+                ThreadsChosenFor = look;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

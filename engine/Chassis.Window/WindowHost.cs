@@ -283,8 +283,8 @@ public sealed class WindowHost : IDisposable
 
         int storedQuality = StoredSettings.GetInt(RenderQuality.SettingKey, -1);
         var quality = QualityOverride ?? RenderQuality.FromStored(storedQuality) ?? RenderQuality.Default;
-        // Remembered for the next start's rasterizer threads (a file write only when the stored value changes).
-        QualityMemory.Observe(DataFolder.Location, storedQuality);
+        // Remembered for the next start's rasterizer threads (a file write only when a stored value changes).
+        QualityMemory.Observe(DataFolder.Location, storedQuality, StoredSettings.GetInt(FrameCap.SettingKey, -1));
         _scene.Quality = quality;
         _scene.RenderScale = RenderScaleFor(quality);
         HostInterface.Draw = _drawWorld;
