@@ -36,7 +36,7 @@ public static partial class DisplayProbe
         try
         {
             // Null: the display of the C environment, which is what the windowing library reads.
-            connection = XOpenDisplay(null);
+            connection = RawInputEvents.XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -55,7 +55,7 @@ public static partial class DisplayProbe
         }
         if (failure is not null)
         {
-            XCloseDisplay(connection);
+            RawInputEvents.XCloseDisplay(connection);
             return failure;
         }
         lock (Held)
@@ -63,12 +63,6 @@ public static partial class DisplayProbe
         _passed = display;
         return null;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libGL.so.1")]
     private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
