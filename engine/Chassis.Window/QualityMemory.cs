@@ -79,10 +79,8 @@ public static class QualityMemory
     /// <summary>The file that remembers <paramref name="dataFolder"/>'s choices: "quality-HASH" in the cache folder.</summary>
     internal static string FileFor(string dataFolder)
     {
-        // FNV-1a of the full path: stable across processes, unlike string hashes.
-        ulong hash = 14695981039346656037;
-        foreach (char c in Path.GetFullPath(dataFolder))
-            hash = (hash ^ c) * 1099511628211;
-        return Path.Combine(StartupProfile.Folder(), "quality-" + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        var hash = new StableHash();
+        hash.Add(Path.GetFullPath(dataFolder));
+        return Path.Combine(StartupProfile.Folder(), "quality-" + hash.Hex);
     }
 }

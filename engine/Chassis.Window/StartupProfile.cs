@@ -42,24 +42,17 @@ public static class StartupProfile
     /// </summary>
     internal static string ProfileName(string startScene, string programFolder)
     {
-        // FNV-1a: stable across processes, unlike string hashes.
-        ulong hash = 14695981039346656037;
-        void Mix(long value)
-        {
-            for (int i = 0; i < 8; i++, value >>= 8)
-                hash = (hash ^ (byte)value) * 1099511628211;
-        }
+        var hash = new StableHash();
         string[] files = Directory.GetFiles(programFolder, "*.dll");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (string file in files)
         {
-            foreach (char c in Path.GetFileName(file))
-                Mix(c);
+            hash.Add(Path.GetFileName(file));
             var info = new FileInfo(file);
-            Mix(info.Length);
-            Mix(info.LastWriteTimeUtc.Ticks);
+            hash.Add(info.Length);
+            hash.Add(info.LastWriteTimeUtc.Ticks);
         }
-        return Prefix(startScene) + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + ".jitprofile";
+        return Prefix(startScene) + hash.Hex + ".jitprofile";
     }
 
     /// <summary>Deletes the scene's profiles beyond the <see cref="KeptPerScene"/> newest, never <paramref name="current"/>.</summary>

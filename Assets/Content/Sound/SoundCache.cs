@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Chassis;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -31,12 +32,12 @@ public static class SoundCache
     /// </summary>
     public static ulong Key(IReadOnlyList<string> names)
     {
-        var hash = new Fnv();
+        var hash = new StableHash();
         hash.Add(Version);
         hash.Add(typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         hash.Add(names.Count);
         foreach (string name in names)
-            hash.Add(Encoding.UTF8.GetBytes(name));
+            hash.Add(name);
         return hash.Value;
     }
 
@@ -256,27 +257,6 @@ public static class SoundCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-    }
-
-    // FNV-1a over bytes: stable across processes, for the key.
-    private struct Fnv()
-    {
-        public ulong Value { get; private set; } = 14695981039346656037;
-
-        public void Add(int value)
-        {
-            Span<byte> bytes = stackalloc byte[4];
-            BinaryPrimitives.WriteInt32LittleEndian(bytes, value);
-            Add(bytes);
-        }
-
-        public void Add(ReadOnlySpan<byte> bytes)
-        {
-            ulong hash = Value;
-            foreach (byte b in bytes)
-                hash = (hash ^ b) * 1099511628211;
-            Value = hash;
         }
     }
 
